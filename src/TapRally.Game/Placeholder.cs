@@ -1,0 +1,1 @@
+namespace TapRally; internal static class Placeholder { }

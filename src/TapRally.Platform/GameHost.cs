@@ -1,0 +1,209 @@
+using TapRally.Platform.Input;
+using TapRally.Platform.Physics;
+using TapRally.Platform.Pools;
+using TapRally.Platform.Resources;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Storage;
+using TapRally.Platform.Timing;
+using TapRally.Platform.Tweens;
+
+namespace TapRally.Platform;
+
+/// <summary>
+/// A backend that shows the game: it feeds input before a frame and draws after it. Without one the game
+/// runs the same, unseen.
+/// </summary>
+public interface IHostBackend : IDisposable
+{
+    /// <summary>Polls the window and feeds input for the coming frame.</summary>
+    void BeginFrame(GameHost host);
+
+    /// <summary>Draws the frame that just ran.</summary>
+    void Render(GameHost host);
+
+    /// <summary>True once the player has asked to close the window.</summary>
+    bool CloseRequested { get; }
+}
+
+/// <summary>
+/// Owns everything process-wide for one run of the game: clock, timers, scenes, physics, tweens, resources,
+/// settings store, input, random source, environment and log. Tests make a fresh host each and dispose it.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? _current;
+    private readonly float _frameSeconds;
+    private double _physicsOwed;
+    private bool _disposed;
+
+    private GameHost(HostOptions options)
+    {
+        Options = options;
+        DataDir = options.DataDir ?? DataFolders.Default();
+        Directory.CreateDirectory(DataDir);
+        _frameSeconds = 1f / Math.Max(1, options.FrameRate);
+        Log = new Log(Path.Combine(DataDir, "taprally.log"), options.LogToConsole);
+        Clock = new GameClock();
+        Timers = new Timers(Clock, Log);
+        Random = new RandomSource(options.Seed ?? System.Environment.TickCount);
+        Environment = new SystemEnvironment(options.Language, options.LocalNow);
+        Input = new InputState();
+        Settings = new SettingsStore(DataDir, Log);
+        Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent());
+        Pools = new ObjectPools();
+        Scenes = new SceneSystem(this);
+        Tweens = new TweenSystem(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The running host. Every scene object and facade reaches the host through it.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
+
+    /// <summary>True while a host is running.</summary>
+    public static bool HasCurrent => _current != null;
+
+    /// <summary>The options the host started with.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The player's data folder.</summary>
+    public string DataDir { get; }
+
+    /// <summary>The one-line log.</summary>
+    public Log Log { get; }
+
+    /// <summary>Game time, real time and the time scale.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>Delayed calls, repeating calls and routines.</summary>
+    public Timers Timers { get; }
+
+    /// <summary>The seedable uniform random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>System language and local clock.</summary>
+    public SystemEnvironment Environment { get; }
+
+    /// <summary>Input of the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The key-value settings store.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>Resources by path.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>Named object pools.</summary>
+    public ObjectPools Pools { get; }
+
+    /// <summary>Scenes, objects and the frame's components.</summary>
+    public SceneSystem Scenes { get; }
+
+    /// <summary>Tweens and sequences.</summary>
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The physics world.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The backend that draws, or null when headless.</summary>
+    public IHostBackend? Backend { get; private set; }
+
+    /// <summary>Services that Game or Desktop code attaches to the host (audio device, activity, ...).</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    /// <summary>Starts a host without a window.</summary>
+    public static GameHost StartHeadless(HostOptions? options = null) => Start(options ?? new HostOptions(), null);
+
+    /// <summary>Starts a host; the backend, when given, draws and feeds input.</summary>
+    public static GameHost Start(HostOptions options, IHostBackend? backend)
+    {
+        if (_current != null) throw new InvalidOperationException("A game host is already running; dispose it first.");
+        var host = new GameHost(options);
+        _current = host;
+        host.Backend = backend;
+        return host;
+    }
+
+    /// <summary>The service of type T attached to the host, or null.</summary>
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Attaches a service of type T.</summary>
+    public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/frame-rate real seconds each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Frame(_frameSeconds);
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
+    public void RunFor(double seconds) => Step((int)Math.Round(seconds / _frameSeconds));
+
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/>: input; every component's frame; the physics steps that
+    /// scaled time owes, each with its contacts and triggers; the after-move pass; delayed calls, routines
+    /// and tweens; destruction; draw.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        Backend?.BeginFrame(this);
+        Input.Latch();
+
+        realSeconds = Math.Clamp(realSeconds, 0f, 0.25f); // a long stall must not owe a burst of steps
+        var scaled = realSeconds * Clock.TimeScale;
+        Clock.UnscaledDeltaTime = realSeconds;
+        Clock.DeltaTime = scaled;
+        Clock.RealTime += realSeconds;
+        Clock.Time += scaled;
+        Clock.FrameCount++;
+
+        Scenes.RunFrame();
+
+        _physicsOwed += scaled;
+        var steps = 0;
+        while (_physicsOwed >= GameClock.FixedDeltaTime - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            _physicsOwed -= GameClock.FixedDeltaTime;
+            steps++;
+            Clock.InPhysicsStep = true;
+            Clock.DeltaTime = GameClock.FixedDeltaTime;
+            Scenes.RunPhysicsStep();
+            Physics.Step(GameClock.FixedDeltaTime);
+            Clock.InPhysicsStep = false;
+        }
+        if (steps == MaxPhysicsStepsPerFrame) _physicsOwed = Math.Min(_physicsOwed, GameClock.FixedDeltaTime);
+        Clock.DeltaTime = scaled;
+
+        Scenes.RunAfterMove();
+        Timers.Update();
+        Tweens.Update(scaled, realSeconds);
+        Scenes.EndFrame();
+        Backend?.Render(this);
+    }
+
+    /// <summary>Most physics steps one frame may run; beyond that the simulation slows rather than stalls.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    /// <summary>Ends the run: destroys every object and leaves no process-wide state behind.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Scenes.DestroyEverything();
+            Timers.Clear();
+            Tweens.Clear();
+            Pools.Clear();
+            Physics.Dispose();
+            Backend?.Dispose();
+            foreach (var service in Services.Values) (service as IDisposable)?.Dispose();
+        }
+        finally
+        {
+            HostStatics.ResetAll();
+            Log.Dispose();
+            if (_current == this) _current = null;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace TapRally.Platform.Input;
+
+/// <summary>Keys the game reads.</summary>
+public enum Key
+{
+    None, Space, Enter, Escape, Backspace, F11, LeftAlt, RightAlt,
+    Left, Right, Up, Down, A, D, W, S,
+}
+
+/// <summary>Pointer buttons: the primary button is also the first touch.</summary>
+public enum PointerButton { Primary = 0, Secondary = 1, Middle = 2 }
+
+/// <summary>
+/// Input as the game reads it during a frame. A backend (or a test) feeds presses, releases and pointer
+/// moves between frames; the host latches them at the start of the next frame, so "pressed this frame"
+/// holds for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+    private readonly HashSet<Key> _pendingDown = new();
+    private readonly HashSet<Key> _pendingUp = new();
+    private readonly bool[] _buttonHeld = new bool[3];
+    private readonly bool[] _buttonDown = new bool[3];
+    private readonly bool[] _buttonUp = new bool[3];
+    private readonly bool[] _pendingButtonDown = new bool[3];
+    private readonly bool[] _pendingButtonUp = new bool[3];
+    private Vector2 _pendingPointer;
+    private Vector2 _lastPointer;
+    private float _pendingScroll;
+    private bool _pointerSeen;
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Window size in pixels (the backend keeps it current; 1280 x 720 headless).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Held keys used by the "Horizontal" and "Vertical" axes.</summary>
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    /// <summary>True in the frame the key came up.</summary>
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    /// <summary>True while the button is held.</summary>
+    public bool GetButton(PointerButton button) => _buttonHeld[(int)button];
+
+    /// <summary>True in the frame the button went down.</summary>
+    public bool GetButtonDown(PointerButton button) => _buttonDown[(int)button];
+
+    /// <summary>True in the frame the button came up.</summary>
+    public bool GetButtonUp(PointerButton button) => _buttonUp[(int)button];
+
+    /// <summary>Number of touches: 1 while the primary button is held.</summary>
+    public int TouchCount => _buttonHeld[0] ? 1 : 0;
+
+    /// <summary>The Back key: Escape or Backspace, in the frame it went down.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+
+    /// <summary>The named axes: "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Horizontal", "Vertical".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        // Pointer axes are in hundredths of the window height per frame, y up, as a mouse axis reads.
+        "Mouse X" => PointerDelta.X * 0.1f,
+        "Mouse Y" => -PointerDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => ScrollDelta * 0.1f,
+        "Horizontal" => (GetKey(Key.Right) || GetKey(Key.D) ? 1f : 0f) - (GetKey(Key.Left) || GetKey(Key.A) ? 1f : 0f),
+        "Vertical" => (GetKey(Key.Up) || GetKey(Key.W) ? 1f : 0f) - (GetKey(Key.Down) || GetKey(Key.S) ? 1f : 0f),
+        _ => 0f,
+    };
+
+    /// <summary>Feeds a key press (applies at the next frame).</summary>
+    public void PressKey(Key key) => _pendingDown.Add(key);
+
+    /// <summary>Feeds a key release (applies at the next frame).</summary>
+    public void ReleaseKey(Key key) => _pendingUp.Add(key);
+
+    /// <summary>Feeds a press and a release in one frame: a tap of the key.</summary>
+    public void TapKey(Key key)
+    {
+        _pendingDown.Add(key);
+        _pendingUp.Add(key);
+    }
+
+    /// <summary>Feeds a pointer move to window pixels (origin top left).</summary>
+    public void MovePointer(Vector2 position)
+    {
+        _pendingPointer = position;
+        if (!_pointerSeen) { _lastPointer = position; _pointerSeen = true; }
+    }
+
+    /// <summary>Feeds a button press.</summary>
+    public void PressButton(PointerButton button = PointerButton.Primary) => _pendingButtonDown[(int)button] = true;
+
+    /// <summary>Feeds a button release.</summary>
+    public void ReleaseButton(PointerButton button = PointerButton.Primary) => _pendingButtonUp[(int)button] = true;
+
+    /// <summary>Feeds scroll wheel movement.</summary>
+    public void Scroll(float amount) => _pendingScroll += amount;
+
+    /// <summary>Makes the fed events the current frame's input.</summary>
+    internal void Latch()
+    {
+        _down.Clear();
+        _up.Clear();
+        foreach (var k in _pendingDown) { if (_held.Add(k)) _down.Add(k); }
+        foreach (var k in _pendingUp) { _held.Remove(k); _up.Add(k); }
+        _pendingDown.Clear();
+        _pendingUp.Clear();
+        for (var i = 0; i < 3; i++)
+        {
+            _buttonDown[i] = _pendingButtonDown[i] && !_buttonHeld[i];
+            if (_pendingButtonDown[i]) _buttonHeld[i] = true;
+            _buttonUp[i] = _pendingButtonUp[i];
+            if (_pendingButtonUp[i]) _buttonHeld[i] = false;
+            _pendingButtonDown[i] = _pendingButtonUp[i] = false;
+        }
+        PointerPosition = _pendingPointer;
+        PointerDelta = _pendingPointer - _lastPointer;
+        _lastPointer = _pendingPointer;
+        ScrollDelta = _pendingScroll;
+        _pendingScroll = 0f;
+    }
+}

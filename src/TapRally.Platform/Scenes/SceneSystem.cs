@@ -1,0 +1,232 @@
+namespace TapRally.Platform.Scenes;
+
+/// <summary>
+/// The scene runtime of one host: registered scenes, the loaded ones, the components that take part in the
+/// frame, and the objects waiting to be destroyed at the end of the frame.
+/// </summary>
+public sealed class SceneSystem
+{
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    // Components are appended when added and compacted at the end of the frame; the passes walk by index
+    // over the count taken at their start, so nothing is allocated per frame.
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _afterMove = new();
+    private readonly List<Component> _all = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<(GameObject Obj, double Due)> _pendingObjects = new();
+    private readonly List<Component> _pendingComponents = new();
+    private readonly GameHost _host;
+    private SceneLoadOperation? _loading;
+    private bool _compactNeeded;
+
+    internal SceneSystem(GameHost host)
+    {
+        _host = host;
+        ActiveScene = new Scene("Empty");
+        PersistentScene = new Scene("DontDestroyOnLoad");
+    }
+
+    /// <summary>The scene new objects are made in.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Raised after a scene has been built and made active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Registers a scene by name; <paramref name="build"/> makes its objects.</summary>
+    public void Register(string name, Action build) => _builders[name] = build;
+
+    /// <summary>True when a scene of this name is registered.</summary>
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Replaces the current scene at once with the named one.</summary>
+    public void Load(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build))
+        {
+            _host.Log.Error($"Scene '{name}' is not registered.");
+            return;
+        }
+        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
+        ActiveScene = new Scene(name);
+        build();
+        SceneLoaded?.Invoke(ActiveScene);
+    }
+
+    /// <summary>Loads the named scene in the background: it replaces the current one after a few frames.</summary>
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var op = new SceneLoadOperation(name) { FramesLeft = 3 };
+        _loading = op;
+        return op;
+    }
+
+    /// <summary>Every loaded root object (the active scene's, then the kept ones).</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var r in ActiveScene.Roots) yield return r;
+        foreach (var r in PersistentScene.Roots) yield return r;
+    }
+
+    internal GameObject? FindActive(string name)
+    {
+        foreach (var root in AllRoots().ToArray())
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal List<GameObject> FindActiveWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in AllRoots().ToArray()) CollectTag(root, tag, list);
+        return list;
+    }
+
+    internal void Register(Component component)
+    {
+        _all.Add(component);
+        _unstarted.Add(component);
+        var hooks = component.Hooks;
+        if ((hooks & ComponentHooks.Frame) != 0) _frame.Add(component);
+        if ((hooks & ComponentHooks.PhysicsStep) != 0) _physics.Add(component);
+        if ((hooks & ComponentHooks.AfterMove) != 0) _afterMove.Add(component);
+    }
+
+    internal void RequestDestroy(GameObject obj, float delay)
+    {
+        obj.IsDestroyPending = true;
+        _pendingObjects.Add((obj, _host.Clock.Time + Math.Max(0f, delay)));
+    }
+
+    internal void RequestDestroy(Component component) => _pendingComponents.Add(component);
+
+    internal void ForgetDestroyed(GameObject obj) => _compactNeeded = true;
+
+    /// <summary>Starts the components that are due to start, then runs every frame hook.</summary>
+    internal void RunFrame()
+    {
+        // A component starts before the first frame in which it is enabled; one made during a start
+        // waits for the next frame.
+        var pending = _unstarted.Count;
+        for (var i = 0; i < pending && i < _unstarted.Count; i++)
+        {
+            var c = _unstarted[i];
+            if (c.IsDestroyed) { _unstarted.RemoveAt(i--); pending--; continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            _unstarted.RemoveAt(i--);
+            pending--;
+            c.Started = true;
+            c.Start();
+        }
+        var count = _frame.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _frame[i];
+            if (c.Started && c.IsActiveAndEnabled && !c.IsDestroyed) c.Frame();
+        }
+    }
+
+    internal void RunPhysicsStep()
+    {
+        var count = _physics.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _physics[i];
+            if (c.Started && c.IsActiveAndEnabled && !c.IsDestroyed) c.PhysicsStep();
+        }
+    }
+
+    internal void RunAfterMove()
+    {
+        var count = _afterMove.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _afterMove[i];
+            if (c.Started && c.IsActiveAndEnabled && !c.IsDestroyed) c.AfterMove();
+        }
+    }
+
+    /// <summary>End of frame: destroys what was asked, compacts the lists, advances a background load.</summary>
+    internal void EndFrame()
+    {
+        if (_pendingComponents.Count > 0)
+        {
+            var comps = _pendingComponents.ToArray();
+            _pendingComponents.Clear();
+            foreach (var c in comps) if (!c.IsDestroyed) c.DestroySelfNow();
+            _compactNeeded = true;
+        }
+        if (_pendingObjects.Count > 0)
+        {
+            var now = _host.Clock.Time;
+            for (var i = 0; i < _pendingObjects.Count; i++)
+            {
+                var (obj, due) = _pendingObjects[i];
+                if (due > now && !obj.IsDestroyed) continue;
+                _pendingObjects.RemoveAt(i--);
+                obj.DestroyNow();
+            }
+        }
+        if (_compactNeeded)
+        {
+            _compactNeeded = false;
+            _all.RemoveAll(static c => c.IsDestroyed);
+            _frame.RemoveAll(static c => c.IsDestroyed);
+            _physics.RemoveAll(static c => c.IsDestroyed);
+            _afterMove.RemoveAll(static c => c.IsDestroyed);
+        }
+        if (_loading != null)
+        {
+            var op = _loading;
+            op.FramesLeft--;
+            op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            if (op.FramesLeft <= 0)
+            {
+                _loading = null;
+                Load(op.SceneName);
+                op.Complete();
+            }
+        }
+    }
+
+    internal void DestroyEverything()
+    {
+        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
+        foreach (var root in PersistentScene.Roots.ToArray()) root.DestroyNow();
+        _all.Clear();
+        _unstarted.Clear();
+        _frame.Clear();
+        _physics.Clear();
+        _afterMove.Clear();
+        _pendingObjects.Clear();
+        _pendingComponents.Clear();
+    }
+
+    /// <summary>Number of live components (for benchmarks and diagnostics).</summary>
+    public int ComponentCount => _all.Count;
+
+    private static GameObject? FindIn(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTag(GameObject obj, string tag, List<GameObject> list)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) list.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectTag(child.GameObject, tag, list);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Collections;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Platform.Timing;
+
+/// <summary>Life of a scheduled call.</summary>
+public enum CallState { Pending, Ran, Cancelled }
+
+/// <summary>
+/// One delayed or repeating call. A repeating call that falls behind after a long frame runs every owed
+/// call in that frame (up to <see cref="Timers.MaxCatchUp"/>), so its count over time stays right.
+/// </summary>
+public sealed class ScheduledCall
+{
+    internal ScheduledCall(Component? owner, string? method, Action? action, double due, float interval, bool realTime, long order)
+    {
+        Owner = owner;
+        Method = method;
+        Action = action;
+        Due = due;
+        Interval = interval;
+        RealTime = realTime;
+        Order = order;
+    }
+
+    /// <summary>Pending until it runs (once) or is cancelled; a repeating call stays pending.</summary>
+    public CallState State { get; internal set; } = CallState.Pending;
+
+    /// <summary>The component whose method is called by name, or null for a plain action.</summary>
+    public Component? Owner { get; }
+
+    /// <summary>The method name called on <see cref="Owner"/>.</summary>
+    public string? Method { get; }
+
+    /// <summary>Game (or real) time at which it runs next.</summary>
+    public double Due { get; internal set; }
+
+    /// <summary>Seconds between repeats; negative for a single call.</summary>
+    public float Interval { get; }
+
+    /// <summary>True when it counts real seconds instead of game seconds.</summary>
+    public bool RealTime { get; }
+
+    internal Action? Action { get; }
+    internal long Order { get; }
+
+    /// <summary>Cancels the call if it has not run.</summary>
+    public void Cancel()
+    {
+        if (State == CallState.Pending) State = CallState.Cancelled;
+    }
+}
+
+/// <summary>
+/// Delayed calls by method name, repeating calls and routines of one host. Calls by name keep running while
+/// their object is inactive and die with it; routines stop when their owner is disabled.
+/// </summary>
+public sealed class Timers
+{
+    /// <summary>Most calls a repeating call makes in one frame when it has fallen behind.</summary>
+    public const int MaxCatchUp = 10;
+
+    private readonly GameClock _clock;
+    private readonly Log _log;
+    private readonly List<ScheduledCall> _calls = new();
+    private readonly List<ScheduledCall> _due = new();
+    private readonly List<Routine> _routines = new();
+    private long _order;
+
+    internal Timers(GameClock clock, Log log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    /// <summary>Number of pending calls and running routines (diagnostics).</summary>
+    public int PendingCount => _calls.Count + _routines.Count;
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delay"/> seconds.</summary>
+    public ScheduledCall After(float delay, Action action, bool realTime = false)
+    {
+        var call = new ScheduledCall(null, null, action, Now(realTime) + Math.Max(0f, delay), -1f, realTime, _order++);
+        _calls.Add(call);
+        return call;
+    }
+
+    internal void AddDelayed(Component owner, string method, float delay, float interval)
+    {
+        if (MethodCache.Find(owner.GetType(), method) == null)
+        {
+            _log.Warning($"Trying to invoke method {owner.GetType().Name}.{method} which does not exist.");
+            return;
+        }
+        _calls.Add(new ScheduledCall(owner, method, null, _clock.Time + Math.Max(0f, delay), interval, false, _order++));
+    }
+
+    internal void Cancel(Component owner, string? method)
+    {
+        foreach (var call in _calls)
+            if (call.Owner == owner && (method == null || call.Method == method)) call.Cancel();
+    }
+
+    internal bool IsPending(Component owner, string? method)
+    {
+        foreach (var call in _calls)
+            if (call.State == CallState.Pending && call.Owner == owner && (method == null || call.Method == method)) return true;
+        return false;
+    }
+
+    internal Routine StartRoutine(object owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (routine.Advance(_clock)) _routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine that belongs to no component (it runs until it ends or is stopped).</summary>
+    public Routine StartRoutine(IEnumerator body) => StartRoutine(this, body);
+
+    internal void StopRoutines(object owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    /// <summary>Runs due calls (in due order), then advances routines.</summary>
+    internal void Update()
+    {
+        if (_calls.Count > 0) RunDueCalls();
+        if (_routines.Count > 0)
+        {
+            var count = _routines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (!r.IsDone) r.Advance(_clock);
+            }
+            _routines.RemoveAll(static r => r.IsDone);
+        }
+    }
+
+    private void RunDueCalls()
+    {
+        _due.Clear();
+        foreach (var call in _calls)
+            if (call.State == CallState.Pending && call.Due <= Now(call.RealTime) + 1e-9) _due.Add(call);
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+
+        foreach (var call in _due)
+        {
+            var runs = 0;
+            while (call.State == CallState.Pending && call.Due <= Now(call.RealTime) + 1e-9 && runs < MaxCatchUp)
+            {
+                if (call.Owner is { IsDestroyed: true }) { call.State = CallState.Cancelled; break; }
+                var repeating = call.Interval >= 0f;
+                if (!repeating) call.State = CallState.Ran;
+                else call.Due += Math.Max(call.Interval, 1e-4f);
+                runs++;
+                if (call.Action != null) call.Action();
+                else MethodCache.TryInvoke(call.Owner!, call.Method!);
+                if (repeating && call.Interval <= 0f) break; // an interval of 0 runs once a frame
+            }
+        }
+        _calls.RemoveAll(static c => c.State != CallState.Pending || c.Owner is { IsDestroyed: true });
+    }
+
+    private double Now(bool realTime) => realTime ? _clock.RealTime : _clock.Time;
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        _routines.Clear();
+    }
+}

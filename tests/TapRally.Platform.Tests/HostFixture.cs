@@ -1,0 +1,22 @@
+using TapRally.Platform;
+
+namespace TapRally.Platform.Tests;
+
+/// <summary>A fresh headless host in its own temporary data folder, disposed with the test.</summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(int seed = 1, Func<DateTime>? localNow = null)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+        Host = GameHost.StartHeadless(new HostOptions { DataDir = DataDir, Seed = seed, LogToConsole = false, LocalNow = localNow, Language = "English" });
+    }
+
+    public GameHost Host { get; }
+    public string DataDir { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
