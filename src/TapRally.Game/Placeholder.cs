@@ -1,1 +1,0 @@
-namespace TapRally; internal static class Placeholder { }

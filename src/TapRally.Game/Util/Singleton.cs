@@ -1,0 +1,41 @@
+using TapRally.Platform;
+
+namespace Util;
+
+/// <summary>
+/// Base of the manager classes: the first access creates the one instance under a lock, and the base
+/// constructor runs <see cref="Init"/> before the instance is stored, so Init must not read its own Instance.
+/// </summary>
+public abstract class Singleton<T> where T : Singleton<T>, new()
+{
+    private static T? _instance;
+    private static readonly object _objLock = new();
+
+    /// <summary>Present for the managers; the base does not use it.</summary>
+    public bool m_IsInit;
+
+    static Singleton() => HostStatics.OnReset(() => _instance = null);
+
+    /// <summary>Runs the manager's initialisation once, while the instance is being created.</summary>
+    protected Singleton() => Init();
+
+    /// <summary>The one instance, created on first access.</summary>
+    public static T Instance
+    {
+        get
+        {
+            if (_instance != null) return _instance;
+            lock (_objLock)
+            {
+                _instance ??= new T();
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>True once the instance exists (tests and diagnostics; reading it creates nothing).</summary>
+    public static bool IsCreated => _instance != null;
+
+    /// <summary>Each manager's one-time set-up.</summary>
+    public virtual void Init() { }
+}
