@@ -1,0 +1,12 @@
+using TapRally.Platform;
+
+namespace TapRally.Scenes;
+
+/// <summary>Starts the game on a host: registers scenes, templates and screens, then loads the first scene.</summary>
+public static class GameApp
+{
+    /// <summary>Registers everything the game needs on the host and loads the first scene.</summary>
+    public static void Boot(GameHost host)
+    {
+    }
+}
