@@ -1,0 +1,92 @@
+using TapRally.Bridge;
+using TapRally.Menus;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Competition;
+
+/// <summary>The pause panel: resume, restart or quit a league match; resume or give up a cup match.</summary>
+public class PauseView : Component
+{
+    /// <summary>0 league match, 1 cup match.</summary>
+    public int m_gameMode;
+    /// <summary>Restart button (league only).</summary>
+    public GameObject? m_resBtn;
+    /// <summary>Quit button (league only).</summary>
+    public GameObject? m_quiteBtn;
+    /// <summary>Give-up button (cup only).</summary>
+    public GameObject? m_giveupBtn;
+    /// <summary>Layout groups of the panel.</summary>
+    public GameObject? m_ScaleView1, m_ScaleView2, m_ScaleView3, m_ScaleView4, m_ScaleView5;
+
+    /// <summary>The frame in which the panel last closed, so the same Back press does not reopen it.</summary>
+    public long ClosedOnFrame { get; private set; } = -1;
+
+    /// <summary>Shows the panel with the ways out of this kind of match.</summary>
+    public void showView()
+    {
+        GameObject.SetActive(true);
+        m_resBtn?.SetActive(false);
+        m_quiteBtn?.SetActive(false);
+        m_giveupBtn?.SetActive(false);
+        if (m_gameMode != 0) m_giveupBtn?.SetActive(true);
+        else
+        {
+            m_resBtn?.SetActive(true);
+            m_quiteBtn?.SetActive(true);
+        }
+    }
+
+    protected internal override void Frame()
+    {
+        // Works while the game clock is stopped: frames still run at time scale 0.
+        if (Host.Input.BackPressed) clickClose();
+    }
+
+    /// <summary>Resume.</summary>
+    public void clickClose()
+    {
+        Resume();
+    }
+
+    /// <summary>Restart the league match from 0 : 0.</summary>
+    public void clickRestart()
+    {
+        Resume();
+        var game = MainMenuView.m_this?.m_MainGameView;
+        game?.initGameView();
+        game?.startGameView();
+        AdControl.Instance.ShowIntAd("3", Nothing, Nothing);
+    }
+
+    /// <summary>Quit the league match without a result.</summary>
+    public void clickQuite()
+    {
+        Resume();
+        var menu = MainMenuView.m_this;
+        menu?.initGame();
+        menu?.showView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页插屏");
+        AdControl.Instance.ShowIntAd("4", Nothing, Nothing);
+    }
+
+    /// <summary>Give up the cup match: a lost result for the bracket.</summary>
+    public void clickGiveUp()
+    {
+        Resume();
+        var menu = MainMenuView.m_this;
+        menu?.initGame();
+        menu?.showView();
+        ResultHooks.CupResult?.Invoke(false);
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "杯赛放弃插屏");
+        AdControl.Instance.ShowIntAd("4", Nothing, Nothing);
+    }
+
+    private void Resume()
+    {
+        Host.Clock.TimeScale = 1f;
+        GameObject.SetActive(false);
+        ClosedOnFrame = Host.Clock.FrameCount;
+    }
+
+    private static void Nothing() { }
+}

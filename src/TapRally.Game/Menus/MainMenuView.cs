@@ -1,0 +1,391 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using TapRally.Bridge;
+using TapRally.Camera;
+using TapRally.Competition;
+using TapRally.Core;
+using TapRally.Platform;
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
+using TapRally.Rally;
+
+namespace TapRally.Menus;
+
+/// <summary>
+/// The main menu and the hub through which every screen reaches every other: starts league and cup matches,
+/// shows league progress, reacts to a league win, and shows the expressions above the characters.
+/// </summary>
+public class MainMenuView : Component
+{
+    /// <summary>The hub; set when the menu is created.</summary>
+    public static MainMenuView? m_this;
+    /// <summary>The orbit camera has been moved to its default pose once in this process.</summary>
+    public static bool m_isInit;
+    /// <summary>Expression pictures for the player.</summary>
+    public static readonly string[] m_expName1 = { "geng_01", "geng_03", "geng_05", "geng_08" };
+    /// <summary>Expression pictures for the AI.</summary>
+    public static readonly string[] m_expName2 = { "geng_02", "geng_05", "geng_06", "geng_07" };
+
+    static MainMenuView() => HostStatics.OnReset(() =>
+    {
+        m_this = null;
+        m_isInit = false;
+    });
+
+    /// <summary>The rally screen.</summary>
+    public MainGameView m_MainGameView = null!;
+    /// <summary>The top bar.</summary>
+    public PublicView m_PublicView = null!;
+    /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
+    public GameObject? m_winEf;
+    /// <summary>Expression picture above a character.</summary>
+    public SpriteRenderer? m_expImg;
+    /// <summary>Losing picture above the AI character.</summary>
+    public GameObject? m_expFailImg;
+    /// <summary>Badge: a mission can be claimed.</summary>
+    public GameObject? m_missionFlog;
+    /// <summary>Badge: something in the shop is affordable.</summary>
+    public GameObject? m_shopFlog;
+    /// <summary>League promotion panel.</summary>
+    public GameObject? m_upgradeView;
+    /// <summary>Button on the promotion panel.</summary>
+    public Image? m_upgradeBtn;
+    /// <summary>League badge.</summary>
+    public Image? m_upgradeCupView;
+    /// <summary>League progress text.</summary>
+    public Text? m_leagueSliderTxt;
+    /// <summary>League progress bar.</summary>
+    public Slider? m_leagurSlider;
+    /// <summary>The menu accepts the start and shop buttons.</summary>
+    public bool m_isCanTouch = true;
+    /// <summary>Debounce of the shop button.</summary>
+    public bool m_isCanClick = true;
+    /// <summary>Side button groups that slide in.</summary>
+    public GameObject? m_LeftBtn1, m_LeftBtn2, m_RightBtn1, m_RightBtn2;
+    /// <summary>Camera shake used by the player's hand.</summary>
+    public CameraShark? m_CameraShark;
+    /// <summary>The tap-to-play hint.</summary>
+    public GameObject? m_tapPlayBtn;
+    /// <summary>Centre groups that pop in.</summary>
+    public GameObject? m_ScaleView1, m_ScaleView2;
+    /// <summary>Arena of the next cup match.</summary>
+    public int m_scaneId;
+    /// <summary>Building level text.</summary>
+    public Text? m_upLvTxt;
+    /// <summary>Building bonus text.</summary>
+    public Text? m_upValTxt;
+
+    private readonly Dictionary<GameObject, float> _restX = new();
+
+    protected internal override void Wake()
+    {
+        m_upgradeView?.SetActive(false);
+        m_this = this;
+    }
+
+    protected internal override void Start()
+    {
+        initGame();
+        AudioManager.PlayBGM("bgm");
+        var on = GameManager.Instance.m_UserInfo.SoundState;
+        AudioManager.SetBGMVolume(on ? 1f : 0f);
+        AudioManager.SetEffectVolum(on ? 1f : 0f);
+        playEf();
+    }
+
+    protected internal override void OnEnabled() => m_PublicView?.setShowTp(0);
+
+    protected internal override void OnDisabled() => m_PublicView?.setShowTp(1);
+
+    protected internal override void Frame()
+    {
+        // The Back key on the menu is the hosting activity's to answer.
+        if (Host.Input.BackPressed) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);
+    }
+
+    /// <summary>Back to the menu: the rally screen is reset and the league state redrawn.</summary>
+    public void initGame()
+    {
+        m_isCanClick = true;
+        m_upgradeView?.SetActive(false);
+        m_expFailImg?.SetActive(false);
+        GameObject.SetActive(true);
+        m_PublicView?.GameObject.SetActive(true);
+        m_MainGameView.GameObject.SetActive(false);
+        m_MainGameView.initGameView();
+        m_MainGameView.m_bl_CameraOrbit.DoSet();
+        m_MainGameView.m_aiBg.LocalPosition = Vector3.Zero;
+        m_winEf?.SetActive(false);
+
+        reflushTp();
+        m_isCanTouch = true;
+        reflushCup();
+        var info = GameManager.Instance.m_UserInfo;
+        if (info.m_missInd <= 1) m_tapPlayBtn?.SetActive(false);
+
+        var level = info.m_buildLvs[0];
+        ShowRoom(level);
+        m_MainGameView.m_ballBg.GameObject.SetActive(false);
+        m_MainGameView.m_playerBg.GameObject.SetActive(false);
+        m_MainGameView.m_aiBg.GameObject.SetActive(false);
+        m_MainGameView.m_obBg.SetActive(false);
+        if (m_upLvTxt != null) m_upLvTxt.Value = "LV:" + level.ToString(CultureInfo.InvariantCulture);
+        if (m_upValTxt != null) m_upValTxt.Value = UpBuildTables.m_upBuildVal[Math.Clamp(level, 1, 15) - 1].ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>Shows the scenery variant of a building level and hides the cup arenas.</summary>
+    public void ShowRoom(int level)
+    {
+        var game = m_MainGameView;
+        for (var i = 0; i < game.m_room1.Length; i++) game.m_room1[i].SetActive(i == Math.Clamp(level, 1, game.m_room1.Length) - 1);
+        foreach (var cup in CupRooms()) cup?.SetActive(false);
+    }
+
+    /// <summary>The shop and missions badges, and the league progress bar.</summary>
+    public void reflushTp()
+    {
+        var gm = GameManager.Instance;
+        m_shopFlog?.SetActive(gm.canBuy());
+        m_missionFlog?.SetActive(gm.canMission());
+        var max = gm.getLeagueMax();
+        var step = gm.m_UserInfo.m_leagueLvStep;
+        if (m_leagueSliderTxt != null) m_leagueSliderTxt.Value = $"{step}/{max}";
+        if (m_leagurSlider != null) m_leagurSlider.TweenValue(max > 0 ? step / (float)max : 0f, 0.5f);
+    }
+
+    /// <summary>The league badge picture by league level.</summary>
+    public void reflushCup()
+    {
+        if (m_upgradeCupView == null) return;
+        var sprite = ResourcesLoad.Load<Texture>(LeagueBadgePath(GameManager.Instance.m_UserInfo.m_leagueLv));
+        if (sprite != null) m_upgradeCupView.Sprite = sprite;
+    }
+
+    /// <summary>The badge picture of a league level.</summary>
+    public static string LeagueBadgePath(int leagueLv) => leagueLv switch
+    {
+        0 => "Texture/Ui/manu/lron_01",
+        1 => "Texture/Ui/manu/copper",
+        2 => "Texture/Ui/manu/silver",
+        3 => "Texture/Ui/manu/gold",
+        4 => "Texture/Ui/manu/super",
+        _ => "Texture/Ui/manu/legend",
+    };
+
+    /// <summary>After a league win: one step on, a promotion, the map or the rating prompt.</summary>
+    public void showNext()
+    {
+        var gm = GameManager.Instance;
+        var max = gm.getLeagueMax();
+        var info = gm.m_UserInfo;
+        if (!gm.addLeagueLv(1))
+        {
+            reflushTp();
+            if (info.m_missInd == 3)
+            {
+                info.m_missInd += 1;
+                showSkip();
+            }
+            else
+            {
+                info.m_missInd += 1;
+                clickMap();
+            }
+            return;
+        }
+        if (m_leagueSliderTxt != null) m_leagueSliderTxt.Value = $"{max}/{max}";
+        m_leagurSlider?.TweenValue(1f, 0.5f);
+        m_upgradeView?.SetActive(true);
+        if (m_upgradeBtn != null)
+        {
+            m_upgradeBtn.GameObject.SetActive(true);
+            m_upgradeBtn.Color = m_upgradeBtn.Color with { A = 0f };
+            var seq = Tween.Sequence();
+            seq.AppendInterval(0.5f);
+            seq.Append(m_upgradeBtn.Fade(1f, 0.5f));
+        }
+        m_isCanTouch = false;
+        MapViewHook?.Invoke();
+        info.m_missInd += 1;
+    }
+
+    /// <summary>The promotion panel's button.</summary>
+    public void clickUpGrade()
+    {
+        reflushTp();
+        m_upgradeView?.SetActive(false);
+        m_isCanTouch = true;
+        CupViewHook?.Invoke();
+        reflushCup();
+    }
+
+    /// <summary>Starts a league match.</summary>
+    public void clickStartGame()
+    {
+        if (!m_isCanClick || !m_isCanTouch) return;
+        m_MainGameView.m_gameMode = 0;
+        GameManager.Instance.m_gameMode = 0;
+        m_PublicView?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        m_MainGameView.GameObject.SetActive(true);
+        m_MainGameView.startGameView();
+        GameManager.Instance.OnPause();
+        PrepareCameraForMatch();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击联赛");
+    }
+
+    /// <summary>Starts a cup match against roster index <paramref name="ind"/> in arena <see cref="m_scaneId"/>.</summary>
+    public void clickStartCupGame(int ind)
+    {
+        var game = m_MainGameView;
+        game.m_gameMode = 1;
+        game.m_aiBg.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        GameManager.Instance.m_gameMode = 1;
+        GameManager.Instance.m_sceneInd = m_scaneId;
+        if (game.m_room1.Length > 0) game.m_room1[0].SetActive(false);
+        var rooms = CupRooms();
+        var arena = m_scaneId is >= 1 and <= 5 ? m_scaneId : 0;
+        rooms[arena]?.SetActive(true);
+        game.m_aiInd = ind;
+        m_PublicView?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        game.GameObject.SetActive(true);
+        game.addAi();
+        game.startGameView();
+        GameManager.Instance.OnPause();
+        PrepareCameraForMatch();
+    }
+
+    /// <summary>Opens the league map (when the map screen exists; else back to the menu).</summary>
+    public void clickMap()
+    {
+        if (MapViewHook != null)
+        {
+            GameObject.SetActive(false);
+            MapOpenHook?.Invoke();
+        }
+        else showView();
+    }
+
+    /// <summary>Entrance, then show the menu.</summary>
+    public void showView()
+    {
+        playEf();
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Re-creates the player character on the rally screen.</summary>
+    public void reflushRole() => m_MainGameView.addPlayer();
+
+    /// <summary>Re-creates the ball on the rally screen.</summary>
+    public void reflushBall() => m_MainGameView.addBall();
+
+    /// <summary>Shows the rating prompt (when it exists).</summary>
+    public void showSkip() => SkipHook?.Invoke();
+
+    /// <summary>The ball's fire hook; nothing to do.</summary>
+    public void changeView() { }
+
+    /// <summary>The rating button: the store page.</summary>
+    public void skipMarket()
+    {
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "评分跳转");
+        GameManager.Instance.m_UserInfo.m_isClickSkip = true;
+        GameManager.Instance.OnPause();
+        AndroidControl.Instance.CallAndroidSkipMarketFunc("skipMarket");
+    }
+
+    /// <summary>The menu's entrance animation.</summary>
+    public void playEf()
+    {
+        m_PublicView?.playEf();
+        SlideFrom(m_LeftBtn1, -200f);
+        SlideFrom(m_LeftBtn2, -200f);
+        SlideFrom(m_RightBtn1, 200f);
+        SlideFrom(m_RightBtn2, 200f);
+        if (m_ScaleView1 != null) m_ScaleView1.Transform.LocalScale = Vector3.Zero;
+        if (m_ScaleView2 != null) m_ScaleView2.Transform.LocalScale = Vector3.Zero;
+        var seq = Tween.Sequence();
+        if (m_ScaleView1 != null) seq.Insert(0f, Tween.Scale(m_ScaleView1.Transform, Vector3.One, 0.2f));
+        if (m_ScaleView2 != null) seq.Insert(0.05f, Tween.Scale(m_ScaleView2.Transform, Vector3.One, 0.2f));
+        seq.InsertCallback(0.05f, () =>
+        {
+            if (GameManager.Instance.m_UserInfo.m_missInd > 0) m_tapPlayBtn?.SetActive(true);
+        });
+    }
+
+    /// <summary>The expression above a character: 1 after the player's strike, 2 after the AI's.</summary>
+    public void showExpress(int state)
+    {
+        if (m_expImg == null) return;
+        var obj = m_expImg.GameObject;
+        Tween.KillAll(obj.Transform);
+        obj.SetActive(true);
+        obj.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        obj.Transform.LocalScale = new Vector3(0.01f);
+        var index = (int)(Host.Random.Value() * 4f);
+        var names = state == 1 ? m_expName1 : m_expName2;
+        var sprite = ResourcesLoad.Load<Texture>("Texture/Ui/manu/" + names[index]);
+        if (sprite != null) m_expImg.Sprite = sprite;
+        var seq = Tween.Sequence();
+        seq.Insert(0f, Tween.LocalMoveY(obj.Transform, 0f, 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(0f, Tween.Scale(obj.Transform, new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(1.5f, Tween.Scale(obj.Transform, Vector3.Zero, 0.1f));
+        seq.InsertCallback(1.6f, () => obj.SetActive(false));
+        seq.SetTarget(obj.Transform);
+    }
+
+    /// <summary>The losing picture above the AI: shown with 1, hidden otherwise.</summary>
+    public void showFailExpress(int state)
+    {
+        if (m_expFailImg == null) return;
+        var ai = m_MainGameView.m_aiView;
+        if (state == 1 && ai != null && !ai.IsDestroyed)
+        {
+            m_expFailImg.SetActive(true);
+            m_expFailImg.Transform.Position = ai.Transform.Position + new Vector3(0f, 2.1f, 0f);
+        }
+        else m_expFailImg.SetActive(false);
+    }
+
+    // Screens that come with the menus and competitions: they plug in here when they exist.
+    /// <summary>Opens the league map screen.</summary>
+    public Action? MapOpenHook;
+    /// <summary>Tells the map to go back (on a promotion).</summary>
+    public Action? MapViewHook;
+    /// <summary>Opens the league promotion screen.</summary>
+    public Action? CupViewHook;
+    /// <summary>Opens the rating prompt.</summary>
+    public Action? SkipHook;
+
+    private GameObject?[] CupRooms()
+    {
+        var g = m_MainGameView;
+        return new GameObject?[] { g.m_room_cup_1, g.m_room_cup_2, g.m_room_cup_3, g.m_room_cup_4, g.m_room_cup_5, g.m_room_cup_6 };
+    }
+
+    private void PrepareCameraForMatch()
+    {
+        var orbit = m_MainGameView.m_bl_CameraOrbit;
+        if (!m_isInit)
+        {
+            orbit.moveDefault();
+            m_isInit = true;
+        }
+        orbit.CancelInvoke();
+        orbit.LerpSpeed = 3f;
+    }
+
+    private void SlideFrom(GameObject? group, float fromX)
+    {
+        if (group == null) return;
+        if (!_restX.TryGetValue(group, out var rest)) _restX[group] = rest = group.Transform.LocalPosition.X;
+        group.Transform.LocalPosition = group.Transform.LocalPosition with { X = fromX };
+        Tween.LocalMoveX(group.Transform, rest, 0.6f).SetEase(Ease.OutSine);
+    }
+
+    private static void Nothing() { }
+}

@@ -1,0 +1,511 @@
+using System.Numerics;
+using Engine;
+using TapRally.Bridge;
+using TapRally.Camera;
+using TapRally.Competition;
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform;
+using TapRally.Platform.Animation;
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
+
+namespace TapRally.Rally;
+
+/// <summary>
+/// The rally screen and referee of a match: builds the court for each rally, starts play, decides who wins a
+/// rally, counts the match to 3 and hands over to the result screens; offers the revive of a lost match.
+/// </summary>
+public class MainGameView : Component
+{
+    // --- match state ---
+    /// <summary>The rally is over (decided or the match ended); the characters stop acting.</summary>
+    public bool m_isEnd;
+    /// <summary>The rally has started.</summary>
+    public bool m_isStartGame;
+    /// <summary>The ball of this rally has been scored; later scoring calls are ignored.</summary>
+    public bool m_isDown;
+    /// <summary>0 league match, 1 cup match.</summary>
+    public int m_gameMode;
+    /// <summary>Roster index of the cup opponent.</summary>
+    public int m_aiInd;
+    /// <summary>Who won the last rally: 0 none, 1 player, 2 AI.</summary>
+    public int m_obState;
+
+    // --- the rally's objects ---
+    /// <summary>The player character of the current rally.</summary>
+    public PlayerView? m_PlayerView;
+    /// <summary>The AI character of the current rally.</summary>
+    public AiView? m_aiView;
+    /// <summary>The ball of the current rally.</summary>
+    public BallView? m_ballView;
+
+    // --- scene objects (bound by the main scene's layout) ---
+    /// <summary>Parent of the ball.</summary>
+    public Transform m_ballBg = null!;
+    /// <summary>Parent of the player character.</summary>
+    public Transform m_playerBg = null!;
+    /// <summary>Parent of the AI character (the "opponent holder").</summary>
+    public Transform m_aiBg = null!;
+    /// <summary>Parent of every short-lived effect.</summary>
+    public Transform m_effBg = null!;
+    /// <summary>Where the ball starts each rally.</summary>
+    public Transform m_ballInitPos = null!;
+    /// <summary>Where the player starts each rally.</summary>
+    public Transform m_playerInitPos = null!;
+    /// <summary>Where the AI starts each rally.</summary>
+    public Transform m_aiInitPos = null!;
+    /// <summary>Camera rest point of the rally.</summary>
+    public Transform m_cameraInitPos = null!;
+    /// <summary>The orbit camera.</summary>
+    public bl_CameraOrbit m_bl_CameraOrbit = null!;
+    /// <summary>The versus banner and its parts.</summary>
+    public GameObject m_vsBg = null!, m_vsLogoBg = null!, m_vsLeft = null!, m_vsRight = null!;
+    /// <summary>The banner's nickname texts; the left one shows the opponent.</summary>
+    public Text m_vsLeftTxt = null!, m_vsRightTxt = null!;
+    /// <summary>The in-rally controls.</summary>
+    public GameObject m_uiObjView = null!;
+    /// <summary>The two score texts.</summary>
+    public Text m_playerScoTxt = null!, m_aiScoTxt = null!;
+    /// <summary>The league badge on the court and its five letter sprites.</summary>
+    public Transform m_leagueBg = null!;
+    /// <summary>Letter sprite of badge variant 1.</summary>
+    public SpriteRenderer m_leagueTxt1 = null!, m_leagueTxt2 = null!, m_leagueTxt3 = null!, m_leagueTxt4 = null!, m_leagueTxt5 = null!;
+    /// <summary>League scenery, one variant per building level.</summary>
+    public GameObject[] m_room1 = Array.Empty<GameObject>();
+    /// <summary>The six cup arenas.</summary>
+    public GameObject m_room_cup_1 = null!, m_room_cup_2 = null!, m_room_cup_3 = null!, m_room_cup_4 = null!, m_room_cup_5 = null!, m_room_cup_6 = null!;
+    /// <summary>Full-screen flash between rallies.</summary>
+    public Image m_efBg = null!;
+    /// <summary>The court's animated object.</summary>
+    public GameObject m_obBg = null!;
+    /// <summary>Animator of the court's object.</summary>
+    public Animator m_ob = null!;
+    /// <summary>The referee figure.</summary>
+    public JujeeView m_JujeeView = null!;
+    /// <summary>Collision plane handed to the smash ground blast.</summary>
+    public Transform m_planeWall = null!;
+    /// <summary>The result and pause screens.</summary>
+    public FailView m_failView = null!;
+    /// <summary>The win screen.</summary>
+    public WinView m_winView = null!;
+    /// <summary>The pause screen.</summary>
+    public PauseView m_PauseView = null!;
+    /// <summary>Aura of the upgradeable characters.</summary>
+    public PlayerEffView m_PlayerEffView = null!;
+    /// <summary>A side button group that slides in at match start.</summary>
+    public GameObject m_LeftBtn1 = null!;
+
+    private Vector3 _leftBtnRest;
+    private bool _leftBtnRestKnown;
+
+    /// <summary>The letters of the league letter sprites.</summary>
+    private static readonly string[] LetterSprites = { "F", "E", "D", "C", "B", "A", "S" };
+
+    protected internal override void OnEnabled()
+    {
+        // Advert cache polling while the rally screen is up.
+        InvokeRepeating(nameof(IsAdCatch), 1f, 6f);
+    }
+
+    protected internal override void OnDisabled() => CancelInvoke(nameof(IsAdCatch));
+
+    protected internal override void Frame()
+    {
+        // The pause panel answers Back while it is up; the same press must not reopen it.
+        if (Host.Input.BackPressed && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+    }
+
+    /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>
+    public void initGameView()
+    {
+        CancelInvoke();
+        InvokeRepeating(nameof(IsAdCatch), 1f, 6f);
+        removeAllChild(m_ballBg);
+        removeAllChild(m_playerBg);
+        removeAllChild(m_aiBg);
+        removeAllChild(m_effBg);
+        m_vsBg.SetActive(false);
+        m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+
+        addBall();
+        addPlayer();
+        addAi();
+
+        m_uiObjView.SetActive(false);
+        m_isEnd = false;
+        m_isStartGame = false;
+        m_obState = 0;
+        m_ob.CrossFade("ready", 0.01f);
+        m_PauseView.GameObject.SetActive(false);
+        m_efBg.GameObject.SetActive(false);
+
+        GameManager.Instance.initGame();
+        flushScore();
+        PlaceLeagueBadge();
+    }
+
+    /// <summary>Starts the match with the versus banner; play begins 2 s later.</summary>
+    public void startGameView()
+    {
+        ShowBanner();
+        Invoke(nameof(startAni), 2f);
+
+        MainMenuView.m_this?.m_PublicView?.playEf();
+        SlideIn(m_LeftBtn1);
+
+        addAi();
+        m_JujeeView.m_startGame = true;
+        ShowContainers();
+    }
+
+    /// <summary>Starts a following rally without the banner.</summary>
+    public void startGameViewPri()
+    {
+        Invoke(nameof(startAni), 0f);
+        m_JujeeView.m_startGame = true;
+        ShowContainers();
+    }
+
+    /// <summary>The moment play begins.</summary>
+    public void startAni()
+    {
+        m_uiObjView.SetActive(true);
+        m_isStartGame = true;
+        m_ballView?.starPlay();
+        m_aiView?.DoInit();
+        m_PlayerView?.DoInit();
+        if (m_ballView != null) m_bl_CameraOrbit.SetTarget(m_ballView.Transform);
+        flushScore();
+    }
+
+    /// <summary>Decides the rally by where the ball came down.</summary>
+    public void downBall(Transform ball)
+    {
+        if (m_isDown) return;
+        m_isDown = true;
+
+        var gm = GameManager.Instance;
+        if (ball.Position.X < 0f)
+        {
+            gm.m_userPoint += 1;
+            m_PlayerView?.doWin();
+            m_aiView?.doFail();
+            m_ob.CrossFade("playleft", 0.01f);
+            m_obState = 1;
+        }
+        else
+        {
+            gm.m_aiPoint += 1;
+            m_PlayerView?.doFail();
+            m_aiView?.doWin();
+            m_ob.CrossFade("playright", 0.01f);
+            m_obState = 2;
+        }
+        AudioManager.PlayEffectAudio("wincrowd", false, false);
+        DecideAfterPoint();
+    }
+
+    /// <summary>The player's second smash of a rally: the rally is the player's 1 s later.</summary>
+    public void smashWin()
+    {
+        if (m_isDown) return;
+        m_isDown = true;
+        Invoke(nameof(doSmashWin), 1f);
+    }
+
+    /// <summary>Scores the smash win for the player.</summary>
+    public void doSmashWin()
+    {
+        GameManager.Instance.m_userPoint += 1;
+        m_PlayerView?.doWin();
+        m_aiView?.doFail();
+        m_ob.CrossFade("playleft", 0.01f);
+        m_obState = 1;
+        DecideAfterPoint();
+    }
+
+    /// <summary>Ends the match; the result screen opens 2 s later.</summary>
+    public void endGame(bool isWin)
+    {
+        if (m_isEnd) return;
+        m_isEnd = true;
+        m_JujeeView.m_startGame = false;
+        if (isWin)
+        {
+            Invoke(nameof(ShowWinView), 2f);
+            m_PlayerView?.doWin();
+            m_aiView?.doFail();
+            m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+            m_bl_CameraOrbit.DoRotateWin();
+            MainMenuView.m_this?.m_winEf?.SetActive(true);
+        }
+        else
+        {
+            Invoke(nameof(ShowFailView), 2f);
+            m_PlayerView?.doFail();
+            m_aiView?.doWin();
+        }
+    }
+
+    /// <summary>Flash, then a new rally on a rebuilt court.</summary>
+    public void nextRound()
+    {
+        m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+        var flash = m_efBg.GameObject;
+        flash.SetActive(true);
+        m_efBg.Color = Color.White;
+        flash.Transform.LocalScale = new Vector3(1, 0, 1);
+        var seq = Tween.Sequence();
+        seq.Append(Tween.Scale(flash.Transform, Vector3.One, 0.2f).SetEase(Ease.Linear));
+        seq.AppendInterval(0.2f);
+        seq.Append(m_efBg.Fade(0f, 0.2f).SetEase(Ease.Linear));
+        seq.AppendCallback(RebuildRally);
+    }
+
+    /// <summary>Revive: the AI's winning point is taken back and play goes on with the weak opponent.</summary>
+    public void saveGame()
+    {
+        GameManager.Instance.saveGame();
+        nextRound();
+        MainMenuView.m_this?.showFailExpress(0);
+    }
+
+    /// <summary>True while a rally runs.</summary>
+    public bool canPlay() => !m_isEnd && m_isStartGame && !m_isDown;
+
+    /// <summary>Opens the pause screen and stops the game clock, unless the match has ended.</summary>
+    public void clickPause()
+    {
+        if (m_isEnd) return;
+        if (m_PauseView.GameObject.ActiveSelf) return;
+        m_PauseView.m_gameMode = m_gameMode;
+        m_PauseView.showView();
+        Host.Clock.TimeScale = 0f;
+    }
+
+    /// <summary>Writes the match score into the two score texts.</summary>
+    public void flushScore()
+    {
+        var gm = GameManager.Instance;
+        m_playerScoTxt.Value = gm.m_userPoint.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_aiScoTxt.Value = gm.m_aiPoint.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Creates the rally's ball from the chosen ball template.</summary>
+    public void addBall()
+    {
+        removeAllChild(m_ballBg);
+        m_isDown = false;
+        var info = GameManager.Instance.m_UserInfo;
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/" + AppConst.m_ballPath[info.m_ballInd]);
+        if (template == null) { m_ballView = null; return; }
+        var ball = GameObject.Instantiate(template, m_ballBg);
+        ball.Transform.Position = m_ballInitPos.Position;
+        ball.Transform.LocalScale = Vector3.One;
+        m_ballView = ball.GetComponent<BallView>();
+    }
+
+    /// <summary>Creates the rally's player character from the chosen character template.</summary>
+    public void addPlayer()
+    {
+        removeAllChild(m_playerBg);
+        var info = GameManager.Instance.m_UserInfo;
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[info.m_roleInd]);
+        if (template == null) { m_PlayerView = null; return; }
+        var player = GameObject.Instantiate(template, m_playerBg);
+        player.Transform.Position = m_playerInitPos.Position;
+        player.Transform.LocalScale = Vector3.One;
+        player.Transform.LocalRotation = Quaternion.Identity;
+        m_PlayerView = player.GetComponent<PlayerView>();
+        m_PlayerView?.DoInit();
+        if (info.m_roleInd is >= 23 and <= 27)
+        {
+            m_PlayerEffView.GameObject.SetActive(true);
+            m_PlayerEffView.setIndView(info.m_roleInfos[info.m_roleInd]);
+        }
+        else m_PlayerEffView.GameObject.SetActive(false);
+    }
+
+    /// <summary>Creates the rally's AI character: the cup opponent or the league opponent, shown as 1..30.</summary>
+    public void addAi()
+    {
+        removeAllChild(m_aiBg);
+        var n = m_gameMode == 1 ? m_aiInd : GameManager.Instance.m_UserInfo.m_missInd;
+        n %= 30;
+        if (n <= 0) n = 30;
+        m_vsLeftTxt.Value = GameManager.Instance.getAiName(n);
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/ai_new_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (template == null) { m_aiView = null; return; }
+        var ai = GameObject.Instantiate(template, m_aiBg);
+        ai.Transform.Position = m_aiInitPos.Position;
+        ai.Transform.LocalScale = Vector3.One;
+        ai.Transform.LocalRotation = Quaternion.Identity;
+        m_aiView = ai.GetComponent<AiView>();
+        m_aiView?.DoInit();
+    }
+
+    /// <summary>Destroys every child object of a container.</summary>
+    public void removeAllChild(Transform tran)
+    {
+        foreach (var child in tran.Children.ToArray())
+        {
+            // Detach first so that the container reads empty at once; the object goes at the end of the frame.
+            child.SetParent(null);
+            GameObject.Destroy(child.GameObject);
+        }
+    }
+
+    /// <summary>Sets a league letter sprite; letters other than F, E, D, C, B, A, S leave it unchanged.</summary>
+    public void changeUi(string val, SpriteRenderer uis)
+    {
+        if (Array.IndexOf(LetterSprites, val) < 0) return;
+        var sprite = ResourcesLoad.Load<Texture>("Texture/Ui/shop/" + val);
+        if (sprite != null) uis.Sprite = sprite;
+    }
+
+    /// <summary>The touch area was pressed: the player jumps.</summary>
+    public void onTouchEnter() => m_PlayerView?.DoJump();
+
+    /// <summary>Asks the hosting activity whether an advert is cached.</summary>
+    public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", readyAd);
+
+    /// <summary>Answer of the advert cache poll; nothing to do.</summary>
+    public void readyAd() { }
+
+    /// <summary>Does nothing.</summary>
+    public void onTouchMove() { }
+    /// <summary>Does nothing.</summary>
+    public void onTouchClick() { }
+    /// <summary>Does nothing.</summary>
+    public void onTouchExit() { }
+    /// <summary>Does nothing.</summary>
+    public void setBtnTp() { }
+    /// <summary>Does nothing.</summary>
+    public void showSuperView() { }
+
+    private void DecideAfterPoint()
+    {
+        var gm = GameManager.Instance;
+        if (gm.m_userPoint >= 3)
+        {
+            endGame(true);
+            flushScore();
+        }
+        else if (gm.m_aiPoint >= 3)
+        {
+            endGame(false);
+            MainMenuView.m_this?.showFailExpress(1);
+            flushScore();
+        }
+        else
+        {
+            m_isEnd = true;
+            Invoke(nameof(nextRound), 2f);
+        }
+    }
+
+    private void RebuildRally()
+    {
+        m_efBg.GameObject.SetActive(false);
+        removeAllChild(m_ballBg);
+        removeAllChild(m_playerBg);
+        removeAllChild(m_aiBg);
+        removeAllChild(m_effBg);
+        m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+        addBall();
+        addPlayer();
+        addAi();
+        m_uiObjView.SetActive(false);
+        m_isEnd = false;
+        m_isStartGame = false;
+        m_PauseView.GameObject.SetActive(false);
+        flushScore();
+
+        startGameViewPri();
+        if (m_ballView != null) m_bl_CameraOrbit.SetTarget(m_ballView.Transform);
+        m_ob.CrossFade(m_obState switch { 1 => "leftback", 2 => "rightback", _ => "ready" }, 0.01f);
+
+        m_efBg.GameObject.SetActive(true);
+        m_efBg.Color = Color.White;
+        m_efBg.Transform.LocalScale = Vector3.Zero;
+    }
+
+    private void ShowWinView()
+    {
+        m_winView.m_gameMode = m_gameMode;
+        m_winView.m_coins = m_gameMode == 0 ? (int)GameManager.Instance.getLvCoins() : 100;
+        m_winView.showView();
+    }
+
+    private void ShowFailView()
+    {
+        m_failView.m_gameMode = m_gameMode;
+        m_failView.m_coins = m_gameMode == 1 ? 30 : (int)(GameManager.Instance.getLvCoins() * 0.3f);
+        m_failView.showView();
+    }
+
+    private void ShowBanner()
+    {
+        m_vsBg.SetActive(true);
+        var logo = m_vsLogoBg.Transform;
+        logo.LocalScale = Vector3.Zero;
+        var seq = Tween.Sequence();
+        seq.Append(Tween.Scale(logo, Vector3.One, 0.3f));
+        seq.AppendInterval(1.4f);
+        seq.Append(Tween.Scale(logo, Vector3.Zero, 0.3f));
+
+        SlidePanel(m_vsLeft.Transform, -600f, -220f);
+        SlidePanel(m_vsRight.Transform, 600f, 220f);
+        Invoke(nameof(HideBanner), 2f);
+    }
+
+    private static void SlidePanel(Transform panel, float outX, float inX)
+    {
+        panel.LocalPosition = panel.LocalPosition with { X = outX };
+        var seq = Tween.Sequence();
+        seq.AppendInterval(0.4f);
+        seq.Append(Tween.LocalMoveX(panel, inX, 0.2f));
+        seq.AppendInterval(1f);
+        seq.Append(Tween.LocalMoveX(panel, outX, 0.2f));
+    }
+
+    private void HideBanner() => m_vsBg.SetActive(false);
+
+    private void SlideIn(GameObject group)
+    {
+        if (!_leftBtnRestKnown)
+        {
+            _leftBtnRest = group.Transform.LocalPosition;
+            _leftBtnRestKnown = true;
+        }
+        group.Transform.LocalPosition = _leftBtnRest with { X = -200f };
+        Tween.LocalMoveX(group.Transform, _leftBtnRest.X, 0.6f).SetEase(Ease.OutSine);
+    }
+
+    private void ShowContainers()
+    {
+        m_ballBg.GameObject.SetActive(true);
+        m_playerBg.GameObject.SetActive(true);
+        m_aiBg.GameObject.SetActive(true);
+        m_obBg.SetActive(true);
+    }
+
+    private void PlaceLeagueBadge()
+    {
+        var s = GameManager.Instance.getLeagueStr();
+        var length = s.Length;
+        m_leagueBg.LocalPosition = new Vector3(-(length - 1) * 0.24f - 0.8f, CourtBadgeY, CourtBadgeZ);
+        var sprites = new[] { m_leagueTxt1, m_leagueTxt2, m_leagueTxt3, m_leagueTxt4, m_leagueTxt5 };
+        foreach (var sprite in sprites) sprite.GameObject.SetActive(false);
+        var slot = Math.Clamp(length, 1, 5);
+        var letter = length <= 5 ? s[^1].ToString() : s[4].ToString();
+        changeUi(letter, sprites[slot - 1]);
+        sprites[slot - 1].GameObject.SetActive(true);
+    }
+
+    private const float CourtBadgeY = Scenes.CourtLayout.BadgeY;
+    private const float CourtBadgeZ = Scenes.CourtLayout.BadgeZ;
+}
