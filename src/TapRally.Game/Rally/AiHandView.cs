@@ -40,6 +40,7 @@ public class AiHandView : Component
             ai?.speedHand();
             AudioManager.PlayEffectAudio("impact", false, false);
             AudioManager.PlayEffectAudio("huanhu", false, false);
+            MainMenuView.m_this?.m_MainGameView.Observer?.Touched(false, true);
         }
         AndroidControl.Instance.PlayShock(100);
     }

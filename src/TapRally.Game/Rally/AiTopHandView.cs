@@ -42,6 +42,7 @@ public class AiTopHandView : Component
             body.AddForce(new Vector3(h * f, h * (g + m_AiView.m_body.Velocity.Y), 0f), ForceMode.VelocityChange);
             body.AddTorque(new Vector3(2f * f, 2f * g, 2f * (20f + 10f * r3)), ForceMode.VelocityChange);
         }
+        game?.Observer?.Touched(false, false);
         AndroidControl.Instance.PlayShock(30);
         AudioManager.PlayEffectAudio("ball_touch", false, false);
     }

@@ -98,6 +98,9 @@ public class MainGameView : Component
     /// <summary>A side button group that slides in at match start.</summary>
     public GameObject m_LeftBtn1 = null!;
 
+    /// <summary>Optional watcher of the match (the rally lab).</summary>
+    public IRallyObserver? Observer;
+
     private Vector3 _leftBtnRest;
     private bool _leftBtnRestKnown;
 
@@ -205,6 +208,7 @@ public class MainGameView : Component
             m_obState = 2;
         }
         AudioManager.PlayEffectAudio("wincrowd", false, false);
+        Observer?.RallyDecided(ball.GameObject.Tag == "trap" ? RallyEnd.Floor : RallyEnd.Slow, m_obState == 1);
         DecideAfterPoint();
     }
 
@@ -224,6 +228,7 @@ public class MainGameView : Component
         m_aiView?.doFail();
         m_ob.CrossFade("playleft", 0.01f);
         m_obState = 1;
+        Observer?.RallyDecided(RallyEnd.Smash, true);
         DecideAfterPoint();
     }
 

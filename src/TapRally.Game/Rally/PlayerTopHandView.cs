@@ -44,6 +44,7 @@ public class PlayerTopHandView : Component
             body.AddForce(new Vector3(-h * f, h * up, 0f), ForceMode.VelocityChange);
             body.AddTorque(new Vector3(-2f * f, 2f * up, 2f * (20f + 10f * r3)), ForceMode.VelocityChange);
         }
+        game?.Observer?.Touched(true, false);
         AndroidControl.Instance.PlayShock(30);
         AudioManager.PlayEffectAudio("ball_touch", false, false);
     }

@@ -1,0 +1,14 @@
+namespace TapRally.Rally;
+
+/// <summary>How a rally ended.</summary>
+public enum RallyEnd { Floor, Slow, Smash }
+
+/// <summary>Watches a match from the outside (the rally lab); the rally screen tells it what happened.</summary>
+public interface IRallyObserver
+{
+    /// <summary>A character touched the ball: a bump, or a smash.</summary>
+    void Touched(bool byPlayer, bool smash);
+
+    /// <summary>A rally was decided.</summary>
+    void RallyDecided(RallyEnd end, bool playerWon);
+}

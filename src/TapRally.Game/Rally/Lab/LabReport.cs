@@ -1,0 +1,54 @@
+using System.Text.Json.Serialization;
+
+namespace TapRally.Rally.Lab;
+
+/// <summary>One rally as the lab saw it.</summary>
+public sealed class LabRally
+{
+    /// <summary>Seconds of game time from the rally's start to its decision.</summary>
+    [JsonPropertyName("seconds")] public double Seconds { get; set; }
+    /// <summary>Bumps and smashes by the player.</summary>
+    [JsonPropertyName("playerTouches")] public int PlayerTouches { get; set; }
+    /// <summary>Bumps and smashes by the AI.</summary>
+    [JsonPropertyName("aiTouches")] public int AiTouches { get; set; }
+    /// <summary>Smashes by either side.</summary>
+    [JsonPropertyName("smashes")] public int Smashes { get; set; }
+    /// <summary>"floor", "slow" or "smash".</summary>
+    [JsonPropertyName("end")] public string End { get; set; } = "floor";
+    /// <summary>"player" or "ai".</summary>
+    [JsonPropertyName("winner")] public string Winner { get; set; } = "player";
+}
+
+/// <summary>One match as the lab saw it.</summary>
+public sealed class LabMatch
+{
+    /// <summary>The league opponent counter of the match.</summary>
+    [JsonPropertyName("opponent")] public int Opponent { get; set; }
+    /// <summary>The player's points.</summary>
+    [JsonPropertyName("player")] public int Player { get; set; }
+    /// <summary>The AI's points.</summary>
+    [JsonPropertyName("ai")] public int Ai { get; set; }
+    /// <summary>Game seconds from the start button to the result screen.</summary>
+    [JsonPropertyName("seconds")] public double Seconds { get; set; }
+    /// <summary>The rallies in order.</summary>
+    [JsonPropertyName("rallies")] public List<LabRally> Rallies { get; set; } = new();
+    /// <summary>Frames in which the ball was outside the court's volume.</summary>
+    [JsonPropertyName("ballOutsideFrames")] public int BallOutsideFrames { get; set; }
+    /// <summary>Frames in which a character stood on the other side of the net.</summary>
+    [JsonPropertyName("characterThroughNetFrames")] public int CharacterThroughNetFrames { get; set; }
+    /// <summary>True when the match did not finish within the lab's time limit.</summary>
+    [JsonPropertyName("timedOut")] public bool TimedOut { get; set; }
+}
+
+/// <summary>The lab's report: printed as one JSON object on standard output.</summary>
+public sealed class LabReport
+{
+    /// <summary>The seed of the run.</summary>
+    [JsonPropertyName("seed")] public int Seed { get; set; }
+    /// <summary>The league opponent counter set for the run.</summary>
+    [JsonPropertyName("opponent")] public int Opponent { get; set; }
+    /// <summary>Every match played.</summary>
+    [JsonPropertyName("matches")] public List<LabMatch> Matches { get; set; } = new();
+    /// <summary>Game seconds simulated per wall-clock second.</summary>
+    [JsonPropertyName("simSecondsPerWallSecond")] public double SimSecondsPerWallSecond { get; set; }
+}

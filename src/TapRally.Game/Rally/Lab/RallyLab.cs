@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Numerics;
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform;
+using TapRally.Scenes;
+
+namespace TapRally.Rally.Lab;
+
+/// <summary>
+/// The headless rally lab: boots the game, plays league matches with a bot tapping for the player and reports
+/// what happened, to tune the court and to measure the game's speed.
+/// </summary>
+public sealed class RallyLab : IRallyObserver
+{
+    private readonly GameHost _host;
+    private readonly RallyBot _bot;
+    private LabMatch? _match;
+    private LabRally _rally = new();
+    private double _rallyStart;
+
+    /// <summary>Most game seconds one match may take before the lab gives up on it.</summary>
+    public double MatchTimeLimit { get; init; } = 600;
+
+    /// <summary>Prepares a lab on a fresh host (the game is booted by <see cref="Run"/>).</summary>
+    public RallyLab(GameHost host, int seed)
+    {
+        _host = host;
+        _bot = new RallyBot(seed ^ 0x5EED);
+    }
+
+    /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/>.</summary>
+    public LabReport Run(int matches, int opponent, int seed)
+    {
+        var report = new LabReport { Seed = seed, Opponent = opponent };
+        GameApp.Boot(_host);
+        var watch = Stopwatch.StartNew();
+        var startTime = _host.Clock.Time;
+        // The loading screen hands over to the main scene after 2 s.
+        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) _host.Step();
+        var menu = MainMenuView.m_this ?? throw new InvalidOperationException("The main menu never came up.");
+        _host.Step(10);
+        for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
+        var simulated = _host.Clock.Time - startTime;
+        report.SimSecondsPerWallSecond = Math.Round(simulated / Math.Max(1e-6, watch.Elapsed.TotalSeconds), 1);
+        return report;
+    }
+
+    private LabMatch PlayMatch(MainMenuView menu, int opponent)
+    {
+        var gm = GameManager.Instance;
+        gm.m_UserInfo.m_missInd = opponent;
+        var game = menu.m_MainGameView;
+        game.Observer = this;
+        _match = new LabMatch { Opponent = opponent };
+        var start = _host.Clock.Time;
+        menu.clickStartGame();
+        _rallyStart = start + 2.0;
+        _rally = new LabRally();
+        _bot.Reset();
+
+        while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
+        {
+            if (_host.Clock.Time - start > MatchTimeLimit) { _match.TimedOut = true; break; }
+            if (_bot.Decide(game, _host.Clock.Time)) game.onTouchEnter();
+            _host.Step();
+            Watch(game);
+        }
+        _match.Player = gm.m_userPoint;
+        _match.Ai = gm.m_aiPoint;
+        _match.Seconds = Math.Round(_host.Clock.Time - start, 2);
+
+        // Collect and go back to the menu, as a player would.
+        if (game.m_winView.GameObject.ActiveSelf) game.m_winView.getBtn();
+        else if (game.m_failView.GameObject.ActiveSelf)
+        {
+            game.m_failView.clickNo();
+            game.m_failView.getBtn();
+        }
+        _host.Clock.TimeScale = 1f;
+        _host.Step(30);
+        if (!menu.GameObject.ActiveSelf) menu.showView();
+        game.Observer = null;
+        return _match;
+    }
+
+    private void Watch(MainGameView game)
+    {
+        if (_match == null) return;
+        if (game.m_ballView is { IsDestroyed: false } ball)
+        {
+            var p = ball.Transform.Position;
+            if (MathF.Abs(p.X) > CourtLayout.HalfLength + 0.8f || p.Y < -0.8f || p.Y > CourtLayout.CeilingHeight + 0.8f || MathF.Abs(p.Z) > CourtLayout.HalfDepth + 0.6f)
+                _match.BallOutsideFrames++;
+        }
+        if (game.m_PlayerView is { IsDestroyed: false } player && player.Transform.Position.X < -0.2f) _match.CharacterThroughNetFrames++;
+        if (game.m_aiView is { IsDestroyed: false } ai && ai.Transform.Position.X > 0.2f) _match.CharacterThroughNetFrames++;
+        // A new rally begins when play starts again.
+        if (game.m_isStartGame && !game.m_isDown && _rallyStart < 0) _rallyStart = _host.Clock.Time;
+    }
+
+    /// <inheritdoc />
+    public void Touched(bool byPlayer, bool smash)
+    {
+        if (byPlayer) _rally.PlayerTouches++;
+        else _rally.AiTouches++;
+        if (smash) _rally.Smashes++;
+    }
+
+    /// <inheritdoc />
+    public void RallyDecided(RallyEnd end, bool playerWon)
+    {
+        if (_match == null) return;
+        _rally.Seconds = Math.Round(_host.Clock.Time - Math.Max(0, _rallyStart), 2);
+        _rally.End = end switch { RallyEnd.Floor => "floor", RallyEnd.Slow => "slow", _ => "smash" };
+        _rally.Winner = playerWon ? "player" : "ai";
+        _match.Rallies.Add(_rally);
+        _rally = new LabRally();
+        _rallyStart = -1;
+        _bot.Reset();
+    }
+}
