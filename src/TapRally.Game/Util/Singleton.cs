@@ -8,8 +8,9 @@ namespace Util;
 /// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? _instance;
+    private static volatile T? _instance;
     private static readonly object _objLock = new();
+    private static bool _creating;
 
     /// <summary>Present for the managers; the base does not use it.</summary>
     public bool m_IsInit;
@@ -24,12 +25,25 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     {
         get
         {
-            if (_instance != null) return _instance;
+            var instance = _instance;
+            if (instance != null) return instance;
             lock (_objLock)
             {
-                _instance ??= new T();
+                if (_instance != null) return _instance;
+                // The lock lets the creating thread back in: an Init that reads its own Instance would
+                // otherwise make managers without end until the stack runs out.
+                if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Init must not read {typeof(T).Name}.Instance.");
+                _creating = true;
+                try
+                {
+                    _instance = new T();
+                }
+                finally
+                {
+                    _creating = false;
+                }
+                return _instance;
             }
-            return _instance;
         }
     }
 
