@@ -28,7 +28,7 @@ public class MatchInfo
         for (var i = 0; i < m_matchListInfo.Length; i++)
         {
             if (m_matchListInfo[i] == null) { m_matchListInfo[i] = new MatchListInfo(); changed = true; }
-            changed |= m_matchListInfo[i].RepairRanges();
+            changed |= m_matchListInfo[i].RepairRanges(i < m_matchTp.Length && m_matchTp[i] != 0);
         }
         return changed;
     }

@@ -89,10 +89,32 @@ public class MatchListInfo
     /// new-record values and indices outside their ranges fall back to a value that indexes safely (the
     /// new-record value, or for a group place its flat number). True when something changed.
     /// </summary>
-    public bool RepairRanges()
+    /// <param name="underWay">
+    /// Whether the tier's cup is under way. Only then are the teams, stage and group places checked: the next
+    /// draw rewrites them all, and a new record itself holds 16 at the last group place. The knockout slots
+    /// outlive cups (no draw writes them), so they are always checked.
+    /// </param>
+    public bool RepairRanges(bool underWay)
     {
         var changed = RecordRepair.Pad(ref m_teamInds, TeamCount, i => i);
         changed |= RecordRepair.Pad(ref m_teamIndSrcs, TeamCount, 0);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_1, 0, TeamCount - 1, 1);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_2, 0, TeamCount - 1, 2);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_3, 0, TeamCount - 1, 3);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_4, 0, TeamCount - 1, 4);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_5, 0, TeamCount - 1, 5);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_6, 0, TeamCount - 1, 6);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_7, 0, TeamCount - 1, 7);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_1_8, 0, TeamCount - 1, 8);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_2_1, 0, TeamCount - 1, 1);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_2_2, 0, TeamCount - 1, 2);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_2_3, 0, TeamCount - 1, 3);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_2_4, 0, TeamCount - 1, 4);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_3_1, 0, TeamCount - 1, 1);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_3_2, 0, TeamCount - 1, 2);
+        changed |= RecordRepair.InRange(ref m_elimTourInd_4_1, 0, TeamCount - 1, 1);
+        if (!underWay) return changed;
+
         for (var t = 0; t < m_teamInds.Length; t++)
         {
             if (m_teamInds[t] is >= 0 and < AppConst.RosterCount) continue;
@@ -117,21 +139,6 @@ public class MatchListInfo
         changed |= RecordRepair.InRange(ref m_groupTourInd_4_2, 0, TeamCount - 1, 13);
         changed |= RecordRepair.InRange(ref m_groupTourInd_4_3, 0, TeamCount - 1, 14);
         changed |= RecordRepair.InRange(ref m_groupTourInd_4_4, 0, TeamCount - 1, 15);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_1, 0, TeamCount - 1, 1);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_2, 0, TeamCount - 1, 2);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_3, 0, TeamCount - 1, 3);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_4, 0, TeamCount - 1, 4);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_5, 0, TeamCount - 1, 5);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_6, 0, TeamCount - 1, 6);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_7, 0, TeamCount - 1, 7);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_1_8, 0, TeamCount - 1, 8);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_2_1, 0, TeamCount - 1, 1);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_2_2, 0, TeamCount - 1, 2);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_2_3, 0, TeamCount - 1, 3);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_2_4, 0, TeamCount - 1, 4);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_3_1, 0, TeamCount - 1, 1);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_3_2, 0, TeamCount - 1, 2);
-        changed |= RecordRepair.InRange(ref m_elimTourInd_4_1, 0, TeamCount - 1, 1);
         return changed;
     }
 }
