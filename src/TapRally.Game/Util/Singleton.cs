@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using TapRally.Platform;
 
 namespace Util;
@@ -37,6 +39,12 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
                 try
                 {
                     _instance = new T();
+                }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    // new T() goes through reflection; show the failure of Init itself.
+                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                    throw;
                 }
                 finally
                 {
