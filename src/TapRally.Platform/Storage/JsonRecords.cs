@@ -35,7 +35,7 @@ public static class JsonRecords
         {
             try
             {
-                record = (T)ReadRecord(doc!.RootElement, typeof(T), PlanFor(typeof(T)));
+                record = (T)ReadRecord(doc!.RootElement, PlanFor(typeof(T)));
                 return true;
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or TargetInvocationException or MissingMethodException)
@@ -165,7 +165,7 @@ public static class JsonRecords
 
     // ---- reading ----
 
-    private static object ReadRecord(JsonElement json, Type type, RecordPlan plan)
+    private static object ReadRecord(JsonElement json, RecordPlan plan)
     {
         var record = plan.Create();
         foreach (var property in json.EnumerateObject())
@@ -219,7 +219,7 @@ public static class JsonRecords
                 return true;
             case Kind.Record:
                 if (json.ValueKind != JsonValueKind.Object) return false;
-                value = ReadRecord(json, type, PlanFor(type));
+                value = ReadRecord(json, PlanFor(type));
                 return true;
             default:
                 return false;
