@@ -133,7 +133,7 @@ public class MainMenuView : Component
         m_MainGameView.m_aiBg.GameObject.SetActive(false);
         m_MainGameView.m_obBg.SetActive(false);
         if (m_upLvTxt != null) m_upLvTxt.Value = "LV:" + level.ToString(CultureInfo.InvariantCulture);
-        if (m_upValTxt != null) m_upValTxt.Value = UpBuildTables.m_upBuildVal[Math.Clamp(level, 1, 15) - 1].ToString(CultureInfo.InvariantCulture) + "%";
+        if (m_upValTxt != null) m_upValTxt.Value = BuildUpgradeTables.m_upBuildVal[Math.Clamp(level, 1, 15) - 1].ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>Shows the scenery variant of a building level and hides the cup arenas.</summary>
