@@ -8,5 +8,8 @@ public static class GameApp
     /// <summary>Registers everything the game needs on the host and loads the first scene.</summary>
     public static void Boot(GameHost host)
     {
+        host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+        host.Scenes.Load(LoadingScene.Name);
     }
 }
