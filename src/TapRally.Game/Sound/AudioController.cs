@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Audio;
 using TapRally.Platform.Scenes;
@@ -98,7 +99,7 @@ public sealed partial class AudioController
         if (!m_isInit)
         {
             m_isInit = true;
-            GameObject.DontDestroyOnLoad(pool.Root); // pooled players outlive scene switches
+            pool.Root.AddComponent<DontDestroyOnSwitch>(); // pooled players outlive scene switches
         }
         if (m_goAudioPrefab == null)
         {

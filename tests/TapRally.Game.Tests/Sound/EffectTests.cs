@@ -234,3 +234,21 @@ public class EffectTests
         Assert.Single(host.Host.Log.Lines, l => l.Text.Contains("Audio/GameAudio", StringComparison.Ordinal));
     }
 }
+
+public class RuleSoundTests
+{
+    [Fact]
+    public void ACoinChangePlaysClaimAndARefusedOneDoesNot()
+    {
+        using var f = new SoundFixture();
+        Assert.True(TapRally.Core.GameManager.Instance.addCoins(100));
+        Assert.Single(f.Active("claim"));
+
+        Assert.False(TapRally.Core.GameManager.Instance.addCoins(-1_000_000));
+        Assert.Single(f.Active("claim"));
+
+        AudioManager.m_isStop = true; // sound switched off: coins still change, silently
+        Assert.True(TapRally.Core.GameManager.Instance.addCoins(-10));
+        Assert.Single(f.Active("claim"));
+    }
+}
