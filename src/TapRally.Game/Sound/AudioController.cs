@@ -59,6 +59,9 @@ public sealed partial class AudioController
     /// <summary>The one controller, made on first use.</summary>
     public static AudioController Instance => s_instance ??= new AudioController();
 
+    /// <summary>The controller if it has been made, without making it.</summary>
+    internal static AudioController? Existing => s_instance;
+
     /// <summary>Seconds after its last play at which an effect clip counts as expired.</summary>
     public int mExpireTime { get => m_iExpireTime; set => m_iExpireTime = value; }
 

@@ -107,4 +107,13 @@ public sealed class AudioObject : Component
 
     /// <inheritdoc />
     protected override void Frame() => CheckPlayedComplete();
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        // A player destroyed outside the pool must not linger in the active list, where it would count
+        // against its name's limit for ever.
+        AudioController.Existing?.m_lstPlayerlist.Remove(this);
+        if (ReferenceEquals(AudioManager.m_bgmAudio, this)) AudioManager.m_bgmAudio = null;
+    }
 }

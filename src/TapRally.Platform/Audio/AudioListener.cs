@@ -6,11 +6,16 @@ namespace TapRally.Platform.Audio;
 public sealed class AudioListener : Component
 {
     /// <summary>The first enabled listener in the loaded scenes, or null.</summary>
-    public static AudioListener? FindInScenes(GameHost host)
+    public static AudioListener? FindInScenes(GameHost host) =>
+        FindIn(host.Scenes.ActiveScene) ?? FindIn(host.Scenes.PersistentScene);
+
+    // Indexed walk: this runs for every sound while no listener exists, so it must not allocate.
+    private static AudioListener? FindIn(Scene scene)
     {
-        foreach (var root in host.Scenes.AllRoots())
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var listener = root.GetComponentInChildren<AudioListener>();
+            var listener = roots[i].GetComponentInChildren<AudioListener>();
             if (listener != null && listener.Enabled) return listener;
         }
         return null;

@@ -252,3 +252,23 @@ public class RuleSoundTests
         Assert.Single(f.Active("claim"));
     }
 }
+
+public class DestroyedPlayerTests
+{
+    [Fact]
+    public void APlayerDestroyedOutsideThePoolLeavesTheActiveListAndStopsBeingTheMusic()
+    {
+        using var f = new SoundFixture();
+        var music = AudioManager.PlayBGM("bgm")!;
+        var impacts = Enumerable.Range(0, 21).Select(_ => AudioManager.PlayEffectAudio("impact", false, false)!).ToList();
+        Assert.Null(AudioManager.PlayEffectAudio("impact", false, false));
+
+        TapRally.Platform.Scenes.GameObject.DestroyImmediate(impacts[0].GameObject);
+        TapRally.Platform.Scenes.GameObject.DestroyImmediate(music.GameObject);
+
+        Assert.DoesNotContain(impacts[0], f.Controller.m_lstPlayerlist);
+        Assert.Null(AudioManager.m_bgmAudio);
+        Assert.NotNull(AudioManager.PlayEffectAudio("impact", false, false));
+        Assert.NotNull(AudioManager.PlayBGM("bgm"));
+    }
+}
