@@ -272,3 +272,27 @@ public class DestroyedPlayerTests
         Assert.NotNull(AudioManager.PlayBGM("bgm"));
     }
 }
+
+public class PlayerWithoutSourceTests
+{
+    [Fact]
+    public void APlayerWithoutAnAudioSourceLogsOnceItsClipIsSetAndIsReleasedNextFrame()
+    {
+        using var f = new SoundFixture();
+        // A broken template: the player component without the source it wraps.
+        f.Host.Resources.Register(new TapRally.Platform.Scenes.ObjectTemplate(AudioController.PrefabPath, () =>
+        {
+            var obj = new TapRally.Platform.Scenes.GameObject("GameAudio");
+            obj.AddComponent<AudioObject>();
+            return obj;
+        }));
+
+        var player = AudioManager.PlayEffectAudio("claim", false, false);
+
+        Assert.NotNull(player);
+        Assert.False(player.IsPlaying());
+        Assert.Single(f.Host.Log.Lines, l => l.Text == "m_asAudioSoure is null!");
+        f.Host.Step(1);
+        Assert.Empty(f.Controller.m_lstPlayerlist);
+    }
+}
