@@ -79,6 +79,9 @@ public static class AssetBundleManager
             abRef.assetBundle = create.assetBundle;
         }
         else abRef.assetBundle = www.AssetBundle;
+        // A copy that is not a bundle (cut short, damaged, wrongly scrambled) would be served from the cache
+        // on every later run: forget it so the next download fetches it again.
+        if (abRef.assetBundle == null && copy != null) record.Forget(url);
     }
 
     /// <summary>The bundle held for (url, hashCode), or null.</summary>

@@ -98,6 +98,22 @@ public sealed class AssetDownFileRecord
         }
     }
 
+    /// <summary>Drops the record of url and deletes its copy, rewriting the record file.</summary>
+    internal void Forget(string url)
+    {
+        if (!TryCopyLocation(url, out var location, out _)) return;
+        lock (m_objLock)
+        {
+            var name = getRecordName(url);
+            if (m_lstCacheData.RemoveAll(r => r.IsSameName(name)) > 0) saveCache();
+            try { if (File.Exists(location)) File.Delete(location); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GameHost.Current.Log.Error($"Damaged cached copy could not be deleted: {location} ({e.Message})");
+            }
+        }
+    }
+
     /// <summary>The record name of url: its folder segment, "/", its file segment.</summary>
     public string getRecordName(string url)
     {
