@@ -89,16 +89,4 @@ public static partial class SystemManager
         HostStatics.OnReset(() => _badKeyReported = false);
         return true;
     }
-
-    /// <summary>How many characters of the text take more than one byte in the default encoding (UTF-8).</summary>
-    public static int CalculateString(string inputStr)
-    {
-        var count = 0;
-        foreach (var rune in (inputStr ?? "").EnumerateRunes())
-            if (rune.Utf8SequenceLength > 1) count++;
-        return count;
-    }
-
-    /// <summary>True on Android and iOS (never on the desktop).</summary>
-    public static bool CheckIsMobilePlatform() => GameHost.Current.Environment.IsAndroid || GameHost.Current.Environment.IsIos;
 }

@@ -107,11 +107,4 @@ public sealed class ScramblingTests
         SystemManager.DecryptResData(bytes, 4);
         Assert.Equal(Plain, bytes);
     }
-
-    [Theory]
-    [InlineData("Assets/a.u3d", 0)]
-    [InlineData("/home/玩家/资源", 4)]
-    [InlineData("café", 1)]
-    public void CalculateStringCountsMultiByteCharacters(string text, int count) =>
-        Assert.Equal(count, SystemManager.CalculateString(text));
 }
