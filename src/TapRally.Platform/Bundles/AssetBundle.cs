@@ -21,6 +21,9 @@ public sealed class AssetBundle
     /// <summary>Folder under the data folder where pictures and sounds taken out of bundles are kept as files.</summary>
     public const string ExtractFolder = "BundleAssets";
 
+    /// <summary>Largest asset a bundle may hold (256 MiB): far above any picture or sound of the game.</summary>
+    public const long MaxAssetBytes = 256L << 20;
+
     private static readonly List<AssetBundle> Loaded = new();
 
     private readonly byte[] _data;
@@ -228,9 +231,17 @@ public sealed class AssetBundle
 
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
+        // Bundles come from the network too: an entry may not claim, nor inflate to, more than it is allowed.
+        if (entry.Length > MaxAssetBytes) throw new InvalidDataException($"entry {entry.FullName} is larger than {MaxAssetBytes} bytes");
         using var stream = entry.Open();
         var buffer = new MemoryStream((int)Math.Min(entry.Length, 1 << 24));
-        stream.CopyTo(buffer);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > entry.Length) throw new InvalidDataException($"entry {entry.FullName} inflates past its stated size");
+        }
         if (buffer.Length != entry.Length) throw new InvalidDataException($"entry {entry.FullName} is {buffer.Length} bytes, expected {entry.Length}");
         var bytes = buffer.ToArray();
         if (Crc32.Of(bytes) != entry.Crc32) throw new InvalidDataException($"entry {entry.FullName} fails its checksum");

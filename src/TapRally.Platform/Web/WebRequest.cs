@@ -129,8 +129,9 @@ public sealed class WebRequest : WaitInstruction, IDisposable
         {
             outcome = new Outcome(e.StatusCode is { } s ? (long)s : 0, null, "Cannot connect to destination host: " + e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the request must end: a routine polling it would otherwise wait for ever.
             outcome = new Outcome(0, null, e.Message);
         }
         _finished = outcome;

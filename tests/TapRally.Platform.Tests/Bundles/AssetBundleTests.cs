@@ -115,7 +115,8 @@ public sealed class AssetBundleTests
         Assert.Contains(request.assetBundle, AssetBundle.GetAllLoadedAssetBundles());
     }
 
-    public static TheoryData<string> Damages => new() { "empty", "truncated", "flipped", "not-a-zip", "scrambled", "no-header", "missing-asset", "bad-main" };
+    public static TheoryData<string> Damages => new()
+        { "empty", "truncated", "flipped", "not-a-zip", "scrambled", "no-header", "missing-asset", "bad-main", "claims-huge", "claims-small" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -131,6 +132,8 @@ public sealed class AssetBundleTests
             "not-a-zip" => Encoding.ASCII.GetBytes("this is not a bundle at all"),
             "scrambled" => BundleScrambler.Scramble(good, BundleScrambler.DefaultKey),
             "no-header" => ZipWithout(AssetBundle.HeaderEntry),
+            "claims-huge" => WithStatedSize(good, "Assets/AssetBundle/Prefab/ball/notes.txt", int.MaxValue),
+            "claims-small" => WithStatedSize(SampleBundle(compress: true), "Assets/AssetBundle/Prefab/ball/hit.wav", 10),
             "missing-asset" => ZipWithoutFrom(new BundleWriter("x").Add("a.txt", BundleAssetKind.Text, new byte[] { 1 }).ToBytes(), "a.txt"),
             _ => new BundleWriter("x") { MainAsset = "nothing" }.Add("a.txt", BundleAssetKind.Text, new byte[] { 1 }).ToBytes(),
         };
@@ -144,6 +147,7 @@ public sealed class AssetBundleTests
         Assert.Equal(2, t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Bundle refused")));
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
         if (damage == "flipped") Assert.All(t.Host.Log.Lines, l => Assert.Contains("checksum", l.Text));
+        if (damage == "claims-huge") Assert.All(t.Host.Log.Lines, l => Assert.Contains("larger than", l.Text));
     }
 
     [Fact]
@@ -178,6 +182,22 @@ public sealed class AssetBundleTests
         var copy = (byte[])good.Clone();
         copy[at + 3] ^= 0x20;
         return copy;
+    }
+
+    // Rewrites the uncompressed size that the archive's central directory states for one entry.
+    private static byte[] WithStatedSize(byte[] zip, string entry, int size)
+    {
+        var copy = (byte[])zip.Clone();
+        var name = Encoding.UTF8.GetBytes(entry);
+        for (var i = 0; i + 46 < copy.Length; i++)
+        {
+            if (copy[i] != 0x50 || copy[i + 1] != 0x4B || copy[i + 2] != 0x01 || copy[i + 3] != 0x02) continue;
+            var nameLength = BitConverter.ToUInt16(copy, i + 28);
+            if (!copy.AsSpan(i + 46, nameLength).SequenceEqual(name)) continue;
+            BitConverter.GetBytes(size).CopyTo(copy, i + 24);
+            return copy;
+        }
+        throw new InvalidOperationException("entry not found");
     }
 
     private static byte[] ZipWithout(string entry) => ZipWithoutFrom(SampleBundle(), entry);
