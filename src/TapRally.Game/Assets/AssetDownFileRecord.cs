@@ -198,7 +198,7 @@ public sealed class AssetDownFileRecord
     }
 
     // The copy lives at <data>/<folder>/<file>. Both segments come from a URL, which is outside input, so
-    // each must be a plain name: no "..", no drive, no separator, nothing a file system reads specially.
+    // each must be a plain name: no "..", no drive, no separator, nothing a file system treats in its own way.
     internal static bool TryCopyLocation(string url, out string location, out string reason)
     {
         location = "";
