@@ -4,9 +4,9 @@ using TapRally.Platform.Scenes;
 namespace TapRally.Platform.Tweens;
 
 /// <summary>
-/// Shakes a transform's world position around where it stands and brings it back. The shake adds its
-/// change of offset each frame instead of writing a position, so two overlapping shakes of one object
-/// (two smash hits within a shake's length) both settle and leave it where it was.
+/// Shakes a transform's world position around where it stands and brings it back. The shake keeps its
+/// own rest point and carries along whatever else moves the object, so two overlapping shakes of one
+/// object (two smash hits within a shake's length) both settle and leave it where it was.
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
@@ -17,7 +17,8 @@ internal sealed class ShakeTween : Tween
     private readonly bool _snapping;
     private readonly bool _fadeOut;
     private Vector3[] _points = Array.Empty<Vector3>();
-    private Vector3 _applied;
+    private Vector3 _rest;
+    private Vector3 _written;
 
     public ShakeTween(TweenSystem system, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
         : base(system, duration, Ease.Linear) // the shake's own path carries its motion; a curve would bunch it up
@@ -46,15 +47,19 @@ internal sealed class ShakeTween : Tween
             _points[i] = offset;
             dir = Deviate(-dir, _randomness, random);
         }
-        _applied = Vector3.Zero;
+        _rest = _transform.Position;
+        _written = _rest;
     }
 
     private protected override void ApplyAt(int loop, double t)
     {
         var offset = Sample((float)Easing.Evaluate(Ease, t));
-        var delta = offset - _applied;
-        _applied = offset;
-        if (delta != Vector3.Zero) _transform.Position += delta;
+        // Whatever else moved the object since the last frame moves the rest point along; when nothing
+        // did, the rest point stays exact and the shake ends exactly where it began.
+        var now = _transform.Position;
+        if (now != _written) _rest += now - _written;
+        _transform.Position = _rest + offset;
+        _written = _transform.Position;
     }
 
     private Vector3 Sample(float t)
