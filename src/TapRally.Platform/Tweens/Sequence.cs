@@ -26,7 +26,7 @@ public sealed class Sequence : Tween
 
     internal Sequence(TweenSystem system) : base(system, 0f, Ease.Linear) { }
 
-    /// <summary>Adds a tween at the end of the timeline.</summary>
+    /// <summary>Adds a tween at the end of the timeline; set its length, delay and loops before adding it.</summary>
     public Sequence Append(Tween tween) => Place(_timeline, tween);
 
     /// <summary>Adds a tween that starts <paramref name="atTime"/> seconds into the timeline.</summary>

@@ -6,7 +6,7 @@ namespace TapRally.Platform.Tweens;
 
 /// <summary>
 /// Blending and adding of the value kinds a tween can animate. The type tests fold away when the JIT
-/// specialises a value type, so a float tween costs a float blend and nothing else.
+/// compiles the code for one value type, so a float tween costs a float blend and nothing else.
 /// </summary>
 internal static class ValueMath
 {
