@@ -169,7 +169,9 @@ public sealed class Sequence : Tween
         foreach (var e in _entries)
         {
             e.Fired = false;
-            e.LastTime = double.NaN;
+            // A rewound tween already shows its start; showing it again later in the pass order would
+            // put a later tween's start over an earlier tween's value on the same property.
+            e.LastTime = restart && e.Tween is { IsStarted: true } ? 0 : double.NaN;
             e.Tween?.Rewind();
         }
     }

@@ -114,7 +114,10 @@ public class SequenceTests
 
         h.Host.RunFor(1.4);
         Assert.Equal(2.6f, t.LocalScale.X, 3);
-        h.Host.RunFor(0.35);
+        h.Host.Step(6); // the first frame of the second pass shows the timeline's start
+        Assert.Equal(0f, t.LocalPosition.X, 3);
+        Assert.Equal(1f, t.LocalScale.X, 3);
+        h.Host.RunFor(0.25);
         Assert.Equal(1, passes);
         Assert.Equal(2, starts);
         Assert.Equal(Vector3.One, t.LocalScale); // back to the start of the timeline, not left at 3
