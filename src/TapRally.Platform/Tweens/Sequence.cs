@@ -22,7 +22,7 @@ public sealed class Sequence : Tween
     private double _timeline;
     private double _lastStart;
     private int _pass = -1;
-    private bool _backward;
+    private double _lastPosition;
 
     internal Sequence(TweenSystem system) : base(system, 0f, Ease.Linear) { }
 
@@ -131,7 +131,7 @@ public sealed class Sequence : Tween
     private protected override void PassEnded(int loop)
     {
         if (loop != _pass) StartPass(loop);
-        Process(_backward ? 0 : Duration);
+        Process(LoopType == LoopType.Yoyo && (loop & 1) == 1 ? 0 : Duration);
     }
 
     internal override void Rewind()
@@ -141,9 +141,15 @@ public sealed class Sequence : Tween
         foreach (var e in _entries)
         {
             e.Fired = false;
-            e.LastTime = double.NaN;
             e.Tween?.Rewind();
         }
+    }
+
+    internal override void RewindToStart()
+    {
+        if (!IsStarted) return;
+        ShowStart();
+        Rewind();
     }
 
     private protected override void Killed()
@@ -155,52 +161,61 @@ public sealed class Sequence : Tween
     {
         var restart = _pass >= 0 && LoopType == LoopType.Restart;
         _pass = loop;
-        _backward = LoopType == LoopType.Yoyo && (loop & 1) == 1;
         if (restart)
         {
-            // Back to the state of the timeline's start: later tweens first, so earlier starts win.
-            for (var i = _entries.Count - 1; i >= 0; i--)
-            {
-                var c = _entries[i].Tween;
-                if (c is { IsStarted: true, IsKilled: false }) c.Goto(0);
-                if (IsKilled) return;
-            }
+            ShowStart();
+            if (IsKilled) return;
         }
         foreach (var e in _entries)
         {
             e.Fired = false;
-            // A rewound tween already shows its start; showing it again later in the pass order would
-            // put a later tween's start over an earlier tween's value on the same property.
-            e.LastTime = restart && e.Tween is { IsStarted: true } ? 0 : double.NaN;
             e.Tween?.Rewind();
         }
     }
 
+    // Back to the state of the timeline's start: later tweens first, so earlier starts win, and nested
+    // sequences the same way down.
+    private void ShowStart()
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (e.Tween is not { IsStarted: true, IsKilled: false } c) continue;
+            c.RewindToStart();
+            e.LastTime = 0;
+            if (IsKilled) return;
+        }
+        _lastPosition = 0;
+    }
+
+    // The timeline is walked in the direction it moves this frame (a backward pass, or an overshooting
+    // curve coming back), so that of two tweens on one property the one in its window is applied last.
     private void Process(double position)
     {
+        var previous = _lastPosition;
+        _lastPosition = position;
         var entries = _entries;
-        if (!_backward)
+        if (position >= previous)
         {
             for (var i = 0; i < entries.Count; i++)
-            {
-                if (Visit(entries[i], position, forward: true)) return;
-            }
+                if (Visit(entries[i], position, previous, forward: true)) return;
         }
         else
         {
             for (var i = entries.Count - 1; i >= 0; i--)
-            {
-                if (Visit(entries[i], position, forward: false)) return;
-            }
+                if (Visit(entries[i], position, previous, forward: false)) return;
         }
     }
 
     // True when the sequence was killed by what ran.
-    private bool Visit(Entry e, double position, bool forward)
+    private bool Visit(Entry e, double position, double previous, bool forward)
     {
         if (e.Callback != null)
         {
-            var reached = forward ? position >= e.Start - EndTolerance : position <= e.Start + EndTolerance;
+            // Forward, a callback fires once reached; backward, only when the timeline crosses it.
+            var reached = forward
+                ? position >= e.Start - EndTolerance
+                : e.Start <= previous + EndTolerance && position <= e.Start + EndTolerance;
             if (e.Fired || !reached) return false;
             e.Fired = true;
             e.Callback();
@@ -208,7 +223,7 @@ public sealed class Sequence : Tween
         }
         var c = e.Tween!;
         if (c.IsKilled) return false;
-        if (!c.IsStarted && (!forward || position < e.Start - EndTolerance)) return false;
+        if (forward ? position < e.Start - EndTolerance : !c.IsStarted || double.IsNaN(e.LastTime)) return false;
         var local = Math.Clamp(position - e.Start, 0, c.Length);
         // A tween outside its window keeps its last value untouched, so others may drive the same property.
         if (local == e.LastTime) return false;

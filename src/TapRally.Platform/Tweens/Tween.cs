@@ -131,6 +131,13 @@ public abstract partial class Tween
         _loop = -1;
     }
 
+    /// <summary>Shows the start again (its sequence restarts) and clears per-pass notices.</summary>
+    internal virtual void RewindToStart()
+    {
+        if (_started && !_killed) Goto(0);
+        Rewind();
+    }
+
     /// <summary>True when the target (or, for a sequence, any nested target) has been destroyed.</summary>
     internal virtual bool TargetGone() => IsGone(Target);
 

@@ -128,6 +128,53 @@ public class SequenceTests
         Assert.True(seq.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, false)]
+    [InlineData(LoopType.Yoyo, false)]
+    [InlineData(LoopType.Restart, true)]
+    [InlineData(LoopType.Yoyo, true)]
+    public void TwoTweensOnOneValueStayContinuousThroughEveryPassChange(LoopType loops, bool nested)
+    {
+        using var h = new TestHost();
+        var t = new GameObject("o").Transform;
+        // Out and back on x, then (in the nested case) out and back on y: every pass ends where it began.
+        var x = Tween.Sequence()
+            .Append(t.LocalMoveXTo(1, 0.5f).SetEase(Ease.Linear))
+            .Append(t.LocalMoveXTo(0, 0.5f).SetEase(Ease.Linear));
+        var seq = nested
+            ? Tween.Sequence().Append(x)
+                .Append(t.LocalMoveYTo(1, 0.5f).SetEase(Ease.Linear))
+                .Append(t.LocalMoveYTo(0, 0.5f).SetEase(Ease.Linear))
+            : x;
+        seq.SetLoops(4, loops);
+
+        var last = t.LocalPosition;
+        var largest = 0f;
+        var highest = 0f;
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            h.Host.Step();
+            var p = t.LocalPosition;
+            largest = Math.Max(largest, Math.Max(Math.Abs(p.X - last.X), Math.Abs(p.Y - last.Y)));
+            highest = Math.Max(highest, p.X);
+            last = p;
+        }
+        Assert.Equal(1f, highest, 2);
+        Assert.True(largest < 0.05f, $"a frame jumped by {largest}"); // 2 units a second is 0.033 a frame
+        Assert.False(seq.IsActive);
+        Assert.Equal(Vector3.Zero, t.LocalPosition);
+    }
+
+    [Fact]
+    public void AnInBackTimelineReachesLaterCallbacksOnlyAfterItsDip()
+    {
+        using var h = new TestHost();
+        var at = -1.0;
+        Tween.Sequence().AppendInterval(1f).InsertCallback(0.3f, () => at = h.Host.Clock.Time).SetEase(Ease.InBack);
+        h.Host.RunFor(1.1);
+        Assert.InRange(at, 0.78, 0.83); // in-back first runs below 0, then reaches 0.3 at about 0.8
+    }
+
     [Fact]
     public void YoyoLoopsPlayBackAndForth()
     {
