@@ -15,7 +15,7 @@ internal static class FrameBench
     private sealed class Spinner : Component
     {
         private float _angle;
-        protected internal override void Frame()
+        protected override void Frame()
         {
             _angle += Host.Clock.DeltaTime * 90f;
             Transform.LocalPosition = new Vector3(MathF.Sin(_angle * 0.01f), 0f, 0f);
@@ -36,7 +36,7 @@ internal static class FrameBench
         }
         // 200 tweens that run for the whole measurement, back and forth forever.
         foreach (var t in movers)
-            Tween.LocalMoveY(t, 5f, 1.5f).SetLoops(-1, LoopType.Yoyo);
+            t.LocalMoveYTo(5f, 1.5f).SetLoops(-1, LoopType.Yoyo);
 
         host.Step(300); // warm up: JIT, first starts, list growth
         const int frames = 3000;

@@ -13,12 +13,12 @@ public class CameraFlow : Component
     /// <summary>Not read.</summary>
     public bool m_isRun;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (target != null) offset = target.Position - Transform.Position;
     }
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         if (target != null && !target.GameObject.IsDestroyed) Transform.Position = target.Position - offset;
     }

@@ -146,7 +146,7 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>True while a target switch holds the camera still.</summary>
     public bool IsSwitchingTarget => isSwitchingTarget;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         m_moveDefaultSpeed = LerpSpeed;
         if (Target == null)
@@ -176,7 +176,7 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>Lets the field of view start settling.</summary>
     public void EnableFogControl() => canFogControl = true;
 
-    protected internal override void AfterMove()
+    protected override void AfterMove()
     {
         if (_targetMissing || Target == null || Target.GameObject.IsDestroyed || isSwitchingTarget) return;
         if (m_CanRotate)

@@ -36,7 +36,7 @@ public class PauseView : Component
         }
     }
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         // Works while the game clock is stopped: frames still run at time scale 0.
         if (Host.Input.BackPressed) clickClose();

@@ -80,13 +80,13 @@ public class MainMenuView : Component
 
     private readonly Dictionary<GameObject, float> _restX = new();
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         m_upgradeView?.SetActive(false);
         m_this = this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         initGame();
         AudioManager.PlayBGM("bgm");
@@ -96,11 +96,11 @@ public class MainMenuView : Component
         playEf();
     }
 
-    protected internal override void OnEnabled() => m_PublicView?.setShowTp(0);
+    protected override void OnEnabled() => m_PublicView?.setShowTp(0);
 
-    protected internal override void OnDisabled() => m_PublicView?.setShowTp(1);
+    protected override void OnDisabled() => m_PublicView?.setShowTp(1);
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         // The Back key on the menu is the hosting activity's to answer.
         if (Host.Input.BackPressed) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);

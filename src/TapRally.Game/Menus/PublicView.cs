@@ -36,7 +36,7 @@ public class PublicView : Component
     private float _sysRestX, _coinRestX;
     private bool _restKnown;
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         EventsMgr.Instance.AttachEvent("Diamond_Reflush", reflushDiamond);
         EventsMgr.Instance.AttachEvent("Tips_Reflush", reflushTips);
@@ -45,7 +45,7 @@ public class PublicView : Component
         m_btnBg?.SetActive(false);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         EventsMgr.Instance.DetachEvent("Diamond_Reflush", reflushDiamond);
         EventsMgr.Instance.DetachEvent("Tips_Reflush", reflushTips);

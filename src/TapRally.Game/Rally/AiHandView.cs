@@ -18,7 +18,7 @@ public class AiHandView : Component
 
     private readonly List<Collider> _nearby = new();
 
-    protected internal override void TriggerEnter(Collider other)
+    protected override void TriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "ball" || !m_canHand) return;
         m_canHand = false;

@@ -16,9 +16,9 @@ public class AiTopHandView : Component
     /// <summary>A bump may happen (at most one per 0.2 s).</summary>
     public bool m_canPlay = true;
 
-    protected internal override void Wake() => m_AiView ??= GameObject.GetComponentInParent<AiView>()!;
+    protected override void Wake() => m_AiView ??= GameObject.GetComponentInParent<AiView>()!;
 
-    protected internal override void TriggerEnter(Collider other)
+    protected override void TriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "ball" || !m_AiView.m_isJump || !m_canPlay) return;
         m_canPlay = false;

@@ -47,7 +47,7 @@ public class AiView : Component
     /// <summary>Cap of the follow movement's offset.</summary>
     public static float m_maxVal = 0.2f;
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         m_handInitPos = m_handObj.Transform.LocalPosition;
         m_skin = GetComponent<CapsuleCollider>()!.Material;
@@ -159,7 +159,7 @@ public class AiView : Component
     /// <summary>The fire ended.</summary>
     public void endFire() => m_skin.Bounciness = 0f;
 
-    protected internal override void PhysicsStep()
+    protected override void PhysicsStep()
     {
         var game = Game;
         if (game == null || !game.canPlay() || game.m_ballView == null) return;
@@ -179,7 +179,7 @@ public class AiView : Component
         m_ani.CrossFade(name, CrossfadeVal);
     }
 
-    protected internal override void ContactEnter(Contact contact)
+    protected override void ContactEnter(Contact contact)
     {
         var ball = contact.Collider.GameObject.GetComponent<BallView>();
         if (ball == null) return;

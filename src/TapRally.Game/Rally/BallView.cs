@@ -32,7 +32,7 @@ public class BallView : Component
     /// <summary>Squared speed above which the velocity is scaled back.</summary>
     public const float SpeedLimitSquared = 1100f;
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         m_body ??= GetComponent<RigidBody>()!;
         var collider = GetComponent<SphereCollider>()!;
@@ -50,7 +50,7 @@ public class BallView : Component
         InvokeRepeating(nameof(loopTimes), 0.1f, 0.2f);
     }
 
-    protected internal override void PhysicsStep()
+    protected override void PhysicsStep()
     {
         if (!m_isStart) return;
         m_body.AddForce(new Vector3(0f, -0.17f, 0f), ForceMode.VelocityChange);
@@ -108,7 +108,7 @@ public class BallView : Component
         m_skin.Bounciness = 0f;
     }
 
-    protected internal override void ContactEnter(Contact contact)
+    protected override void ContactEnter(Contact contact)
     {
         switch (contact.Collider.GameObject.Tag)
         {

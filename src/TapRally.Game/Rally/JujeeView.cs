@@ -21,7 +21,7 @@ public class JujeeView : Component
     /// <summary>Turns the figure to the Euler angles <paramref name="pos"/>.</summary>
     public void rotateOb(Vector3 pos) => Transform.LocalRotation = Euler.ToQuaternion(pos);
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         var ball = m_MainGameView?.m_ballView;
         if (!m_startGame || ball == null || ball.IsDestroyed) return;

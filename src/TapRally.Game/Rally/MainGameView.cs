@@ -107,15 +107,15 @@ public class MainGameView : Component
     /// <summary>The letters of the league letter sprites.</summary>
     private static readonly string[] LetterSprites = { "F", "E", "D", "C", "B", "A", "S" };
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         // Advert cache polling while the rally screen is up.
         InvokeRepeating(nameof(IsAdCatch), 1f, 6f);
     }
 
-    protected internal override void OnDisabled() => CancelInvoke(nameof(IsAdCatch));
+    protected override void OnDisabled() => CancelInvoke(nameof(IsAdCatch));
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         // The pause panel answers Back while it is up; the same press must not reopen it.
         if (Host.Input.BackPressed && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();

@@ -7,7 +7,7 @@ namespace TapRally.Rally;
 /// <summary>The floor: lands the characters and scores the ball where it comes down.</summary>
 public class PlantView : Component
 {
-    protected internal override void ContactEnter(Contact contact)
+    protected override void ContactEnter(Contact contact)
     {
         var other = contact.Collider.GameObject;
         switch (other.Tag)

@@ -25,7 +25,7 @@ public class PlayerEffView : Component
         m_lvView4.SetActive(ind == 4);
     }
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         var player = MainMenuView.m_this?.m_MainGameView.m_PlayerView;
         if (player == null || player.IsDestroyed) return;

@@ -23,9 +23,9 @@ public class PlayerHandView : Component
 
     private PlayerView? Player => GameObject.GetComponentInParent<PlayerView>();
 
-    protected internal override void Wake() => m_Ball = null;
+    protected override void Wake() => m_Ball = null;
 
-    protected internal override void TriggerEnter(Collider other)
+    protected override void TriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "ball") return;
         var ball = other.GameObject.GetComponent<BallView>();
@@ -43,7 +43,7 @@ public class PlayerHandView : Component
         }
     }
 
-    protected internal override void TriggerExit(Collider other)
+    protected override void TriggerExit(Collider other)
     {
         if (other.GameObject.Tag != "ball") return;
         m_canHand = false;

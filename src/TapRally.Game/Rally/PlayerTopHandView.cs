@@ -16,9 +16,9 @@ public class PlayerTopHandView : Component
     /// <summary>A bump may happen (at most one per 0.2 s).</summary>
     public bool m_canPlay = true;
 
-    protected internal override void Wake() => m_PlayerView ??= GameObject.GetComponentInParent<PlayerView>()!;
+    protected override void Wake() => m_PlayerView ??= GameObject.GetComponentInParent<PlayerView>()!;
 
-    protected internal override void TriggerEnter(Collider other)
+    protected override void TriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "ball" || !m_PlayerView.m_isJump || !m_canPlay) return;
         m_canPlay = false;

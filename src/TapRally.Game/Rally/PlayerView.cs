@@ -52,7 +52,7 @@ public class PlayerView : Component
     /// <summary>Cap of the follow movement's offset.</summary>
     public static float m_maxVal = 0.2f;
 
-    protected internal override void Wake()
+    protected override void Wake()
     {
         m_handInitPos = m_handObj.Transform.LocalPosition;
         m_skin = GetComponent<CapsuleCollider>()!.Material;
@@ -189,7 +189,7 @@ public class PlayerView : Component
     /// <summary>Fail animation name.</summary>
     public string getFaileStr() => m_faileAnis[0];
 
-    protected internal override void PhysicsStep()
+    protected override void PhysicsStep()
     {
         var game = Game;
         if (game == null || !game.canPlay() || game.m_ballView == null) return;
@@ -207,7 +207,7 @@ public class PlayerView : Component
         else if (speed < 10f) m_Ani.CrossFade(v > 0f ? getRunBackStr() : getRunStr(), CrossfadeVal);
     }
 
-    protected internal override void ContactEnter(Contact contact)
+    protected override void ContactEnter(Contact contact)
     {
         var ball = contact.Collider.GameObject.GetComponent<BallView>();
         if (ball == null) return;

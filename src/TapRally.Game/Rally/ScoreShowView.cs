@@ -10,7 +10,7 @@ public class ScoreShowView : Component
     /// <summary>The text that fades.</summary>
     public Text m_Txt = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         m_Txt ??= GetComponent<Text>()!;
         var seq = Tween.Sequence();

@@ -9,9 +9,9 @@ public class WallFwView : Component
     /// <summary>False for the wall on the net side of a character, true for the wall behind it.</summary>
     public bool m_isBack;
 
-    protected internal override void TriggerEnter(Collider other) => Apply(other, blocked: true);
+    protected override void TriggerEnter(Collider other) => Apply(other, blocked: true);
 
-    protected internal override void TriggerExit(Collider other) => Apply(other, blocked: false);
+    protected override void TriggerExit(Collider other) => Apply(other, blocked: false);
 
     private void Apply(Collider other, bool blocked)
     {
