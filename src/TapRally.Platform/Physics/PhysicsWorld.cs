@@ -67,6 +67,16 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.SubstepCount = Math.Max(1, value);
     }
 
+    /// <summary>
+    /// Furthest any two bodies may close on each other between two collision checks, in world units. A fixed
+    /// step is cut into as many engine steps as this needs, so a ball of radius 0.3 at 60 units per second
+    /// still meets a 0.1 wall or a character's capsule before its centre can pass it.
+    /// </summary>
+    public float MaxTravelPerCheck { get; set; } = 0.25f;
+
+    /// <summary>Engine steps the last fixed step was cut into (1 while everything is slow).</summary>
+    public int LastStepSlices { get; private set; } = 1;
+
     /// <summary>Bodies in the simulation now.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -219,13 +229,36 @@ public sealed class PhysicsWorld : IDisposable
         _overlapsSeen.Clear();
         _begun.Clear();
         _begunSet.Clear();
-        _world.Step(dt, false);
+        var slices = SlicesFor(dt);
+        for (var i = 0; i < slices; i++) _world.Step(dt / slices, false);
+        LastStepSlices = slices;
 
         foreach (var body in _bodies) SyncBodyOut(body);
         CollectTriggerEvents();
         CollectContactEvents();
         Dispatch();
     }
+
+    // The engine's own swept contacts stop a body short of the surface without its bounce, so fast bodies
+    // are handled by checking more often instead: enough slices that the two fastest bodies, closing
+    // head-on, travel at most MaxTravelPerCheck per slice.
+    private int SlicesFor(float dt)
+    {
+        float fastest = 0f, second = 0f;
+        foreach (var body in _bodies)
+        {
+            var speed = body.Native!.Velocity.Length();
+            if (speed > fastest) { second = fastest; fastest = speed; }
+            else if (speed > second) second = speed;
+        }
+        var travel = (fastest + second) * dt;
+        var limit = Math.Max(MaxTravelPerCheck, 1e-3f);
+        if (!float.IsFinite(travel) || travel <= limit) return 1;
+        return (int)Math.Min(MaxSlices, MathF.Ceiling(travel / limit));
+    }
+
+    /// <summary>Most engine steps one fixed step is cut into.</summary>
+    public const int MaxSlices = 16;
 
     private void SyncBodyIn(RigidBody body)
     {

@@ -19,7 +19,6 @@ public sealed class RigidBody : Component
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
     private bool _isKinematic;
-    private bool _continuous = true;
     private BodyConstraints _constraints;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -90,19 +89,7 @@ public sealed class RigidBody : Component
             if (Native == null) return;
             Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value) { Native.Velocity = JVector.Zero; Native.AngularVelocity = JVector.Zero; }
-            Native.EnableCcd = _continuous && !value;
             MassDirty = true;
-        }
-    }
-
-    /// <summary>Sweeps fast bodies between steps so they cannot pass through thin things (on by default).</summary>
-    public bool ContinuousCollision
-    {
-        get => _continuous;
-        set
-        {
-            _continuous = value;
-            if (Native != null) Native.EnableCcd = value && !_isKinematic;
         }
     }
 
@@ -246,7 +233,6 @@ public sealed class RigidBody : Component
         native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = ToMotionAxes(_constraints);
-        native.EnableCcd = _continuous && !_isKinematic;
         native.Position = Transform.Position;
         native.Orientation = Transform.Rotation;
         LastPosition = Transform.Position;
