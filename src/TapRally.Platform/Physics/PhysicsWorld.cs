@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderPair> _scratchPairs = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<Component> _receivers = new();
+    private readonly HashSet<ColliderPair> _untold = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
     private int _queryMask;
@@ -532,6 +533,14 @@ public sealed class PhysicsWorld : IDisposable
             for (var i = 0; i < _events.Count; i++)
             {
                 var e = _events[i];
+                var pair = new ColliderPair(e.A, e.B);
+                if (e.Kind is PhysicsEventKind.ContactEnter or PhysicsEventKind.TriggerEnter)
+                {
+                    // Nobody hears of a collider that an earlier callback of this pass took away,
+                    // nor, later, that it left.
+                    if (!e.A.IsLive || !e.B.IsLive) { _untold.Add(pair); continue; }
+                }
+                else if (_untold.Remove(pair)) continue;
                 Tell(e, e.A, e.B, -e.Normal);
                 Tell(e, e.B, e.A, e.Normal);
             }
@@ -539,6 +548,7 @@ public sealed class PhysicsWorld : IDisposable
         finally
         {
             _events.Clear();
+            _untold.Clear();
             _dispatching = false;
         }
     }
