@@ -135,17 +135,17 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>The body's position (the object's world position).</summary>
+    /// <summary>The body's position: the object's world position, which the body follows between steps.</summary>
     public Vector3 Position
     {
-        get => Native != null ? Native.Position : Transform.Position;
+        get => Transform.Position;
         set => Transform.Position = value;
     }
 
     /// <summary>The body's rotation (the object's world rotation).</summary>
     public Quaternion Rotation
     {
-        get => Native != null ? Native.Orientation : Transform.Rotation;
+        get => Transform.Rotation;
         set => Transform.Rotation = value;
     }
 
