@@ -179,6 +179,6 @@ public class BodyTests
         ball.Transform.Rotation = Quaternion.Identity;
         ball.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
         t.Host.RunFor(0.5);
-        Assert.True(Quaternion.Dot(ball.Transform.Rotation, Euler.ToQuaternion(0f, 90f, 0f)) > 0.999f, $"forward {ball.Transform.Forward}");
+        Assert.True(MathF.Abs(Quaternion.Dot(ball.Transform.Rotation, Euler.ToQuaternion(0f, 90f, 0f))) > 0.999f, $"forward {ball.Transform.Forward}");
     }
 }
