@@ -44,19 +44,16 @@ public sealed class PhysicsWorld : IDisposable
         {
             AllowDeactivation = false, // a few bodies only; sleeping would hide resting contacts from the callbacks
             SubstepCount = 1,
-            Gravity = new JVector(0f, -9.81f, 0f),
+            Gravity = JVector.Zero, // gravity is ours, see PrepareStep
         };
         _world.NarrowPhaseFilter = new PairFilter(_world, _byShape, _overlapsSeen);
         _onBeginCollide = OnBeginCollide;
+        _world.PreSubStep += ApplyGravity;
         _castFilter = AcceptProxy;
     }
 
     /// <summary>The pull on every body that uses gravity, in units per second squared.</summary>
-    public Vector3 Gravity
-    {
-        get => _world.Gravity;
-        set => _world.Gravity = value;
-    }
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>
     /// Solver substeps per fixed step. One keeps bounces exact (the restitution of a new contact is applied once);
@@ -313,6 +310,16 @@ public sealed class PhysicsWorld : IDisposable
             native.AngularVelocity = spin;
         }
         body.PreStepVelocity = native.Velocity;
+    }
+
+    // Gravity is ours rather than the engine's: the engine adds it a step late and by the length of the
+    // previous slice, which drifts whenever the slicing changes. Added at the start of each substep, after
+    // the new contacts have taken their approach speed, so a bounce returns what came in and no more.
+    private void ApplyGravity(TimeStep step)
+    {
+        var pull = (JVector)(Gravity * step.SubstepDt);
+        foreach (var body in _bodies)
+            if (body.UseGravity && !body.IsKinematic) body.Native!.Velocity += pull;
     }
 
     private static void SyncBodyOut(RigidBody body)

@@ -71,11 +71,7 @@ public sealed class RigidBody : Component
     public bool UseGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            if (Native != null) Native.AffectedByGravity = value;
-        }
+        set => _useGravity = value;
     }
 
     /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>); it pushes others but nothing pushes it.</summary>
@@ -231,7 +227,7 @@ public sealed class RigidBody : Component
         Native = native;
         native.Damping = (0f, 0f); // drag is ours; engine damping would drain every bounce
         native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        native.AffectedByGravity = _useGravity;
+        native.AffectedByGravity = false; // the world adds gravity itself, once per fixed step
         native.AllowedMotion = ToMotionAxes(_constraints);
         native.Position = Transform.Position;
         native.Orientation = Transform.Rotation;
