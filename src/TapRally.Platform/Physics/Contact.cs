@@ -21,10 +21,10 @@ public sealed class Contact
     /// <summary>The other collider's body, or null when it is static.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidbody;
 
-    /// <summary>Where the surfaces met, in world space.</summary>
+    /// <summary>Where the surfaces met, in world space (zero on exit).</summary>
     public Vector3 Point { get; init; }
 
-    /// <summary>Unit direction from the other collider toward this one: the way this side was pushed.</summary>
+    /// <summary>Unit direction from the other collider toward this one: the way this side was pushed (zero on exit).</summary>
     public Vector3 Normal { get; init; }
 
     /// <summary>This side's velocity minus the other's, as they were when the step began (the approach speed).</summary>

@@ -13,6 +13,12 @@ namespace TapRally.Platform.Physics;
 /// The host's physics world: bodies, colliders, the fixed step with its contact and trigger callbacks, and
 /// the sphere queries. Stepped single-threaded, so every callback runs on the game's thread.
 /// </summary>
+/// <remarks>
+/// A step: transforms moved by code are pushed into the engine; drag and the spin cap act; the engine steps
+/// (in slices when something is fast); transforms follow the bodies; then trigger overlaps (compared with the
+/// last step's) and contacts (opened during the step, closed when their engine pair is gone) are told to
+/// both sides, after the whole step, so callbacks may destroy or deactivate anything.
+/// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
     private readonly GameHost _host;
@@ -264,7 +270,7 @@ public sealed class PhysicsWorld : IDisposable
         var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
-        if (position != body.LastPosition || rotation != body.LastRotation)
+        if ((position != body.LastPosition || rotation != body.LastRotation) && RigidBody.IsFinite(position))
         {
             native.Position = position;
             native.Orientation = rotation;
