@@ -21,7 +21,6 @@ namespace TapRally.Platform.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly GameHost _host;
     private readonly World _world;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
@@ -45,12 +44,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal PhysicsWorld(GameHost host)
     {
-        _host = host;
         _world = new World
         {
             AllowDeactivation = false, // a few bodies only; sleeping would hide resting contacts from the callbacks
             SubstepCount = 1,
-            Gravity = JVector.Zero, // gravity is ours, see PrepareStep
+            Gravity = JVector.Zero, // gravity is ours, see ApplyGravity
         };
         _world.NarrowPhaseFilter = new PairFilter(_world, _byShape, _overlapsSeen);
         _onBeginCollide = OnBeginCollide;
@@ -384,7 +382,8 @@ public sealed class PhysicsWorld : IDisposable
             collider.BuiltDimensions = dimensions;
             changed = true;
         }
-        if (offset != collider.BuiltOffset || turn != collider.BuiltTurn)
+        // With a tolerance: a turning body recomputes its children's poses with last-bit noise every step.
+        if (Vector3.DistanceSquared(offset, collider.BuiltOffset) > 1e-12f || MathF.Abs(Quaternion.Dot(turn, collider.BuiltTurn)) < 1f - 1e-7f)
         {
             collider.Shape!.Translation = offset;
             collider.Shape.Transformation = JMatrix.CreateFromQuaternion(turn);
