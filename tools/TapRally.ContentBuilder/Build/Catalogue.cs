@@ -20,6 +20,8 @@ public static class Catalogue
         new PanelsAndButtons(),
         new CommonIcons(),
         new Cups(),
+        new BallIcons(),
+        new BallTextures(),
     ];
 
     /// <summary>Every file the builder writes, sorted by path.</summary>

@@ -9,10 +9,17 @@ public static class SheetVerb
     /// <summary>Writes the sheets; returns the exit code.</summary>
     public static int Run(string[] args)
     {
-        var outDir = args.Length >= 2 && args[0] == "--out" ? args[1] : Path.Combine(RepoPaths.Root, "out", "sheets");
+        var outDir = Path.Combine(RepoPaths.Root, "out", "sheets");
+        string? only = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--out") outDir = args[i + 1];
+            else if (args[i] == "--family") only = args[i + 1];
+        }
         Directory.CreateDirectory(outDir);
         foreach (var family in Catalogue.PictureFamilies)
         {
+            if (only != null && !family.Name.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
             var pictures = family.Pictures().ToList();
             var file = Path.Combine(outDir, family.Name.Replace(' ', '_') + ".png");
             File.WriteAllBytes(file, Sheet(family.Name, pictures));
