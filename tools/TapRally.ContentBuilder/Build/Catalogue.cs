@@ -22,6 +22,8 @@ public static class Catalogue
         new Cups(),
         new BallIcons(),
         new BallTextures(),
+        new CharacterIcons(),
+        new OpponentIcons(),
     ];
 
     /// <summary>Every file the builder writes, sorted by path.</summary>
