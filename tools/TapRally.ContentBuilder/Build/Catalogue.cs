@@ -24,6 +24,8 @@ public static class Catalogue
         new BallTextures(),
         new CharacterIcons(),
         new OpponentIcons(),
+        new CourtTextures(),
+        new SceneryTextures(),
     ];
 
     /// <summary>Every file the builder writes, sorted by path.</summary>
@@ -33,6 +35,7 @@ public static class Catalogue
         foreach (var family in PictureFamilies)
             foreach (var picture in family.Pictures())
                 list.Add(new Output(picture.FileName, () => PictureRenderer.RenderPng(picture), "picture"));
+        list.AddRange(DataFiles.Outputs());
         list.Sort((a, b) => string.CompareOrdinal(a.RelativePath, b.RelativePath));
         return list;
     }

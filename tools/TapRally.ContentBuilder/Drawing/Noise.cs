@@ -46,3 +46,45 @@ public static class Noise
     /// <summary>Fractal noise in 2D that tiles with the given period in x (for wrap-around textures).</summary>
     public static float Fbm2(float x, float y, int octaves, int seed = 0) => Fbm3(x, y, 0.5f, octaves, seed);
 }
+
+/// <summary>Value noise that repeats every <c>period</c> cells in x and y, for textures that tile.</summary>
+public static class TileNoise
+{
+    private static float Hash(int x, int y, int seed)
+    {
+        unchecked
+        {
+            var h = (uint)(x * 374761393 + y * 668265263 + seed * 144665);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / (float)0xFFFFFF;
+        }
+    }
+
+    /// <summary>Noise in [0, 1] at (x, y) in cells, repeating every period cells.</summary>
+    public static float Value(float x, float y, int period, int seed = 0)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float xf = x - xi, yf = y - yi;
+        xf = xf * xf * (3 - 2 * xf);
+        yf = yf * yf * (3 - 2 * yf);
+        int W(int v) => ((v % period) + period) % period;
+        var a = Hash(W(xi), W(yi), seed); var b = Hash(W(xi + 1), W(yi), seed);
+        var c = Hash(W(xi), W(yi + 1), seed); var d = Hash(W(xi + 1), W(yi + 1), seed);
+        return a + (b - a) * xf + (c - a) * yf + (a - b - c + d) * xf * yf;
+    }
+
+    /// <summary>Fractal sum of tiling noise; octave k repeats every period·2^k cells so the sum still tiles.</summary>
+    public static float Fbm(float x, float y, int period, int octaves, int seed = 0)
+    {
+        float sum = 0, amp = 0.5f, norm = 0, f = 1;
+        for (var i = 0; i < octaves; i++)
+        {
+            sum += amp * Value(x * f, y * f, period * (int)f, seed + i * 17);
+            norm += amp;
+            amp *= 0.5f;
+            f *= 2;
+        }
+        return sum / norm;
+    }
+}
