@@ -36,6 +36,7 @@ public static class Catalogue
             foreach (var picture in family.Pictures())
                 list.Add(new Output(picture.FileName, () => PictureRenderer.RenderPng(picture), "picture"));
         list.AddRange(DataFiles.Outputs());
+        list.AddRange(Sounds.SoundCatalogue.Outputs());
         list.Sort((a, b) => string.CompareOrdinal(a.RelativePath, b.RelativePath));
         return list;
     }
