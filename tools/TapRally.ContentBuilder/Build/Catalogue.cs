@@ -37,6 +37,7 @@ public static class Catalogue
                 list.Add(new Output(picture.FileName, () => PictureRenderer.RenderPng(picture), "picture"));
         list.AddRange(DataFiles.Outputs());
         list.AddRange(Sounds.SoundCatalogue.Outputs());
+        list.AddRange(Fonts.AtlasBaker.Outputs());
         list.Sort((a, b) => string.CompareOrdinal(a.RelativePath, b.RelativePath));
         return list;
     }
