@@ -24,6 +24,11 @@ public static class GameSet
 
     static GameSet() => HostStatics.OnReset(() =>
     {
+        m_Key_MusicVolume = "key_musicvolume";
+        m_Key_MusicEffectVolume = "key_musiceffectvolume";
+        m_Key_Last_Weapon = "key_lastweapon";
+        m_Key_MusicBG = "key_musicbg";
+        m_Key_MusicEffect = "key_musiceffect";
         m_gameMusicVolume = 5.0f;
         m_toggleMusicBG = 1.0f;
         m_toggleMusicEffect = 1.0f;

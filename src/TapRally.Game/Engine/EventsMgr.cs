@@ -22,12 +22,16 @@ public class EventsMgr
     public void Init() { }
 
     /// <summary>Adds the name with a chain holding one handler that does nothing.</summary>
-    public void AddDelegate(string key) => m_dicEvents[key] = Nothing;
+    public void AddDelegate(string key)
+    {
+        // Adding a name that is already there must not drop the handlers attached to it.
+        m_dicEvents.TryAdd(key, Nothing);
+    }
 
     /// <summary>Appends a handler to the name's chain, adding the name first when needed.</summary>
     public void AttachEvent(string strEventKey, CommonEvent attachEvent)
     {
-        if (!m_dicEvents.ContainsKey(strEventKey)) AddDelegate(strEventKey);
+        AddDelegate(strEventKey);
         m_dicEvents[strEventKey] += attachEvent;
     }
 
@@ -50,7 +54,7 @@ public class EventsMgr
     /// <summary>Runs the name's chain with the argument, adding the name first when needed.</summary>
     public void TriggerEvent(string strEventKey, object? param)
     {
-        if (!m_dicEvents.ContainsKey(strEventKey)) AddDelegate(strEventKey);
+        AddDelegate(strEventKey);
         m_dicEvents[strEventKey](param);
     }
 

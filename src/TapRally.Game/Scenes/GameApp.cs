@@ -1,4 +1,6 @@
+using TapRally.Bridge;
 using TapRally.Platform;
+using TapRally.Sound;
 
 namespace TapRally.Scenes;
 
@@ -8,5 +10,10 @@ public static class GameApp
     /// <summary>Registers everything the game needs on the host and loads the first scene.</summary>
     public static void Boot(GameHost host)
     {
+        SoundContent.Register(host);
+        BridgeContent.Register(host);
+        host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+        host.Scenes.Load(LoadingScene.Name);
     }
 }

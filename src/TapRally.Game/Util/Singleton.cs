@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
 using TapRally.Platform;
 
 namespace Util;
@@ -8,8 +10,9 @@ namespace Util;
 /// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? _instance;
+    private static volatile T? _instance;
     private static readonly object _objLock = new();
+    private static bool _creating;
 
     /// <summary>Present for the managers; the base does not use it.</summary>
     public bool m_IsInit;
@@ -24,12 +27,31 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     {
         get
         {
-            if (_instance != null) return _instance;
+            var instance = _instance;
+            if (instance != null) return instance;
             lock (_objLock)
             {
-                _instance ??= new T();
+                if (_instance != null) return _instance;
+                // The lock lets the creating thread back in: an Init that reads its own Instance would
+                // otherwise make managers without end until the stack runs out.
+                if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Init must not read {typeof(T).Name}.Instance.");
+                _creating = true;
+                try
+                {
+                    _instance = new T();
+                }
+                catch (TargetInvocationException e) when (e.InnerException != null)
+                {
+                    // new T() goes through reflection; show the failure of Init itself.
+                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                    throw;
+                }
+                finally
+                {
+                    _creating = false;
+                }
+                return _instance;
             }
-            return _instance;
         }
     }
 

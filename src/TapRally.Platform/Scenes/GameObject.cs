@@ -225,12 +225,14 @@ public sealed class GameObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        PropagateActive(now);
+        PropagateActive(now, true);
     }
 
-    private void PropagateActive(bool nowActive)
+    private void PropagateActive(bool nowActive, bool isOrigin = false)
     {
-        if (!_activeSelf) return; // an inactive object stays inactive whatever its parent does
+        // A child that is itself switched off stays off whatever its parent does; the object whose switch
+        // changed must still pass the change to its own components.
+        if (!isOrigin && !_activeSelf) return;
         foreach (var c in _components.ToArray())
         {
             if (c.IsDestroyed) continue;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace TapRally.Platform.Storage;
@@ -18,6 +19,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
+    private bool _writesBlocked;
 
     internal SettingsStore(string dataDir, Log log, Func<DateTime>? utcNow = null)
     {
@@ -76,7 +78,11 @@ public sealed class SettingsStore
         if (!File.Exists(_path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            var bytes = File.ReadAllBytes(_path);
+            // A file saved by hand in an editor may start with a byte-order mark; it is not damage.
+            var body = bytes.AsMemory();
+            if (body.Span.StartsWith("\uFEFF"u8)) body = body[3..];
+            using var doc = JsonDocument.Parse(body);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
@@ -92,26 +98,39 @@ public sealed class SettingsStore
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException
+                                      or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = $"{_path}.damaged-{utcNow():yyyyMMdd'T'HHmmss'Z'}";
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                _log.Warning($"Settings file could not be read ({e.Message}); moved aside to {Path.GetFileName(aside)}, starting with new records.");
-            }
-            catch (IOException)
-            {
-                _log.Warning($"Settings file could not be read ({e.Message}) nor moved aside; starting with new records and leaving it in place.");
-            }
+            MoveAside(e.Message, utcNow());
+        }
+    }
+
+    private void MoveAside(string reason, DateTime utc)
+    {
+        var stem = $"{_path}.damaged-{utc:yyyyMMdd'T'HHmmss'Z'}";
+        var aside = stem;
+        // Two damaged starts within one second must not make the second one fail to move its file.
+        for (var n = 1; File.Exists(aside); n++) aside = $"{stem}-{n}";
+        try
+        {
+            File.Move(_path, aside, overwrite: false);
+            _log.Warning($"Settings file could not be read ({reason}); moved aside to {Path.GetFileName(aside)}, starting with new records.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file stays where it is, so this run must not write over it: that would delete what the player had.
+            _writesBlocked = true;
+            _log.Warning($"Settings file could not be read ({reason}) nor moved aside ({e.Message}); starting with new records and leaving it untouched.");
         }
     }
 
     private void Write()
     {
+        if (_writesBlocked) return;
         var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // The save document is JSON kept inside a string: relaxed escaping keeps it readable in the file.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             foreach (var (key, v) in _values)

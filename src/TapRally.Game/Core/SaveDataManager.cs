@@ -1,0 +1,105 @@
+using System.Globalization;
+using TapRally.Competition;
+using TapRally.Menus;
+using TapRally.Platform;
+using TapRally.Platform.Storage;
+using Util;
+
+namespace TapRally.Core;
+
+/// <summary>
+/// Owns the one in-memory save document: reads it from the settings store once per run and writes it back
+/// under "SaveData". The getters hand out the records themselves, so every manager changes the same document.
+/// </summary>
+public class SaveDataManager : Singleton<SaveDataManager>
+{
+    /// <summary>Key of the save document in the settings store.</summary>
+    public const string SaveKey = "SaveData";
+
+    /// <summary>The save document; its members are written in this order.</summary>
+    public class Data
+    {
+        /// <summary>The player profile.</summary>
+        public UserInfo UserData = new();
+        /// <summary>The sign-in record, kept as read.</summary>
+        public SigninInfo SigninData = new();
+        /// <summary>Mission progress and claim states.</summary>
+        public MissionInfo MissioninData = new();
+        /// <summary>The cup state of every tier.</summary>
+        public MatchInfo MatchData = new();
+    }
+
+    /// <summary>The in-memory save document.</summary>
+    public Data m_Data = null!;
+
+    private bool _hasRead;
+    private bool _firstReadResult;
+
+    /// <summary>Makes the document from new records.</summary>
+    public override void Init() => m_Data = new Data();
+
+    /// <summary>
+    /// Loads the stored document once per run; later calls answer the first result without touching the store.
+    /// True when a stored document was taken.
+    /// </summary>
+    public bool ReadData()
+    {
+        if (_hasRead) return _firstReadResult;
+        _hasRead = true;
+        var text = LocalDataManager.Instance.getStringValue(SaveKey, "");
+        if (text == "{}" || text.Length == 0) return _firstReadResult = false;
+        if (!JsonRecords.TryRead<Data>(text, out var stored))
+        {
+            // Played as a first run. The stored text stays as it is until the next save replaces it, and a
+            // copy is kept beside the settings file so the damaged progress is not lost with that save.
+            KeepDamagedCopy(text);
+            return _firstReadResult = false;
+        }
+        Repair(stored!);
+        m_Data = stored!;
+        return _firstReadResult = true;
+    }
+
+    /// <summary>Writes the document under "SaveData" in its compact stored form.</summary>
+    public void SaveDate() => LocalDataManager.Instance.setStringValue(SaveKey, JsonRecords.Write(m_Data));
+
+    /// <summary>The document's profile.</summary>
+    public UserInfo getUserInfo() => m_Data.UserData;
+
+    /// <summary>Makes <paramref name="data"/> the document's profile.</summary>
+    public void setUserInfo(UserInfo data) => m_Data.UserData = data;
+
+    /// <summary>The document's sign-in record.</summary>
+    public SigninInfo getSigninInfo() => m_Data.SigninData;
+
+    /// <summary>The document's mission record.</summary>
+    public MissionInfo getMissionInfo() => m_Data.MissioninData;
+
+    /// <summary>The document's cup record.</summary>
+    public MatchInfo getMatchInfo() => m_Data.MatchData;
+
+    // A document from another version or a damaged store: short arrays are padded, out-of-range values
+    // that index tables fall back to new-record values, everything else is kept.
+    private static void Repair(Data data)
+    {
+        data.UserData.RepairRanges();
+        data.MissioninData.RepairRanges();
+        data.MatchData.RepairRanges();
+    }
+
+    private static void KeepDamagedCopy(string text)
+    {
+        var host = GameHost.Current;
+        var name = $"savedata.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt";
+        var path = Path.Combine(host.DataDir, name);
+        try
+        {
+            if (!File.Exists(path)) File.WriteAllText(path, text);
+            host.Log.Warning($"Save document could not be read; starting with new records (a copy is kept as {name}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"Save document could not be read ({e.Message}); starting with new records.");
+        }
+    }
+}
