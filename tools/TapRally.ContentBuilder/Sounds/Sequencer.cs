@@ -126,7 +126,9 @@ public static class Voices
         {
             var t = n / (float)Synth.Rate;
             var f = 48 + 110 * MathF.Exp(-t * 30);
-            return osc.Next(Oscillator.Wave.Sine, f) * MathF.Exp(-t * 9) + (t < 0.003f ? 0.5f * (1 - t / 0.003f) : 0);
+            // The beater's click rises over a millisecond: an instant jump would tick like a bad splice.
+            var click = t < 0.004f ? 0.5f * MathF.Sin(MathF.PI * t / 0.004f) : 0;
+            return osc.Next(Oscillator.Wave.Sine, f) * MathF.Exp(-t * 9) + click;
         };
     }
 
@@ -151,7 +153,7 @@ public static class Voices
         return n =>
         {
             var t = n / (float)Synth.Rate;
-            return filter.Next(noise.Next(), 7500, 1).High * MathF.Exp(-t * decay);
+            return filter.Next(noise.Next(), 7500, 1).High * MathF.Exp(-t * decay) * MathF.Min(1, t / 0.001f);
         };
     }
 }
