@@ -8,5 +8,5 @@ public class CameraShark : Component
 {
     /// <summary>A 1.2 s shake of strength 0.4 that fades out; two hits overlap.</summary>
     public void doShark() =>
-        Tween.ShakePosition(Transform, 1.2f, 0.4f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+        Transform.ShakePosition(1.2f, 0.4f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
 }

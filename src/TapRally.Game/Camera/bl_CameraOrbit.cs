@@ -241,8 +241,8 @@ public class bl_CameraOrbit : bl_CameraBase
     public void DoSet()
     {
         var seq = Tween.Sequence();
-        seq.Insert(0f, Tween.LocalRotate(m_rotaOffset, m_initRota, 0.05f).SetEase(Ease.InSine));
-        seq.Insert(0f, Tween.LocalMove(m_moveOffset, m_initPos, 0.05f).SetEase(Ease.InSine));
+        seq.Insert(0f, m_rotaOffset.LocalRotateTo(m_initRota, 0.05f).SetEase(Ease.InSine));
+        seq.Insert(0f, m_moveOffset.LocalMoveTo(m_initPos, 0.05f).SetEase(Ease.InSine));
         seq.SetEase(Ease.InSine);
     }
 
@@ -250,20 +250,20 @@ public class bl_CameraOrbit : bl_CameraBase
     public void DoShake()
     {
         var seq = Tween.Sequence();
-        seq.Append(Tween.LocalMoveZ(m_moveOffset, 1f, 0.8f));
-        seq.Append(Tween.LocalMoveZ(m_moveOffset, 0f, 0.8f));
+        seq.Append(m_moveOffset.LocalMoveZTo(1f, 0.8f));
+        seq.Append(m_moveOffset.LocalMoveZTo(0f, 0.8f));
     }
 
     /// <summary>The smash-win swing with its slow motion.</summary>
     public void DoRotateCenter()
     {
         var seq = Tween.Sequence();
-        seq.Insert(0f, Tween.LocalRotate(m_rotaOffset, m_initRota + new Vector3(0f, -25f, 0f), 0.05f));
-        seq.Insert(0f, Tween.LocalMove(m_moveOffset, m_initPos + new Vector3(8.5f, 2f, 3f), 0.05f));
+        seq.Insert(0f, m_rotaOffset.LocalRotateTo(m_initRota + new Vector3(0f, -25f, 0f), 0.05f));
+        seq.Insert(0f, m_moveOffset.LocalMoveTo(m_initPos + new Vector3(8.5f, 2f, 3f), 0.05f));
         seq.InsertCallback(0.2f, () => Host.Clock.TimeScale = 0.4f);
         seq.InsertCallback(0.8f, () => Host.Clock.TimeScale = 1f);
-        seq.Insert(1.3f, Tween.LocalRotate(m_rotaOffset, m_initRota, 0.05f));
-        seq.Insert(1.3f, Tween.LocalMove(m_moveOffset, m_initPos, 0.05f));
+        seq.Insert(1.3f, m_rotaOffset.LocalRotateTo(m_initRota, 0.05f));
+        seq.Insert(1.3f, m_moveOffset.LocalMoveTo(m_initPos, 0.05f));
         // The last easing set shapes the whole timeline.
         seq.SetEase(Ease.InSine);
         seq.SetEase(Ease.OutSine);
@@ -273,8 +273,8 @@ public class bl_CameraOrbit : bl_CameraBase
     public void DoRotateWin()
     {
         var seq = Tween.Sequence();
-        seq.Insert(0f, Tween.LocalRotate(m_rotaOffset, m_initRota + new Vector3(0f, -15f, 0f), 0.05f));
-        seq.Insert(0f, Tween.LocalMove(m_moveOffset, m_initPos + new Vector3(4f, 0f, 1f), 0.05f));
+        seq.Insert(0f, m_rotaOffset.LocalRotateTo(m_initRota + new Vector3(0f, -15f, 0f), 0.05f));
+        seq.Insert(0f, m_moveOffset.LocalMoveTo(m_initPos + new Vector3(4f, 0f, 1f), 0.05f));
         seq.SetEase(Ease.InSine);
     }
 

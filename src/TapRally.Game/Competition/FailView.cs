@@ -56,11 +56,11 @@ public class FailView : Component
 
         m_bg.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var seq = Tween.Sequence();
-        seq.Insert(0f, Tween.Scale(m_bg.Transform, Vector3.One, 0.2f).SetEase(Ease.Linear));
+        seq.Insert(0f, m_bg.Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.Linear));
         if (m_view != null)
         {
             m_view.Transform.LocalScale = Vector3.Zero;
-            seq.Insert(0.2f, Tween.Scale(m_view.Transform, Vector3.One, 0.2f).SetEase(Ease.OutBack));
+            seq.Insert(0.2f, m_view.Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.OutBack));
         }
 
         if (m_efBg != null)

@@ -63,7 +63,7 @@ public class WinView : Component
         {
             if (views[i] == null) continue;
             views[i]!.Transform.LocalScale = Vector3.Zero;
-            seq.Insert(0.05f * i, Tween.Scale(views[i]!.Transform, Vector3.One, 0.2f));
+            seq.Insert(0.05f * i, views[i]!.Transform.ScaleTo(Vector3.One, 0.2f));
         }
     }
 

@@ -309,8 +309,8 @@ public class MainMenuView : Component
         if (m_ScaleView1 != null) m_ScaleView1.Transform.LocalScale = Vector3.Zero;
         if (m_ScaleView2 != null) m_ScaleView2.Transform.LocalScale = Vector3.Zero;
         var seq = Tween.Sequence();
-        if (m_ScaleView1 != null) seq.Insert(0f, Tween.Scale(m_ScaleView1.Transform, Vector3.One, 0.2f));
-        if (m_ScaleView2 != null) seq.Insert(0.05f, Tween.Scale(m_ScaleView2.Transform, Vector3.One, 0.2f));
+        if (m_ScaleView1 != null) seq.Insert(0f, m_ScaleView1.Transform.ScaleTo(Vector3.One, 0.2f));
+        if (m_ScaleView2 != null) seq.Insert(0.05f, m_ScaleView2.Transform.ScaleTo(Vector3.One, 0.2f));
         seq.InsertCallback(0.05f, () =>
         {
             if (GameManager.Instance.m_UserInfo.m_missInd > 0) m_tapPlayBtn?.SetActive(true);
@@ -331,9 +331,9 @@ public class MainMenuView : Component
         var sprite = ResourcesLoad.Load<Texture>("Texture/Ui/manu/" + names[index]);
         if (sprite != null) m_expImg.Sprite = sprite;
         var seq = Tween.Sequence();
-        seq.Insert(0f, Tween.LocalMoveY(obj.Transform, 0f, 0.1f).SetEase(Ease.OutSine));
-        seq.Insert(0f, Tween.Scale(obj.Transform, new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
-        seq.Insert(1.5f, Tween.Scale(obj.Transform, Vector3.Zero, 0.1f));
+        seq.Insert(0f, obj.Transform.LocalMoveYTo(0f, 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(0f, obj.Transform.ScaleTo(new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(1.5f, obj.Transform.ScaleTo(Vector3.Zero, 0.1f));
         seq.InsertCallback(1.6f, () => obj.SetActive(false));
         seq.SetTarget(obj.Transform);
     }
@@ -384,7 +384,7 @@ public class MainMenuView : Component
         if (group == null) return;
         if (!_restX.TryGetValue(group, out var rest)) _restX[group] = rest = group.Transform.LocalPosition.X;
         group.Transform.LocalPosition = group.Transform.LocalPosition with { X = fromX };
-        Tween.LocalMoveX(group.Transform, rest, 0.6f).SetEase(Ease.OutSine);
+        group.Transform.LocalMoveXTo(rest, 0.6f).SetEase(Ease.OutSine);
     }
 
     private static void Nothing() { }

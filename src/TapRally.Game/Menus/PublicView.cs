@@ -57,8 +57,8 @@ public class PublicView : Component
         var text = GameManager.Instance.changeValToStr(GameManager.Instance.m_UserInfo.m_coins);
         var seq = Tween.Sequence();
         seq.Append(m_coins.TweenText(text, 0.5f));
-        seq.Append(Tween.Scale(m_coins.Transform, new Vector3(1.2f), 0.2f));
-        seq.Append(Tween.Scale(m_coins.Transform, Vector3.One, 0.2f));
+        seq.Append(m_coins.Transform.ScaleTo(new Vector3(1.2f), 0.2f));
+        seq.Append(m_coins.Transform.ScaleTo(Vector3.One, 0.2f));
     }
 
     /// <summary>A payment was refused: the hint rises, fades in and out.</summary>
@@ -73,9 +73,9 @@ public class PublicView : Component
         Tween.PauseAll(m_coinBg.Transform);
         var seq = Tween.Sequence();
         seq.Insert(0f, hint.Fade(1f, 0.5f));
-        seq.Insert(0f, Tween.LocalMoveY(hint.Transform, 200f, 0.5f));
+        seq.Insert(0f, hint.Transform.LocalMoveYTo(200f, 0.5f));
         seq.Insert(1.5f, hint.Fade(0f, 0.5f));
-        seq.Insert(1.5f, Tween.LocalMoveY(hint.Transform, 300f, 0.5f));
+        seq.Insert(1.5f, hint.Transform.LocalMoveYTo(300f, 0.5f));
         seq.InsertCallback(2f, () => hint.GameObject.SetActive(false));
         seq.SetTarget(hint.Transform);
     }
@@ -91,8 +91,8 @@ public class PublicView : Component
         }
         m_sysbtnBg.Transform.LocalPosition = m_sysbtnBg.Transform.LocalPosition with { X = -200f };
         m_coinBg.Transform.LocalPosition = m_coinBg.Transform.LocalPosition with { X = 200f };
-        Tween.LocalMoveX(m_sysbtnBg.Transform, _sysRestX, 0.6f).SetEase(Ease.OutSine);
-        Tween.LocalMoveX(m_coinBg.Transform, _coinRestX, 0.6f).SetEase(Ease.OutSine);
+        m_sysbtnBg.Transform.LocalMoveXTo(_sysRestX, 0.6f).SetEase(Ease.OutSine);
+        m_coinBg.Transform.LocalMoveXTo(_coinRestX, 0.6f).SetEase(Ease.OutSine);
     }
 
     /// <summary>0: settings and coins; 1: coins only; anything else changes nothing.</summary>
@@ -125,8 +125,8 @@ public class PublicView : Component
             var r2 = random.Value();
             var r3 = random.Value();
             var seq = Tween.Sequence();
-            seq.Append(Tween.Move(coin.Transform, pos + new Vector3(30f * r1 - 15f, 30f * r2 - 15f, 0f), 0.3f));
-            seq.Append(Tween.Move(coin.Transform, target, 0.6f + 0.2f * r3));
+            seq.Append(coin.Transform.MoveTo(pos + new Vector3(30f * r1 - 15f, 30f * r2 - 15f, 0f), 0.3f));
+            seq.Append(coin.Transform.MoveTo(target, 0.6f + 0.2f * r3));
             seq.AppendCallback(() =>
             {
                 coin.GameObject.SetActive(false);

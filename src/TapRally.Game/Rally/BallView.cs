@@ -5,6 +5,7 @@ using TapRally.Platform.Physics;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Rally;
 
@@ -142,7 +143,7 @@ public class BallView : Component
         mark.Transform.Position = Transform.Position + offset;
         mark.Transform.LocalScale = new Vector3(scale);
         mark.Transform.LocalEulerAngles = euler;
-        Tween.Scale(mark.Transform, new Vector3(grownScale), 0.5f);
+        mark.Transform.ScaleTo(new Vector3(grownScale), 0.5f);
         var sprite = mark.GetComponentInChildren<SpriteRenderer>();
         sprite?.Fade(0f, 0.5f);
         GameObject.Destroy(mark, 0.6f);
@@ -156,6 +157,9 @@ public class BallView : Component
         blast.Transform.LocalScale = Vector3.One;
         blast.Transform.Position = Transform.Position;
         foreach (var particles in blast.GetComponentsInChildren<ParticleSystem>())
-            particles.CollisionPlane = game.m_planeWall;
+        {
+            particles.Collides = true;
+            particles.CollisionPlaneY = game.m_planeWall.Position.Y;
+        }
     }
 }

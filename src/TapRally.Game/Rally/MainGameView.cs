@@ -264,7 +264,7 @@ public class MainGameView : Component
         m_efBg.Color = Color.White;
         flash.Transform.LocalScale = new Vector3(1, 0, 1);
         var seq = Tween.Sequence();
-        seq.Append(Tween.Scale(flash.Transform, Vector3.One, 0.2f).SetEase(Ease.Linear));
+        seq.Append(flash.Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.Linear));
         seq.AppendInterval(0.2f);
         seq.Append(m_efBg.Fade(0f, 0.2f).SetEase(Ease.Linear));
         seq.AppendCallback(RebuildRally);
@@ -458,9 +458,9 @@ public class MainGameView : Component
         var logo = m_vsLogoBg.Transform;
         logo.LocalScale = Vector3.Zero;
         var seq = Tween.Sequence();
-        seq.Append(Tween.Scale(logo, Vector3.One, 0.3f));
+        seq.Append(logo.ScaleTo(Vector3.One, 0.3f));
         seq.AppendInterval(1.4f);
-        seq.Append(Tween.Scale(logo, Vector3.Zero, 0.3f));
+        seq.Append(logo.ScaleTo(Vector3.Zero, 0.3f));
 
         SlidePanel(m_vsLeft.Transform, -600f, -220f);
         SlidePanel(m_vsRight.Transform, 600f, 220f);
@@ -472,9 +472,9 @@ public class MainGameView : Component
         panel.LocalPosition = panel.LocalPosition with { X = outX };
         var seq = Tween.Sequence();
         seq.AppendInterval(0.4f);
-        seq.Append(Tween.LocalMoveX(panel, inX, 0.2f));
+        seq.Append(panel.LocalMoveXTo(inX, 0.2f));
         seq.AppendInterval(1f);
-        seq.Append(Tween.LocalMoveX(panel, outX, 0.2f));
+        seq.Append(panel.LocalMoveXTo(outX, 0.2f));
     }
 
     private void HideBanner() => m_vsBg.SetActive(false);
@@ -487,7 +487,7 @@ public class MainGameView : Component
             _leftBtnRestKnown = true;
         }
         group.Transform.LocalPosition = _leftBtnRest with { X = -200f };
-        Tween.LocalMoveX(group.Transform, _leftBtnRest.X, 0.6f).SetEase(Ease.OutSine);
+        group.Transform.LocalMoveXTo(_leftBtnRest.X, 0.6f).SetEase(Ease.OutSine);
     }
 
     private void ShowContainers()

@@ -15,7 +15,7 @@ public class ScoreShowView : Component
         m_Txt ??= GetComponent<Text>()!;
         var seq = Tween.Sequence();
         seq.AppendInterval(0.2f);
-        seq.Append(Tween.LocalMoveY(Transform, Transform.LocalPosition.Y + 50f, 1f));
+        seq.Append(Transform.LocalMoveYTo(Transform.LocalPosition.Y + 50f, 1f));
         seq.Join(m_Txt.Fade(0f, 1f));
         seq.AppendCallback(showEnd);
     }

@@ -43,6 +43,9 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame (positive away from the player).</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Asked by the game while it rotates the view with the pointer; the backend may hide and hold the cursor.</summary>
+    public bool CursorLocked { get; set; }
+
     /// <summary>Window size in pixels (the backend keeps it current; 1280 x 720 headless).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
