@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Engine;
+using TapRally.Platform.Resources;
+
+namespace TapRally.Scenes.Templates;
+
+/// <summary>How one character looks: the palette and shapes the content builder chose for its icon.</summary>
+public sealed record CharacterLook(
+    string Name, string Skin, string Hair, string HairStyle, string Headwear, string HeadwearColor,
+    string Top, string Bottom, string Accent, string Build, string Expression, IReadOnlyList<string> Extras, bool Hero);
+
+/// <summary>The looks of the player characters and the court opponents, read from "Data/characters".</summary>
+public static class CharacterLooks
+{
+    /// <summary>Looks of player characters 0..35 (null entries when the table is missing).</summary>
+    public static IReadOnlyList<CharacterLook?> Players(TextAsset? table) => Read(table, "players", 36);
+
+    /// <summary>Looks of opponents 1..30 at indices 1..30.</summary>
+    public static IReadOnlyList<CharacterLook?> Opponents(TextAsset? table) => Read(table, "opponents", 31);
+
+    /// <summary>The table as a text asset.</summary>
+    public static TextAsset? Table() => ResourcesLoad.Load<TextAsset>("Data/characters");
+
+    /// <summary>A plain look for a character the table does not describe.</summary>
+    public static CharacterLook Fallback(int index, bool opponent) => new(
+        opponent ? $"Opponent {index}" : $"Player {index}", "#ffd9b8", "#6b3f1f", "short", "none", "#ffffff",
+        opponent ? "#f26b5b" : "#38b6f5", "#1d2b4f", "#ffd23f", "regular", "smile", Array.Empty<string>(), false);
+
+    private static IReadOnlyList<CharacterLook?> Read(TextAsset? table, string member, int count)
+    {
+        var looks = new CharacterLook?[count];
+        if (table == null) return looks;
+        try
+        {
+            using var doc = JsonDocument.Parse(table.Text);
+            if (!doc.RootElement.TryGetProperty(member, out var list)) return looks;
+            foreach (var e in list.EnumerateArray())
+            {
+                var index = e.GetProperty("index").GetInt32();
+                if (index < 0 || index >= count) continue;
+                string S(string name, string fallback) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
+                var extras = e.TryGetProperty("extras", out var x) && x.ValueKind == JsonValueKind.Array
+                    ? x.EnumerateArray().Select(v => v.GetString() ?? "").ToArray() : Array.Empty<string>();
+                looks[index] = new CharacterLook(S("name", ""), S("skin", "#ffd9b8"), S("hair", "#333333"), S("hairStyle", "short"),
+                    S("headwear", "none"), S("headwearColor", "#ffffff"), S("top", "#38b6f5"), S("bottom", "#1d2b4f"),
+                    S("accent", "#ffd23f"), S("build", "regular"), S("expression", "smile"), extras,
+                    e.TryGetProperty("hero", out var h) && h.ValueKind == JsonValueKind.True);
+            }
+        }
+        catch (JsonException) { }
+        catch (KeyNotFoundException) { }
+        catch (InvalidOperationException) { }
+        return looks;
+    }
+}
