@@ -490,9 +490,10 @@ public static class BallLooks
 
     private static BallSurface StarsOnRed()
     {
-        var decals = new List<Decal> { StarDecal(Turn(Front, -12, 14), 0.34f, Palette.Hex("#ffde00")) };
+        var decals = new List<Decal> { StarDecal(Turn(Front, 14, 14), 0.34f, Palette.Hex("#ffde00")) };
         // Four small stars arc round the big one, each turned towards it, and a few more round the back.
-        (float Yaw, float Pitch, float Roll)[] small = [(20, 40, -20), (32, 24, 10), (34, 2, 30), (24, -16, 45)];
+        // Negative yaw turns a mark to the viewer's right.
+        (float Yaw, float Pitch, float Roll)[] small = [(-8, 40, 20), (-20, 26, -10), (-22, 4, -30), (-12, -14, -45)];
         foreach (var (yaw, pitch, roll) in small) decals.Add(StarDecal(Turn(Front, yaw, pitch), 0.11f, Palette.Hex("#ffde00"), roll));
         for (var k = 0; k < 6; k++) decals.Add(StarDecal(Turn(Front, 110 + k * 28, (k % 2 == 0 ? 25 : -25)), 0.16f, Palette.Hex("#ffde00"), k * 20));
         var red = H("#de2910");

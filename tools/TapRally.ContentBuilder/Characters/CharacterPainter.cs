@@ -478,7 +478,13 @@ public static class CharacterPainter
             foreach (var s in new[] { -1f, 1f }) c.DrawCircle(Cx + s * g.Rx * 0.7f, g.Hy - g.Ry * 0.95f, g.Rx * 0.2f, band);
         }
         path.Simplify(path);
-        Inked(c, path, hair);
+        if (style == HairStyle.Afro)
+        {
+            // The afro's outline is already drawn behind the head; a second one would cross the hair like a band.
+            using var f = Painter.Vertical(path.Bounds, Palette.Shade(hair, 0.14f), Palette.Shade(hair, -0.1f));
+            c.DrawPath(path, f);
+        }
+        else Inked(c, path, hair);
         if (style == HairStyle.Braids)
         {
             foreach (var s in new[] { -1f, 1f })
