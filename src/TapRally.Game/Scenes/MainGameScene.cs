@@ -1,9 +1,17 @@
+using System.Numerics;
+using TapRally.Camera;
 using TapRally.Core;
+using TapRally.Platform.Audio;
+using TapRally.Platform.Maths;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
+using TapRally.Scenes.Layouts;
+using TapRally.Scenes.Templates;
+using PlatformCamera = TapRally.Platform.Rendering.Camera;
 
 namespace TapRally.Scenes;
 
-/// <summary>The main scene. For now only its hub object; the screens and the court are added to it as they come.</summary>
+/// <summary>The main scene: the camera and light, the court, and the screens bound to each other through the hub.</summary>
 public static class MainGameScene
 {
     /// <summary>The scene's registered name.</summary>
@@ -12,6 +20,111 @@ public static class MainGameScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
-        _ = new GameObject("MainMenu");
+        var court = Court.Build();
+        var orbit = BuildCamera(court);
+        BuildLight();
+
+        var game = RallyScreenLayout.Build();
+        var (win, fail, pause) = ResultLayouts.Build();
+        var topBar = TopBarLayout.Build();
+
+        game.m_ballBg = court.BallBg;
+        game.m_playerBg = court.PlayerBg;
+        game.m_aiBg = court.AiBg;
+        game.m_effBg = court.EffBg;
+        game.m_ballInitPos = court.BallInitPos;
+        game.m_playerInitPos = court.PlayerInitPos;
+        game.m_aiInitPos = court.AiInitPos;
+        game.m_cameraInitPos = court.CameraInitPos;
+        game.m_bl_CameraOrbit = orbit;
+        game.m_leagueBg = court.LeagueBg;
+        game.m_leagueTxt1 = court.LeagueTxt[0];
+        game.m_leagueTxt2 = court.LeagueTxt[1];
+        game.m_leagueTxt3 = court.LeagueTxt[2];
+        game.m_leagueTxt4 = court.LeagueTxt[3];
+        game.m_leagueTxt5 = court.LeagueTxt[4];
+        game.m_room1 = court.Room1;
+        game.m_room_cup_1 = court.RoomCup[0];
+        game.m_room_cup_2 = court.RoomCup[1];
+        game.m_room_cup_3 = court.RoomCup[2];
+        game.m_room_cup_4 = court.RoomCup[3];
+        game.m_room_cup_5 = court.RoomCup[4];
+        game.m_room_cup_6 = court.RoomCup[5];
+        game.m_obBg = court.ObBg;
+        game.m_ob = court.Ob;
+        game.m_JujeeView = court.Jujee;
+        court.Jujee.m_MainGameView = game;
+        game.m_planeWall = court.PlaneWall;
+        game.m_winView = win;
+        game.m_failView = fail;
+        game.m_PauseView = pause;
+        game.m_PlayerEffView = court.PlayerEff;
+        // The rally screen starts hidden: the menu shows it when a match starts.
+        game.GameObject.SetActive(false);
+
+        // The menu comes last: its start prepares the rally screen, which needs everything above.
+        var menu = MainMenuLayout.Build();
+        menu.m_MainGameView = game;
+        menu.m_PublicView = topBar;
+        menu.m_CameraShark = orbit.GetComponent<CameraShark>();
+        menu.m_winEf = win.m_effBg;
+        BuildExpressions(court, menu);
     }
+
+    private static bl_CameraOrbit BuildCamera(CourtParts court)
+    {
+        var rig = new GameObject("CameraRig");
+        var move = ModelKit.Node(rig.Transform, "moveOffset", bl_CameraOrbit.m_initPos);
+        var rota = ModelKit.Node(rig.Transform, "rotaOffset", Vector3.Zero, bl_CameraOrbit.m_initRota);
+
+        var cameraObj = new GameObject("MainCamera", rig.Transform) { Tag = PlatformCamera.MainCameraTag };
+        cameraObj.Transform.Position = CourtLayout.CameraStart;
+        cameraObj.Transform.Rotation = Euler.ToQuaternion(CameraPitch, 0f, 0f);
+        var camera = cameraObj.AddComponent<PlatformCamera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.ClearColor = Color.FromHex("#8fd3f7");
+        cameraObj.AddComponent<AudioListener>();
+        cameraObj.AddComponent<CameraShark>();
+
+        var orbit = cameraObj.AddComponent<bl_CameraOrbit>();
+        orbit.Target = court.CameraInitPos;
+        orbit.m_InitPos = court.CameraInitPos.Position;
+        orbit.m_moveOffset = move.Transform;
+        orbit.m_rotaOffset = rota.Transform;
+        // Scene values of the orbit: a side view that glides, drifts a few degrees and never circles the court.
+        orbit.DistanceClamp = new Vector2(12f, 24f);
+        orbit.XLimitClamp = new Vector2(6f, 6f);
+        orbit.MovementType = CameraMovementType.Dynamic;
+        orbit.LerpSpeed = 7f;
+        orbit.LockCursorOnRotate = false;
+        orbit.AutoRotSpeed = 2f;
+        return orbit;
+    }
+
+    private static void BuildLight()
+    {
+        var light = new GameObject("KeyLight");
+        light.Transform.Rotation = Euler.ToQuaternion(50f, -35f, 0f);
+        light.AddComponent<Light>().Intensity = 1.05f;
+        RenderSettings.AmbientSky = new Color(0.62f, 0.70f, 0.82f);
+        RenderSettings.AmbientGround = new Color(0.42f, 0.40f, 0.36f);
+        RenderSettings.RimStrength = 0.25f;
+    }
+
+    private static void BuildExpressions(CourtParts court, Menus.MainMenuView menu)
+    {
+        var holder = ModelKit.Node(court.Root.Transform, "expressionHolder", new Vector3(0f, 5.2f, -0.5f));
+        var exp = ModelKit.Sprite(holder.Transform, "expImg", "Texture/Ui/manu/geng_01", Vector3.Zero, new Vector2(1.1f, 1.1f), billboard: true, order: 5);
+        exp.GameObject.SetActive(false);
+        menu.m_expImg = exp;
+        var fail = ModelKit.Sprite(court.Root.Transform, "expFailImg", "Texture/Ui/manu/geng_07", Vector3.Zero, new Vector2(1.2f, 1.2f), billboard: true, order: 5);
+        fail.GameObject.SetActive(false);
+        menu.m_expFailImg = fail.GameObject;
+    }
+
+    /// <summary>Field of view of the scene's camera, in degrees: both sides of the court in view from the rest distance.</summary>
+    public const float CameraFieldOfView = 40f;
+
+    /// <summary>The camera's pitch at its start placement.</summary>
+    public const float CameraPitch = 6f;
 }

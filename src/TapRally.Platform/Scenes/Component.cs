@@ -49,6 +49,7 @@ public abstract class Component
     public bool IsActiveAndEnabled => WasEnabledByHost;
 
     internal bool WasEnabledByHost { get; private set; }
+    internal bool IsWoken => _woken;
     internal bool Started { get; set; }
     internal ComponentHooks Hooks { get; private set; }
 

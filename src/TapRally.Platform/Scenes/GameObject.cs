@@ -236,7 +236,7 @@ public sealed class GameObject
         foreach (var c in _components.ToArray())
         {
             if (c.IsDestroyed) continue;
-            if (nowActive) c.HostActivated();
+            if (nowActive) Host.Scenes.Activate(c);
             else c.HostDeactivated();
         }
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive(nowActive);
@@ -248,7 +248,7 @@ public sealed class GameObject
         component.Bind(this);
         _components.Add(component);
         Host.Scenes.Register(component);
-        if (ActiveInHierarchy) component.HostActivated();
+        if (ActiveInHierarchy) Host.Scenes.Activate(component);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

@@ -1,3 +1,5 @@
+using TapRally.Platform;
+
 namespace TapRally.Platform.Scenes;
 
 /// <summary>
@@ -21,7 +23,8 @@ public sealed class ObjectTemplate
     /// <summary>Builds a new object tree at the scene root.</summary>
     public GameObject Build()
     {
-        var obj = _build();
-        return obj;
+        // Like a scene, a template wakes its components once the whole tree and its references are in place.
+        using var _ = GameHost.Current.Scenes.DeferWake();
+        return _build();
     }
 }

@@ -17,6 +17,8 @@ public sealed class SceneSystem
     private readonly List<(GameObject Obj, double Due)> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
     private readonly GameHost _host;
+    private readonly List<Component> _deferredWake = new();
+    private int _deferDepth;
     private SceneLoadOperation? _loading;
     private bool _compactNeeded;
 
@@ -52,7 +54,7 @@ public sealed class SceneSystem
         }
         foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
         ActiveScene = new Scene(name);
-        build();
+        using (DeferWake()) build();
         SceneLoaded?.Invoke(ActiveScene);
     }
 
@@ -69,6 +71,50 @@ public sealed class SceneSystem
     {
         foreach (var r in ActiveScene.Roots) yield return r;
         foreach (var r in PersistentScene.Roots) yield return r;
+    }
+
+    /// <summary>
+    /// Holds back the wake and enable hooks of components added until the returned scope ends, so that a scene
+    /// or template builder can set every field before any component looks at them.
+    /// </summary>
+    public IDisposable DeferWake()
+    {
+        _deferDepth++;
+        return new WakeScope(this);
+    }
+
+    internal void Activate(Component component)
+    {
+        if (_deferDepth > 0 && !component.IsWoken)
+        {
+            _deferredWake.Add(component);
+            return;
+        }
+        component.HostActivated();
+    }
+
+    private void EndDeferral()
+    {
+        if (--_deferDepth > 0) return;
+        // Woken in the order they were added; one added by a wake hook joins the end of the list.
+        for (var i = 0; i < _deferredWake.Count; i++)
+        {
+            var c = _deferredWake[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) c.HostActivated();
+        }
+        _deferredWake.Clear();
+    }
+
+    private sealed class WakeScope(SceneSystem owner) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            owner.EndDeferral();
+        }
     }
 
     internal GameObject? FindActive(string name)

@@ -1,0 +1,63 @@
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
+using TapRally.Rally;
+
+namespace TapRally.Scenes.Layouts;
+
+/// <summary>
+/// The rally screen: the score board at the top, the pause button top left, a touch area over the whole court,
+/// the versus banner and the white flash between rallies.
+/// </summary>
+public static class RallyScreenLayout
+{
+    /// <summary>Builds the screen and binds its widgets to <paramref name="view"/>'s fields.</summary>
+    public static MainGameView Build()
+    {
+        var ui = UiBuilder.Canvas("MainGameView", order: 10);
+        var view = ui.Root.AddComponent<MainGameView>();
+
+        ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -46), size: (360, 92), anchor: Anchor.Top)
+            .Text("aiName", "AI", 22, at: (-110, 22), box: (140, 30)).Outline()
+            .Text("aiScore", "0", 56, at: (-110, -12), box: (140, 64)).Outline().Out(out Text aiScore)
+            .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
+            .Text("youName", "YOU", 22, at: (110, 22), box: (140, 30)).Outline()
+            .Text("playerScore", "0", 56, at: (110, -12), box: (140, 64)).Outline().Out(out Text playerScore)
+        .End();
+
+        ui.Group("uiObj", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject uiObj)
+            // The whole court is the button: a click, a touch, Space or Enter makes the character jump.
+            .TouchArea("touch", Anchor.Stretch, keyTap: true).OnPress(_ => view.onTouchEnter())
+            .Group("leftBtn", at: (70, -70), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject leftBtn)
+                .Button("pause", "Texture/Ui/common/pause", size: (96, 96), onClick: view.clickPause)
+            .End()
+        .End();
+
+        ui.Group("vsBg", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject vsBg)
+            .Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
+            .Panel("vsLeft", "Texture/Ui/common/vs_left", at: (-600, 0), size: (420, 220)).Out(out GameObject vsLeft)
+                .Text("name", "", 40, at: (10, -10), box: (380, 60)).Outline().Out(out Text vsLeftTxt)
+            .End()
+            .Panel("vsRight", "Texture/Ui/common/vs_right", at: (600, 0), size: (420, 220)).Out(out GameObject vsRight)
+                .Text("name", "YOU", 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
+            .End()
+            .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
+        .End().Hidden();
+
+        ui.Image("flash", "Texture/Ui/common/flash", anchor: Anchor.Stretch).Raycast(false).Out(out Image flash).Hidden();
+
+        view.m_playerScoTxt = playerScore;
+        view.m_aiScoTxt = aiScore;
+        view.m_uiObjView = uiObj;
+        view.m_LeftBtn1 = leftBtn;
+        view.m_vsBg = vsBg;
+        view.m_vsLeft = vsLeft;
+        view.m_vsRight = vsRight;
+        view.m_vsLogoBg = vsLogo;
+        view.m_vsLeftTxt = vsLeftTxt;
+        view.m_vsRightTxt = vsRightTxt;
+        view.m_efBg = flash;
+        flash.Color = Color.White;
+        return view;
+    }
+}

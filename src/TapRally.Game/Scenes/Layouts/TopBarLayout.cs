@@ -1,0 +1,51 @@
+using TapRally.Menus;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
+
+namespace TapRally.Scenes.Layouts;
+
+/// <summary>The top bar: settings at the top left with the music and vibration switches, coins at the top right.</summary>
+public static class TopBarLayout
+{
+    /// <summary>How many coin pictures fly when coins are paid out.</summary>
+    private const int FlyingCoins = 8;
+
+    /// <summary>Builds the top bar and binds its widgets.</summary>
+    public static PublicView Build()
+    {
+        var ui = UiBuilder.Canvas("PublicView", order: 30);
+        var view = ui.Root.AddComponent<PublicView>();
+
+        ui.Group("sysBtn", at: (70, -60), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject sys)
+            .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn)
+            .Panel("settingsPanel", "Texture/Ui/common/panel", at: (40, -170), size: (200, 220)).Out(out GameObject panel)
+                .Button("music", "Texture/Ui/manu/btn_music_o", at: (0, 48), size: (96, 96), onClick: view.clickSound).Out(out Image music)
+                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (0, -56), size: (96, 96), onClick: view.clickShake).Out(out Image shake)
+            .End().Hidden()
+        .End();
+
+        ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-150, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
+            .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
+            .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TapRally.Platform.Rendering.TextAlign.MiddleRight).Outline().Out(out Text coins)
+            .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (-40, -100), size: (300, 90)).Raycast(false).Out(out Image tips)
+                .Begin().Text("label", "Not enough coins!", 26).Outline().End()
+        .End();
+
+        var flying = new Image[FlyingCoins];
+        ui.Group("flyingCoins", size: (0, 0), anchor: Anchor.Stretch);
+        for (var i = 0; i < FlyingCoins; i++) ui.Image($"coin{i}", "Texture/Ui/common/coin", size: (56, 56)).Raycast(false).Out(out flying[i]).Hidden();
+        ui.End();
+
+        view.m_sysbtnBg = sys;
+        view.m_btnBg = panel;
+        view.m_coinBg = coinBg;
+        view.m_coins = coins;
+        view.m_coinTips = tips;
+        view.m_staticMoneyImg = staticCoin;
+        view.m_moveMoneyImg = flying;
+        view.m_soundImg = music;
+        view.m_shakeImg = shake;
+        tips.GameObject.SetActive(false);
+        return view;
+    }
+}
