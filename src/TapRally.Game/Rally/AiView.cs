@@ -165,9 +165,7 @@ public class AiView : Component
         if (game == null || !game.canPlay() || game.m_ballView == null) return;
         var a = Transform.Position.X - game.m_ballView.Transform.Position.X + 0.4f;
         if (MathF.Abs(a) < m_minVal || (a < 0f && !m_isCanMove) || (a > 0f && !m_isCanMoveBack)) return;
-        a = a * a * a * a * a;
-        var cap = m_isJump ? 0.06f : m_maxVal;
-        if (MathF.Abs(a) > m_maxVal) a = MathF.CopySign(cap, a);
+        a = PlayerView.FollowOffset(a, m_isJump ? 0.06f : m_maxVal);
         m_body.AddRelativeForce(new Vector3(-a * GameManager.Instance.getSpeedTimes(), 0f, 0f), ForceMode.VelocityChange);
         if (m_isJump) return;
         var v = m_body.Velocity.X;

@@ -196,10 +196,7 @@ public class PlayerView : Component
         var a = Transform.Position.X - game.m_ballView.Transform.Position.X;
         if (m_isDoPlay) a -= 0.5f;
         if (MathF.Abs(a) < m_minVal || (a > 0f && !m_isCanMove) || (a < 0f && !m_isCanMoveBack)) return;
-        a = a * a * a * a * a;
-        var cap = m_isJump ? 0.1f : m_maxVal;
-        if (MathF.Abs(a) > m_maxVal) a = MathF.CopySign(cap, a);
-        m_body.AddRelativeForce(new Vector3(-7f * a, 0f, 0f), ForceMode.VelocityChange);
+        m_body.AddRelativeForce(new Vector3(-7f * FollowOffset(a, m_isJump ? 0.1f : m_maxVal), 0f, 0f), ForceMode.VelocityChange);
         if (m_isJump) return;
         var v = m_body.Velocity.X;
         var speed = MathF.Abs(v);
@@ -213,6 +210,13 @@ public class PlayerView : Component
         if (ball == null) return;
         // The body softens a normal ball and speeds up a burning one.
         ball.m_body.Velocity *= ball.m_fireBall.ActiveSelf ? 1.5f : 0.5f;
+    }
+
+    /// <summary>The follow rule's offset: the fifth power, capped at ±0.2 and then replaced by ±<paramref name="cap"/>.</summary>
+    public static float FollowOffset(float a, float cap)
+    {
+        a = a * a * a * a * a;
+        return MathF.Abs(a) > m_maxVal ? MathF.CopySign(cap, a) : a;
     }
 
     private static MainGameView? Game => MainMenuView.m_this?.m_MainGameView;
