@@ -33,6 +33,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly UiRenderer _ui;
     private readonly Stopwatch _clock = new();
     private string? _capturePath;
+    private long _frameStart;
     private bool _disposed;
 
     private RaylibBackend()
@@ -52,6 +53,9 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Seconds spent in the last frame's drawing before the buffer swap (the CPU's part of drawing).</summary>
     public double LastSubmitSeconds { get; private set; }
 
+    /// <summary>The last frame in parts, in seconds: the game's update, the 3D pass, the canvases, the swap.</summary>
+    public (double Update, double Scene, double Ui, double Swap) LastTimings { get; private set; }
+
     /// <summary>Seconds the last frame's buffer swap took (waiting for the picture to be finished and shown).</summary>
     public double LastSwapSeconds { get; private set; }
 
@@ -59,6 +63,7 @@ public sealed class RaylibBackend : IHostBackend
     public (int Meshes, int Quads, int UiTriangles, int GlyphQuads) LastCounts { get; private set; }
 
     internal SceneRenderer Scene => _scene;
+    internal GpuResources Textures => _gpu;
     internal UiRenderer Ui => _ui;
 
     /// <summary>
@@ -97,6 +102,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
     {
+        _frameStart = Stopwatch.GetTimestamp();
         var input = host.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.MovePointer(Raylib.GetMousePosition());
@@ -122,6 +128,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <inheritdoc />
     public void Render(GameHost host)
     {
+        var update = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         _clock.Restart();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -140,8 +147,10 @@ public sealed class RaylibBackend : IHostBackend
             Rlgl.DrawRenderBatchActive();
         }
         _scene.Draw(world, width, height);
+        var sceneDone = _clock.Elapsed.TotalSeconds;
         _ui.Draw(host, width, height);
         Rlgl.DrawRenderBatchActive();
+        var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
         if (_capturePath != null)
         {
@@ -151,6 +160,7 @@ public sealed class RaylibBackend : IHostBackend
         LastSubmitSeconds = _clock.Elapsed.TotalSeconds;
         Raylib.EndDrawing();
         LastSwapSeconds = _clock.Elapsed.TotalSeconds - LastSubmitSeconds;
+        LastTimings = (update, sceneDone, uiDone - sceneDone, LastSwapSeconds);
     }
 
     /// <summary>Switches between the window and full screen (borderless, the size of the monitor).</summary>

@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _lit;
     private Material _material;
     private readonly List<Transparent> _transparent = new(256);
-    private readonly TransparentOrder _order = new();
+    private static readonly Comparison<Transparent> Order = CompareTransparent;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -41,6 +41,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Quads (shadows, sprites, particles) drawn in the last frame.</summary>
     public int Quads { get; private set; }
 
+    /// <summary>Whether to keep the frame's quads in <see cref="LastQuads"/> (the bench replays them).</summary>
+    public bool Record { get; set; }
+
+    /// <summary>The quads of the last recorded frame: picture, corners in the game's world, premultiplied colour, additive.</summary>
+    public List<(uint Texture, Vector3 A, Vector3 B, Vector3 C, Vector3 D, RayColor Color, bool Additive)> LastQuads { get; } = new(1024);
+
     /// <summary>The meshes drawn last frame with their world matrices (for the bench's bare loop).</summary>
     public List<(TapRally.Platform.Rendering.Mesh Mesh, Matrix4x4 World)> LastMeshes { get; } = new(256);
 
@@ -50,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         MeshDraws = 0;
         Quads = 0;
         LastMeshes.Clear();
+        LastQuads.Clear();
         var camera = world.MainCamera;
         if (camera == null) return;
 
@@ -85,7 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (s.Sprite != null && s.Color.A > 0f) _transparent.Add(new Transparent(s.SortingOrder, Vector3.DistanceSquared(eye, s.Transform.Position), null, s, null));
         foreach (var p in world.ParticleSystems)
             if (p.ParticleCount > 0) _transparent.Add(new Transparent(p.SortingOrder, Vector3.DistanceSquared(eye, p.Transform.Position), null, null, p));
-        _transparent.Sort(_order);
+        // Sorting a span with a cached comparison allocates nothing (List.Sort with a comparer would).
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(Order);
 
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -140,6 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - radius, y, c.Z - radius);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + radius, y, c.Z - radius);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + radius, y, c.Z + radius);
+            if (Record) LastQuads.Add((tex.Id, new(c.X - radius, y, c.Z + radius), new(c.X - radius, y, c.Z - radius), new(c.X + radius, y, c.Z - radius), new(c.X + radius, y, c.Z + radius), new RayColor(0, 0, 0, (int)a), false));
             Quads++;
         }
         Rlgl.End();
@@ -162,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(corners[1].X, corners[1].Y, corners[1].Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (Record) LastQuads.Add((tex.Id, corners[0], corners[3], corners[2], corners[1], c, false));
         Quads++;
     }
 
@@ -189,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            if (Record) LastQuads.Add((tex.Id, a, b, d, e, c, system.Additive));
             Quads++;
         }
         Rlgl.End();
@@ -228,12 +239,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct Transparent(int Order, float DistanceSquared, MeshRenderer? Mesh, SpriteRenderer? Sprite, ParticleSystem? Particles);
 
     // Lower sorting orders first, then far to near, so nearer see-through things blend over farther ones.
-    private sealed class TransparentOrder : IComparer<Transparent>
+    private static int CompareTransparent(Transparent a, Transparent b)
     {
-        public int Compare(Transparent a, Transparent b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            return b.DistanceSquared.CompareTo(a.DistanceSquared);
-        }
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        return b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 }

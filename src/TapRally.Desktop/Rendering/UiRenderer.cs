@@ -15,13 +15,18 @@ internal sealed class UiRenderer
 
     public UiRenderer(GpuResources gpu) => _gpu = gpu;
 
+    /// <summary>Seconds the engine took to lay out the canvases and build their triangles last frame.</summary>
+    public double LastBuildSeconds { get; private set; }
+
     /// <summary>The last frame's triangles (for the bench's bare loop and diagnostics).</summary>
     public UiDrawList LastList => _list;
 
     /// <summary>Lays out and draws every canvas of the host over the window.</summary>
     public void Draw(GameHost host, int width, int height)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         UiSystem.For(host).BuildDrawList(_list, new System.Numerics.Vector2(width, height));
+        LastBuildSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         if (_list.Commands.Count == 0) return;
         var scale = _list.Scale;
         var clipped = false;
