@@ -1,12 +1,144 @@
 namespace TapRally.Platform.Tweens;
 
-// Placeholder until the tween facility lands.
-/// <summary>Runs the host's tweens and sequences.</summary>
+/// <summary>
+/// Runs the host's tweens and sequences once a frame, after timers: game time by default, real time for
+/// tweens set so. A tween made during a frame's components starts counting at that frame's time, like a
+/// delayed call made then; one made by a tween callback starts with the next frame.
+/// </summary>
 public sealed class TweenSystem
 {
-    internal TweenSystem(GameHost host) { }
+    private readonly List<Tween> _active = new(256);
+    private readonly List<Tween> _added = new();
+    private bool _updating;
+    private bool _compact;
 
-    internal void Update(float deltaTime, float unscaledDeltaTime) { }
+    internal TweenSystem(GameHost host) => Host = host;
 
-    internal void Clear() { }
+    internal GameHost Host { get; }
+
+    internal long FrameCount => Host.Clock.FrameCount;
+
+    /// <summary>Top-level tweens and sequences that are still active (diagnostics).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _active) if (!t.IsKilled && t.Parent == null) n++;
+            foreach (var t in _added) if (!t.IsKilled && t.Parent == null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>True when an active top-level tween has this target.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _active) if (Matches(t, target)) return true;
+        foreach (var t in _added) if (Matches(t, target)) return true;
+        return false;
+    }
+
+    /// <summary>Kills the top-level tweens of a target (at their ends when <paramref name="complete"/>); returns how many.</summary>
+    public int KillAll(object target, bool complete = false)
+    {
+        var n = 0;
+        n += KillIn(_active, target, complete);
+        n += KillIn(_added, target, complete);
+        return n;
+    }
+
+    /// <summary>Kills every tween without completing any.</summary>
+    public void KillAll()
+    {
+        for (var i = 0; i < _active.Count; i++) _active[i].Kill();
+        for (var i = 0; i < _added.Count; i++) _added[i].Kill();
+    }
+
+    /// <summary>Pauses the top-level tweens of a target; returns how many.</summary>
+    public int PauseAll(object target) => SetPaused(target, true);
+
+    /// <summary>Resumes the paused top-level tweens of a target; returns how many.</summary>
+    public int PlayAll(object target) => SetPaused(target, false);
+
+    internal void Add(Tween tween)
+    {
+        if (_updating) _added.Add(tween);
+        else _active.Add(tween);
+    }
+
+    /// <summary>A tween died or moved into a sequence: the list needs a sweep.</summary>
+    internal void NoteDead() => _compact = true;
+
+    internal void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        var frame = FrameCount;
+        _updating = true;
+        try
+        {
+            // Index loop over a fixed count: callbacks may kill tweens or make new ones (kept in _added).
+            var count = _active.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = _active[i];
+                if (t.IsKilled || t.Parent != null) continue;
+                if (t.TargetGone())
+                {
+                    t.Kill();
+                    continue;
+                }
+                if (t.IsPaused) continue;
+                if (t.BornFrame != frame) t.Elapsed += t.IsRealTime ? unscaledDeltaTime : deltaTime;
+                if (t.Goto(t.Elapsed)) t.Finish();
+            }
+        }
+        finally
+        {
+            _updating = false;
+        }
+        if (_compact)
+        {
+            _compact = false;
+            _active.RemoveAll(static t => t.IsKilled || t.Parent != null);
+        }
+        if (_added.Count > 0)
+        {
+            foreach (var t in _added)
+                if (!t.IsKilled && t.Parent == null) _active.Add(t);
+            _added.Clear();
+        }
+    }
+
+    internal void Clear()
+    {
+        KillAll();
+        _active.Clear();
+        _added.Clear();
+    }
+
+    private static bool Matches(Tween t, object target) =>
+        !t.IsKilled && t.Parent == null && t.Target != null && ReferenceEquals(t.Target, target);
+
+    private static int KillIn(List<Tween> list, object target, bool complete)
+    {
+        var n = 0;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!Matches(t, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    private int SetPaused(object target, bool paused)
+    {
+        var n = 0;
+        foreach (var t in _active)
+            if (Matches(t, target) && t.IsPaused != paused) { if (paused) t.Pause(); else t.Play(); n++; }
+        foreach (var t in _added)
+            if (Matches(t, target) && t.IsPaused != paused) { if (paused) t.Pause(); else t.Play(); n++; }
+        return n;
+    }
 }

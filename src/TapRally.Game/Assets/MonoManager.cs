@@ -1,0 +1,28 @@
+using TapRally.Platform;
+using TapRally.Platform.Scenes;
+
+namespace Engine;
+
+/// <summary>
+/// The routine host of the loading framework: a component on an object named "MonoManager", made on first
+/// use and kept across scene loads, so that loads outlive the screen that asked for them.
+/// </summary>
+public sealed class MonoManager : Component
+{
+    private static MonoManager? m_instance;
+
+    static MonoManager() => HostStatics.OnReset(() => m_instance = null);
+
+    /// <summary>The one host, made (again, if its object was destroyed) on first use.</summary>
+    public static MonoManager Instance
+    {
+        get
+        {
+            if (m_instance != null && !m_instance.IsDestroyed) return m_instance;
+            var obj = new GameObject("MonoManager");
+            GameObject.DontDestroyOnLoad(obj);
+            m_instance = obj.AddComponent<MonoManager>();
+            return m_instance;
+        }
+    }
+}

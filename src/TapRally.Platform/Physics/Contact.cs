@@ -1,0 +1,32 @@
+using System.Numerics;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Platform.Physics;
+
+/// <summary>A contact between two colliders, seen from one of them.</summary>
+public sealed class Contact
+{
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; init; } = null!;
+
+    /// <summary>This side's collider.</summary>
+    public Collider ThisCollider { get; init; } = null!;
+
+    /// <summary>The other collider's object.</summary>
+    public GameObject GameObject => Collider.GameObject;
+
+    /// <summary>The other collider's tag, read now (the floor may have retagged it).</summary>
+    public string Tag => Collider.GameObject.Tag;
+
+    /// <summary>The other collider's body, or null when it is static.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidbody;
+
+    /// <summary>Where the surfaces met, in world space (zero on exit).</summary>
+    public Vector3 Point { get; init; }
+
+    /// <summary>Unit direction from the other collider toward this one: the way this side was pushed (zero on exit).</summary>
+    public Vector3 Normal { get; init; }
+
+    /// <summary>This side's velocity minus the other's, as they were when the step began (the approach speed).</summary>
+    public Vector3 RelativeVelocity { get; init; }
+}

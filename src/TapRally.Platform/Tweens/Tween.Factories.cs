@@ -1,0 +1,66 @@
+using System.Numerics;
+using TapRally.Platform.Rendering;
+
+namespace TapRally.Platform.Tweens;
+
+public abstract partial class Tween
+{
+    private static TweenSystem Tweens => GameHost.Current.Tweens;
+
+    /// <summary>Tweens a float from its current value (read when the tween starts) to <paramref name="end"/>.</summary>
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        new PropertyTween<float>(Tweens, getter, setter, end, duration);
+
+    /// <summary>Tweens a 2-vector from its current value to <paramref name="end"/>.</summary>
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        new PropertyTween<Vector2>(Tweens, getter, setter, end, duration);
+
+    /// <summary>Tweens a 3-vector from its current value to <paramref name="end"/>.</summary>
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        new PropertyTween<Vector3>(Tweens, getter, setter, end, duration);
+
+    /// <summary>Tweens a colour from its current value to <paramref name="end"/>.</summary>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        new PropertyTween<Color>(Tweens, getter, setter, end, duration);
+
+    /// <summary>
+    /// Tweens a float of <paramref name="target"/>; with static lambdas as accessors nothing is allocated but
+    /// the tween. The target becomes the tween's kill and pause target.
+    /// </summary>
+    public static Tweener<float> To<TTarget>(TTarget target, Func<TTarget, float> getter, Action<TTarget, float> setter, float end, float duration)
+        where TTarget : class =>
+        new TargetPropertyTween<TTarget, float>(Tweens, target, getter, setter, end, duration);
+
+    /// <summary>Tweens a 2-vector of <paramref name="target"/> through target-taking accessors.</summary>
+    public static Tweener<Vector2> To<TTarget>(TTarget target, Func<TTarget, Vector2> getter, Action<TTarget, Vector2> setter, Vector2 end, float duration)
+        where TTarget : class =>
+        new TargetPropertyTween<TTarget, Vector2>(Tweens, target, getter, setter, end, duration);
+
+    /// <summary>Tweens a 3-vector of <paramref name="target"/> through target-taking accessors.</summary>
+    public static Tweener<Vector3> To<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Action<TTarget, Vector3> setter, Vector3 end, float duration)
+        where TTarget : class =>
+        new TargetPropertyTween<TTarget, Vector3>(Tweens, target, getter, setter, end, duration);
+
+    /// <summary>Tweens a colour of <paramref name="target"/> through target-taking accessors.</summary>
+    public static Tweener<Color> To<TTarget>(TTarget target, Func<TTarget, Color> getter, Action<TTarget, Color> setter, Color end, float duration)
+        where TTarget : class =>
+        new TargetPropertyTween<TTarget, Color>(Tweens, target, getter, setter, end, duration);
+
+    /// <summary>A new, empty sequence; it starts with the frame's tweens once made.</summary>
+    public static Sequence Sequence() => new(Tweens);
+
+    /// <summary>A tween that only calls <paramref name="action"/> (after its delay, if one is set).</summary>
+    public static Tween Callback(Action action) => new CallbackTween(Tweens, action);
+
+    /// <summary>A tween that only waits <paramref name="seconds"/>.</summary>
+    public static Tween Interval(float seconds) => new IntervalTween(Tweens, seconds);
+
+    /// <summary>Kills the running tweens of a target; see <see cref="TweenSystem.KillAll(object, bool)"/>.</summary>
+    public static int KillAll(object target, bool complete = false) => Tweens.KillAll(target, complete);
+
+    /// <summary>Pauses the running tweens of a target.</summary>
+    public static int PauseAll(object target) => Tweens.PauseAll(target);
+
+    /// <summary>Resumes the paused tweens of a target.</summary>
+    public static int PlayAll(object target) => Tweens.PlayAll(target);
+}
