@@ -91,25 +91,27 @@ public static class GalleryLayout
         fill.Color = GalleryArt.Mint;
     }
 
-    // The content's pictures in a masked strip; the ones the content lacks are skipped.
+    // The content's pictures in a masked strip that can be swiped; the ones the content lacks are skipped.
     private static void BuildPictureStrip(UiBuilder ui)
     {
         var resources = GameHost.Current.Resources;
-        ui.Panel("pictures", null, at: (0, 12), size: (1240, 124), anchor: Anchor.Bottom).Color(GalleryArt.Navy.WithAlpha(0.55f)).Rounded(20)
-            .MaskArea("window", at: (0, 0), size: (1216, 108));
+        ui.Panel("pictures", null, at: (0, 12), size: (-40, 124), anchor: Anchor.StretchBottom).Color(GalleryArt.Navy.WithAlpha(0.55f)).Rounded(20)
+            .MaskArea("window", at: (0, 0), size: (0, 0)).Anchor(Anchor.Stretch).Size(-24, -16).Raycast(true).With<GalleryStrip>().Out(out GalleryStrip strip)
+            .Group("content", at: (0, 0), size: (0, 0), anchor: Anchor.StretchLeft).Out(out UiRect content);
         var x = 10f;
-        var shown = 0;
         foreach (var path in GalleryRows.Pictures)
         {
             var texture = resources.Load<Texture>(path);
             if (texture == null) continue;
             var height = 96f;
             var width = height * texture.Width / Math.Max(1, texture.Height);
-            ui.Image(path, path, at: (x, 0), size: (width, height), anchor: Anchor.Left).Pivot(0, 0.5f);
+            ui.Image(path, path, at: (x, 0), size: (width, height), anchor: Anchor.Left).Pivot(0, 0.5f).Raycast(false);
             x += width + 14;
-            shown++;
         }
-        if (shown == 0) ui.Text("no pictures", "The content's pictures appear here once it has them.", 26, box: (1200, 40)).Outline(GalleryArt.Navy, 2.5f);
+        ui.End();
+        strip.Content = content;
+        strip.ContentWidth = x;
+        if (x <= 10f) ui.Text("no pictures", "The content's pictures appear here once it has them.", 26, box: (1200, 40)).Outline(GalleryArt.Navy, 2.5f);
         ui.End().End();
     }
 }
