@@ -66,7 +66,7 @@ public static class FrameBench
 
         var (w, h) = options.WindowSize;
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine($"bench: scene '{options.Scene}' at {w}x{h}, vsync off, {WarmUpFrames} warm-up + {MeasuredFrames} measured frames of 1/60 s");
+        output.WriteLine($"bench: scene '{options.Scene}' at {w}x{h}, vsync off, MSAA 4x {(backend.Settings.Msaa ? "on" : "off")}, {WarmUpFrames} warm-up + {MeasuredFrames} measured frames of 1/60 s");
         output.WriteLine($"drawn per frame: {counts.Meshes} meshes, {counts.Quads} 3D quads (shadows, sprites, particles), {counts.UiTriangles} UI triangles incl. {counts.GlyphQuads} glyph quads");
         output.WriteLine("                              median ms    p99 ms    alloc B/frame (median / max)");
         Row(output, "ours  whole frame", ours.Frame, ours.Alloc);

@@ -44,6 +44,9 @@ public sealed class RaylibBackend : IHostBackend
         FallbackFont = DefaultFont.Create(_gpu);
     }
 
+    /// <summary>How the window was opened (whether 4x multisampling was granted, among others).</summary>
+    public WindowSettings Settings { get; private set; } = null!;
+
     /// <summary>The built-in font offered to every host as the last fallback.</summary>
     public FontAtlas FallbackFont { get; }
 
@@ -88,7 +91,7 @@ public sealed class RaylibBackend : IHostBackend
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key, not "quit"
         Raylib.SetWindowMinSize(320, 240);
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend { Settings = settings };
         if (settings.Fullscreen) backend.ToggleFullscreen();
         return (backend, null);
     }
