@@ -66,7 +66,7 @@ public class FailView : Component
         if (m_efBg != null)
         {
             m_efBg.FillAmount = 1f;
-            m_efBg.TweenFill(0f, 10f).SetEase(Ease.Linear);
+            m_efBg.FillTo(0f, 10f).SetEase(Ease.Linear);
         }
         Invoke(nameof(saveEnd), 10f);
         m_coinTxt.Value = "+" + m_coins.ToString(CultureInfo.InvariantCulture);

@@ -153,7 +153,7 @@ public class MainMenuView : Component
         var max = gm.getLeagueMax();
         var step = gm.m_UserInfo.m_leagueLvStep;
         if (m_leagueSliderTxt != null) m_leagueSliderTxt.Value = $"{step}/{max}";
-        if (m_leagurSlider != null) m_leagurSlider.TweenValue(max > 0 ? step / (float)max : 0f, 0.5f);
+        if (m_leagurSlider != null) m_leagurSlider.ValueTo(max > 0 ? step / (float)max : 0f, 0.5f);
     }
 
     /// <summary>The league badge picture by league level.</summary>
@@ -197,7 +197,7 @@ public class MainMenuView : Component
             return;
         }
         if (m_leagueSliderTxt != null) m_leagueSliderTxt.Value = $"{max}/{max}";
-        m_leagurSlider?.TweenValue(1f, 0.5f);
+        m_leagurSlider?.ValueTo(1f, 0.5f);
         m_upgradeView?.SetActive(true);
         if (m_upgradeBtn != null)
         {
@@ -205,7 +205,7 @@ public class MainMenuView : Component
             m_upgradeBtn.Color = m_upgradeBtn.Color with { A = 0f };
             var seq = Tween.Sequence();
             seq.AppendInterval(0.5f);
-            seq.Append(m_upgradeBtn.Fade(1f, 0.5f));
+            seq.Append(m_upgradeBtn.FadeTo(1f, 0.5f));
         }
         m_isCanTouch = false;
         MapViewHook?.Invoke();

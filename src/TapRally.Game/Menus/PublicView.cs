@@ -56,7 +56,7 @@ public class PublicView : Component
     {
         var text = GameManager.Instance.changeValToStr(GameManager.Instance.m_UserInfo.m_coins);
         var seq = Tween.Sequence();
-        seq.Append(m_coins.TweenText(text, 0.5f));
+        seq.Append(m_coins.TextTo(text, 0.5f));
         seq.Append(m_coins.Transform.ScaleTo(new Vector3(1.2f), 0.2f));
         seq.Append(m_coins.Transform.ScaleTo(Vector3.One, 0.2f));
     }
@@ -72,9 +72,9 @@ public class PublicView : Component
         hint.Color = Color.White.WithAlpha(0f);
         Tween.PauseAll(m_coinBg.Transform);
         var seq = Tween.Sequence();
-        seq.Insert(0f, hint.Fade(1f, 0.5f));
+        seq.Insert(0f, hint.FadeTo(1f, 0.5f));
         seq.Insert(0f, hint.Transform.LocalMoveYTo(200f, 0.5f));
-        seq.Insert(1.5f, hint.Fade(0f, 0.5f));
+        seq.Insert(1.5f, hint.FadeTo(0f, 0.5f));
         seq.Insert(1.5f, hint.Transform.LocalMoveYTo(300f, 0.5f));
         seq.InsertCallback(2f, () => hint.GameObject.SetActive(false));
         seq.SetTarget(hint.Transform);

@@ -145,7 +145,7 @@ public class BallView : Component
         mark.Transform.LocalEulerAngles = euler;
         mark.Transform.ScaleTo(new Vector3(grownScale), 0.5f);
         var sprite = mark.GetComponentInChildren<SpriteRenderer>();
-        sprite?.Fade(0f, 0.5f);
+        sprite?.FadeTo(0f, 0.5f);
         GameObject.Destroy(mark, 0.6f);
     }
 

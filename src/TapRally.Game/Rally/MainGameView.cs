@@ -266,7 +266,7 @@ public class MainGameView : Component
         var seq = Tween.Sequence();
         seq.Append(flash.Transform.ScaleTo(Vector3.One, 0.2f).SetEase(Ease.Linear));
         seq.AppendInterval(0.2f);
-        seq.Append(m_efBg.Fade(0f, 0.2f).SetEase(Ease.Linear));
+        seq.Append(m_efBg.FadeTo(0f, 0.2f).SetEase(Ease.Linear));
         seq.AppendCallback(RebuildRally);
     }
 

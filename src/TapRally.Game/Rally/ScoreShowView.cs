@@ -16,7 +16,7 @@ public class ScoreShowView : Component
         var seq = Tween.Sequence();
         seq.AppendInterval(0.2f);
         seq.Append(Transform.LocalMoveYTo(Transform.LocalPosition.Y + 50f, 1f));
-        seq.Join(m_Txt.Fade(0f, 1f));
+        seq.Join(m_Txt.FadeTo(0f, 1f));
         seq.AppendCallback(showEnd);
     }
 

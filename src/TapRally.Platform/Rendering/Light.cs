@@ -8,8 +8,8 @@ public sealed class Light : Component
     /// <summary>The light's colour.</summary>
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
 
-    /// <summary>Multiplies the colour.</summary>
-    public float Intensity { get; set; } = 1f;
+    /// <summary>Multiplies the colour; with the default ambient, a face turned to the sun comes out near full brightness.</summary>
+    public float Intensity { get; set; } = 0.62f;
 
     /// <summary>The direction the light travels, in the world.</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;

@@ -26,8 +26,8 @@ public static class RenderSettings
     public static void Reset()
     {
         // A bright sunny day: a cool sky fill and a warm bounce from the ground keep shadows friendly, never black.
-        AmbientSky = new Color(0.52f, 0.58f, 0.68f);
-        AmbientGround = new Color(0.36f, 0.31f, 0.26f);
+        AmbientSky = new Color(0.44f, 0.48f, 0.56f);
+        AmbientGround = new Color(0.32f, 0.28f, 0.24f);
         RimStrength = 0.22f;
     }
 }

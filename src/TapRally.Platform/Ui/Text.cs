@@ -119,6 +119,7 @@ public sealed class Text : Graphic
         var v1 = (g.Y + g.Height) / (float)tex.Height;
         var min = q.Min + offset;
         var max = q.Max + offset;
+        list.GlyphQuads++;
         list.AddQuad(tex, Clip,
             r.LocalToCanvas(new Vector2(min.X, max.Y)), r.LocalToCanvas(max), r.LocalToCanvas(new Vector2(max.X, min.Y)), r.LocalToCanvas(min),
             new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);

@@ -54,11 +54,15 @@ public sealed class UiDrawList
     /// <summary>Window pixels per canvas unit (window height ÷ 720).</summary>
     public float Scale { get; internal set; }
 
+    /// <summary>Glyph quads (outline copies included) among the triangles, for measurements.</summary>
+    public int GlyphQuads { get; internal set; }
+
     /// <summary>Empties the list for a new frame.</summary>
     public void Clear()
     {
         Vertices.Clear();
         Commands.Clear();
+        GlyphQuads = 0;
     }
 
     /// <summary>Adds a triangle drawn with a picture (null: plain colour) and clipped to a box.</summary>

@@ -120,10 +120,19 @@ public class TextLayoutTests
     [Fact]
     public void WithoutAnyAtlasTheLayoutIsEmpty()
     {
-        using var t = new TestHost();
-        var glyphs = new List<GlyphQuad>();
-        var size = TextLayout.Build(FontLibrary.For(t.Host), null, "Hello", FontSize, new Vector2(100, 100), TextAlign.UpperLeft, true, 1f, glyphs);
-        Assert.Equal(Vector2.Zero, size);
-        Assert.Empty(glyphs);
+        var root = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            using var host = GameHost.StartHeadless(new HostOptions { DataDir = Path.Combine(root, "data"), ContentRoot = root, LogToConsole = false });
+            var glyphs = new List<GlyphQuad>();
+            var size = TextLayout.Build(FontLibrary.For(host), null, "Hello", FontSize, new Vector2(100, 100), TextAlign.UpperLeft, true, 1f, glyphs);
+            Assert.Equal(Vector2.Zero, size);
+            Assert.Empty(glyphs);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
     }
 }

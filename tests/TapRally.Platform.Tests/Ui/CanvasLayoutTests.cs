@@ -102,4 +102,18 @@ public class CanvasLayoutTests
         Assert.Equal(new Vector2(180, 80), child.RectSize);
         Assert.Equal(new UiBox(1680 - 200, 320, 1680 - 20, 400), Rounded(child.CanvasBounds));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 640, 360, 640, 360)]
+    [InlineData(1920, 1080, 0, 1080, 0, 0)]
+    [InlineData(2520, 1080, 2520, 0, 1680, 720)]
+    public void ThePointerReadsInCanvasUnitsWithYUp(int width, int height, float px, float py, float cx, float cy)
+    {
+        using var t = new TestHost();
+        t.Host.Input.ScreenSize = new Vector2(width, height);
+        t.Host.Input.MovePointer(new Vector2(px, py));
+        t.Host.Step(1);
+        Assert.Equal(new Vector2(cx, cy), t.Host.Input.PointerCanvasPosition);
+        Assert.Equal(new Vector2(cx, cy), UiSystem.For(t.Host).WindowToCanvas(new Vector2(px, py), new Vector2(width, height)));
+    }
 }

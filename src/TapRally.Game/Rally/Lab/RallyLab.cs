@@ -22,18 +22,17 @@ public sealed class RallyLab : IRallyObserver
     /// <summary>Most game seconds one match may take before the lab gives up on it.</summary>
     public double MatchTimeLimit { get; init; } = 600;
 
-    /// <summary>Prepares a lab on a fresh host (the game is booted by <see cref="Run"/>).</summary>
+    /// <summary>Prepares a lab on a host that has been booted with <see cref="GameApp.Boot"/>.</summary>
     public RallyLab(GameHost host, int seed)
     {
         _host = host;
         _bot = new RallyBot(seed ^ 0x5EED);
     }
 
-    /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/>.</summary>
+    /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/> on a booted host.</summary>
     public LabReport Run(int matches, int opponent, int seed)
     {
         var report = new LabReport { Seed = seed, Opponent = opponent };
-        GameApp.Boot(_host);
         var watch = Stopwatch.StartNew();
         var startTime = _host.Clock.Time;
         // The loading screen hands over to the main scene after 2 s.
