@@ -151,8 +151,8 @@ public static class CharacterLineup
 
     private static void Stage(Vector3 eye, Vector3 target, float fieldOfView)
     {
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
+        var cam = new GameObject("Main Camera") { Tag = Platform.Rendering.Camera.MainCameraTag };
+        var camera = cam.AddComponent<Platform.Rendering.Camera>();
         camera.FieldOfView = fieldOfView;
         camera.ClearColor = Color.FromHex("#87cdf5");
         cam.Transform.Position = eye;
