@@ -18,6 +18,25 @@ public static class CharacterLooks
     /// <summary>Looks of opponents 1..30 at indices 1..30.</summary>
     public static IReadOnlyList<CharacterLook?> Opponents(TextAsset? table) => Read(table, "opponents", 31);
 
+    /// <summary>The picture of each ball template by its name ("ball_01" to "Texture/Ball/ball_01"); empty without a table.</summary>
+    public static IReadOnlyDictionary<string, string> BallTextures(TextAsset? table)
+    {
+        var textures = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (table == null) return textures;
+        try
+        {
+            using var doc = JsonDocument.Parse(table.Text);
+            if (!doc.RootElement.TryGetProperty("balls", out var list) || list.ValueKind != JsonValueKind.Array) return textures;
+            foreach (var e in list.EnumerateArray())
+                if (e.TryGetProperty("model", out var m) && m.ValueKind == JsonValueKind.String
+                    && e.TryGetProperty("texture", out var t) && t.ValueKind == JsonValueKind.String)
+                    textures[m.GetString()!] = t.GetString()!;
+        }
+        catch (JsonException) { }
+        catch (InvalidOperationException) { }
+        return textures;
+    }
+
     /// <summary>The table as a text asset.</summary>
     public static TextAsset? Table() => ResourcesLoad.Load<TextAsset>("Data/characters");
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Scenes.Templates;
+
+/// <summary>
+/// Sits on an effect's root: grows one of its parts, fades its sprites over a short time, then removes the
+/// effect, so that the blasts the rally leaves in the effect container clean up after themselves.
+/// </summary>
+public sealed class EffectMotion : Component
+{
+    private float _age;
+    private readonly List<SpriteRenderer> _sprites = new();
+    private readonly List<Color> _colors = new();
+
+    /// <summary>The part that grows (a shockwave ring); null grows nothing.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Scale at the start.</summary>
+    public float FromScale { get; set; } = 1f;
+
+    /// <summary>Scale at the end of <see cref="Duration"/>.</summary>
+    public float ToScale { get; set; } = 1f;
+
+    /// <summary>Seconds of growth and fade.</summary>
+    public float Duration { get; set; } = 0.5f;
+
+    /// <summary>Seconds after which the effect is destroyed (0 keeps it).</summary>
+    public float Lifetime { get; set; }
+
+    protected override void Start()
+    {
+        GetComponentsInChildrenOnce();
+        Apply(0f);
+        if (Lifetime > 0f) GameObject.Destroy(GameObject, Lifetime);
+    }
+
+    protected override void Frame()
+    {
+        _age += Host.Clock.DeltaTime;
+        Apply(Math.Clamp(_age / Math.Max(1e-3f, Duration), 0f, 1f));
+    }
+
+    private void GetComponentsInChildrenOnce()
+    {
+        _sprites.Clear();
+        _colors.Clear();
+        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            _sprites.Add(sprite);
+            _colors.Add(sprite.Color);
+        }
+    }
+
+    private void Apply(float t)
+    {
+        // Ease out: a shockwave is fastest when it starts.
+        var e = 1f - (1f - t) * (1f - t);
+        if (Target != null) Target.LocalScale = new Vector3(FromScale + (ToScale - FromScale) * e);
+        for (var i = 0; i < _sprites.Count; i++) _sprites[i].Color = _colors[i].WithAlpha(_colors[i].A * (1f - t));
+    }
+}
