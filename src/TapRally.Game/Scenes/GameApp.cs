@@ -1,5 +1,6 @@
 using TapRally.Bridge;
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 using TapRally.Sound;
 
 namespace TapRally.Scenes;
@@ -12,6 +13,7 @@ public static class GameApp
     {
         SoundContent.Register(host);
         BridgeContent.Register(host);
+        RallyTemplates.Register(host);
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);
