@@ -45,3 +45,8 @@ public interface IWorldPicture : ITinted
     /// <summary>The picture shown.</summary>
     Texture? Sprite { get; set; }
 }
+
+/// <summary>A particle effect; it draws, so it has a place in the drawing order.</summary>
+public interface IParticleEffect : ISorted
+{
+}
