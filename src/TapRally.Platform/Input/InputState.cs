@@ -46,6 +46,19 @@ public sealed class InputState
     /// <summary>Window size in pixels (the backend keeps it current; 1280 x 720 headless).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// The pointer in canvas reference units: x right and y up from the bottom left, the window's height being
+    /// 720 units (where a widget's offsets live).
+    /// </summary>
+    public Vector2 PointerCanvasPosition
+    {
+        get
+        {
+            var scale = Math.Max(1f, ScreenSize.Y) / 720f;
+            return new Vector2(PointerPosition.X / scale, (ScreenSize.Y - PointerPosition.Y) / scale);
+        }
+    }
+
     /// <summary>Held keys used by the "Horizontal" and "Vertical" axes.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
 

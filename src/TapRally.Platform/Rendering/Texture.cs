@@ -17,6 +17,18 @@ public sealed class Texture
         Height = height;
     }
 
+    /// <summary>Makes a picture from RGBA pixels made in code (rows top first, 4 bytes a pixel).</summary>
+    public Texture(string path, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data must hold 4 bytes for every pixel.", nameof(rgba));
+        Path = path;
+        FilePath = "";
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+    }
+
     /// <summary>The resource path ("Texture/Ui/shop/F").</summary>
     public string Path { get; }
 
@@ -28,6 +40,12 @@ public sealed class Texture
 
     /// <summary>Native height in pixels.</summary>
     public int Height { get; }
+
+    /// <summary>RGBA pixels of a picture made in code, or null for one read from a file.</summary>
+    public byte[]? Pixels { get; }
+
+    /// <summary>Whether the picture is drawn smoothly (bilinear) rather than with hard pixels.</summary>
+    public bool Smooth { get; init; } = true;
 
     /// <summary>The backend's uploaded copy, kept here so that a picture is uploaded once.</summary>
     public object? BackendHandle { get; set; }

@@ -1,0 +1,177 @@
+using System.Globalization;
+using TapRally.Platform;
+
+namespace TapRally.Desktop;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; a bad flag or value gives one clear line.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code of a bad command line (and of a missing display).</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The usage text printed by --help.</summary>
+    public const string Usage = """
+        Usage: TapRally.Desktop [options]
+
+          --windowed | --fullscreen   open in a window (default) or full screen; F11 or Alt+Enter toggles
+          --size WxH                  window size in pixels (default 1280x720)
+          --data-dir DIR              where the save and log live (default: the player's data folder)
+          --lang NAME                 system language the game sees: English, Chinese, Estonian, French, German, ...
+          --seed N                    seed of the game's random draws
+          --host offline|simulated    how adverts and analytics are answered (default offline)
+          --headless                  run without a window (for N --frames, or until stopped)
+          --autoplay N                play N matches by themselves
+          --screenshot FILE --frames N  draw N frames at 1/60 s, write FILE (PNG) and exit
+          --bench                     measure frame time and allocation on the gallery
+          --scene NAME                open a scene instead of the game (e.g. gallery)
+          --opponent N                roster index of the opponent (rally lab)
+          --help                      show this text
+        """;
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
+    {
+        "--windowed", "--fullscreen", "--headless", "--bench", "--help",
+    };
+
+    private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
+    {
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent",
+    };
+
+    /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var windowed = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg is "-h" or "-?") arg = "--help";
+
+            if (!Flags.Contains(arg) && !Valued.Contains(arg))
+                return Fail(arg.StartsWith('-') ? $"unknown option '{args[i]}' (see --help)" : $"unexpected argument '{args[i]}' (see --help)");
+            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+
+            if (Flags.Contains(arg))
+            {
+                if (inline != null) return Fail($"{arg} takes no value");
+                switch (arg)
+                {
+                    case "--windowed": windowed = true; break;
+                    case "--fullscreen": o = o with { Fullscreen = true }; break;
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--bench": o = o with { Bench = true }; break;
+                    case "--help": o = o with { Help = true }; break;
+                }
+                continue;
+            }
+
+            var value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail($"{arg} needs a value: {Expected(arg)}");
+                value = args[++i];
+            }
+            var error = Apply(arg, value, ref o);
+            if (error != null) return Fail(error);
+        }
+
+        if (o.Help) return (o, null);
+        if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
+        if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
+        if (o.Headless && o.Bench) return Fail("--bench measures drawing in a window: it cannot be used with --headless");
+        if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
+        if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
+        if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        return (o, null);
+    }
+
+    private static string? Apply(string arg, string value, ref LaunchOptions o)
+    {
+        switch (arg)
+        {
+            case "--size":
+            {
+                var parts = value.Split('x', 'X');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+                {
+                    o = o with { Size = (w, h) };
+                    return null;
+                }
+                return $"--size expects {Expected(arg)}, got '{value}'";
+            }
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value)) return $"--data-dir expects {Expected(arg)}, got an empty value";
+                o = o with { DataDir = value };
+                return null;
+            case "--lang":
+                if (string.IsNullOrWhiteSpace(value)) return $"--lang expects {Expected(arg)}, got an empty value";
+                o = o with { Language = value };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return $"--seed expects {Expected(arg)}, got '{value}'";
+                o = o with { Seed = seed };
+                return null;
+            case "--host":
+                switch (value)
+                {
+                    case "offline": o = o with { Host = HostKind.Offline }; return null;
+                    case "simulated": o = o with { Host = HostKind.Simulated }; return null;
+                    default: return $"--host expects {Expected(arg)}, got '{value}'";
+                }
+            case "--autoplay":
+                if (!Positive(value, out var matches)) return $"--autoplay expects {Expected(arg)}, got '{value}'";
+                o = o with { Autoplay = matches };
+                return null;
+            case "--screenshot":
+                if (string.IsNullOrWhiteSpace(value)) return $"--screenshot expects {Expected(arg)}, got an empty value";
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot expects {Expected(arg)}, got '{value}'";
+                o = o with { Screenshot = value };
+                return null;
+            case "--frames":
+                if (!Positive(value, out var frames)) return $"--frames expects {Expected(arg)}, got '{value}'";
+                o = o with { Frames = frames };
+                return null;
+            case "--scene":
+                if (string.IsNullOrWhiteSpace(value)) return $"--scene expects {Expected(arg)}, got an empty value";
+                o = o with { Scene = value };
+                return null;
+            case "--opponent":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
+                o = o with { Opponent = opponent };
+                return null;
+        }
+        return $"unknown option '{arg}' (see --help)";
+    }
+
+    private static string Expected(string arg) => arg switch
+    {
+        "--size" => "WIDTHxHEIGHT from 320x240 to 7680x4320, e.g. 1280x720",
+        "--data-dir" => "a folder",
+        "--lang" => "a language name such as English or Chinese",
+        "--seed" => "a whole number",
+        "--host" => "offline or simulated",
+        "--autoplay" => "a number of matches, 1 or more",
+        "--screenshot" => "a file name ending in .png",
+        "--frames" => "a number of frames, 1 or more",
+        "--scene" => "a scene name such as gallery",
+        "--opponent" => "a roster index, 0 or more",
+        _ => "a value",
+    };
+
+    private static bool Positive(string value, out int number) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= 1;
+
+    private static (LaunchOptions?, string?) Fail(string message) => (null, message);
+}

@@ -1,0 +1,62 @@
+using TapRally.Platform;
+
+namespace TapRally.Desktop;
+
+/// <summary>Everything the command line asked for; the defaults are a normal windowed game.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Start in full screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Window size in pixels; null for 1280 x 720.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>The player's data folder; null for the OS default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>System language as the game reads it ("English", "Chinese", ...); null asks the OS.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Seed of the game's random source; null seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Which hosting activity answers adverts and analytics.</summary>
+    public HostKind Host { get; init; } = HostKind.Offline;
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Matches to play by themselves; null for a normal game.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>PNG file to write after <see cref="Frames"/> frames.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frames to run before stopping (or before the screenshot); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Measure frame time and allocation on the gallery against a bare drawing loop.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>A scene to open instead of the game's start ("gallery").</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Roster index of the opponent for the rally lab.</summary>
+    public int? Opponent { get; init; }
+
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>The window size to open.</summary>
+    public (int Width, int Height) WindowSize => Size ?? (1280, 720);
+
+    /// <summary>The host options these launch options ask for.</summary>
+    public HostOptions ToHostOptions(bool logToConsole = true) => new()
+    {
+        DataDir = DataDir,
+        Seed = Seed,
+        Language = Language,
+        Host = Host,
+        LogToConsole = logToConsole,
+    };
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using TapRally.Desktop.Audio;
+using TapRally.Desktop.Bench;
+using TapRally.Desktop.Rendering;
+using TapRally.Platform;
+using TapRally.Scenes;
+using TapRally.Scenes.Gallery;
+
+namespace TapRally.Desktop;
+
+/// <summary>
+/// Runs the game the way the command line asks: in a window, headless, for a screenshot or for the bench.
+/// </summary>
+public static class Launcher
+{
+    /// <summary>
+    /// Plays matches by themselves for --autoplay N (set by the rally lab's code); returns the exit code. Until
+    /// it is set, --autoplay answers that it is not available.
+    /// </summary>
+    public static Func<LaunchOptions, GameHost, int>? Autoplay { get; set; }
+
+    /// <summary>The line printed for --autoplay before the rally lab provides it.</summary>
+    public const string AutoplayMissing = "--autoplay is not available yet";
+
+    /// <summary>Parses the arguments and runs; returns the process exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            errors.WriteLine(error);
+            return CommandLine.UsageExitCode;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Autoplay != null && Autoplay == null)
+        {
+            errors.WriteLine(AutoplayMissing);
+            return CommandLine.UsageExitCode;
+        }
+        if (options.Headless) return RunHeadless(options, errors);
+        if (!Display.Available())
+        {
+            errors.WriteLine(Display.NoDisplayMessage);
+            return CommandLine.UsageExitCode;
+        }
+        if (options.Bench) return FrameBench.Run(options, output, errors);
+        return RunWindowed(options, output, errors);
+    }
+
+    /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
+    public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
+    {
+        GameApp.Boot(host);
+        GalleryScene.Register(host);
+        if (options.Scene == null) return true;
+        if (!host.Scenes.IsRegistered(options.Scene))
+        {
+            errors.WriteLine($"unknown scene '{options.Scene}' (try --scene {GalleryScene.Name})");
+            return false;
+        }
+        host.Scenes.Load(options.Scene);
+        return true;
+    }
+
+    /// <summary>Opens the window for the options, or prints why it cannot and returns null.</summary>
+    public static RaylibBackend? OpenWindow(LaunchOptions options, bool vsync, TextWriter errors)
+    {
+        var (w, h) = options.WindowSize;
+        var (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, Msaa: true));
+        if (backend == null)
+        {
+            // Some virtual displays offer no multisampled surface: try once more without it.
+            (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, Msaa: false));
+        }
+        if (backend == null) errors.WriteLine($"Could not open a window ({failure}): run with --headless to play without a window.");
+        return backend;
+    }
+
+    private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        var screenshot = options.Screenshot != null;
+        var backend = OpenWindow(options, vsync: !screenshot, errors);
+        if (backend == null) return CommandLine.UsageExitCode;
+        using var host = GameHost.Start(options.ToHostOptions(), backend);
+        if (!screenshot) RaylibAudioDevice.TryAttach(host);
+        if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
+        if (options.Autoplay != null) return Autoplay!(options, host);
+
+        if (screenshot)
+        {
+            var frames = options.Frames!.Value;
+            for (var i = 0; i < frames; i++)
+            {
+                if (i == frames - 1) backend.CaptureNextFrame(options.Screenshot!);
+                host.Frame(1f / 60f);
+            }
+            if (!backend.CaptureWritten)
+            {
+                errors.WriteLine($"Could not write the screenshot to '{options.Screenshot}'.");
+                return 1;
+            }
+            output.WriteLine($"Screenshot written to {options.Screenshot} after {frames} frames.");
+            return 0;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var count = 0;
+        while (!backend.CloseRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
+            last = now;
+            count++;
+            if (options.Frames is { } limit && count >= limit) break;
+        }
+        return 0;
+    }
+
+    private static int RunHeadless(LaunchOptions options, TextWriter errors)
+    {
+        using var host = GameHost.StartHeadless(options.ToHostOptions());
+        if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
+        if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Frames is { } frames)
+        {
+            host.Step(frames);
+            return 0;
+        }
+
+        // Until stopped: real-time frames, so timers and adverts behave as they would in a window.
+        var stop = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            stop = true;
+        });
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (!stop)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            host.Frame((float)(now - last));
+            last = now;
+            var spare = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - now);
+            if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
+        }
+        return 0;
+    }
+}

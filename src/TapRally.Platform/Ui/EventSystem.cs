@@ -1,0 +1,171 @@
+using System.Numerics;
+using TapRally.Platform.Input;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Platform.Ui;
+
+/// <summary>
+/// Routes the pointer to widgets each frame: the press goes to the topmost widget under it (canvas sorting order,
+/// then hierarchy order; masks clip what can be hit) and bubbles up to the nearest handler; the release goes back
+/// to the handler that got the press; a click needs the release over the same handler without a swipe; a held
+/// pointer that moves begins a swipe on the nearest drag handler. Space and Enter tap the touch areas that
+/// accept keys. Made by the first canvas, kept across scene loads.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    private static readonly Key[] TapKeys = { Key.Space, Key.Enter };
+    private readonly List<TouchArea>[] _keyHeld = { new(), new() };
+    private bool _pressed;
+    private GameObject? _pressObject;
+    private IPointerUpHandler? _upHandler;
+    private IPointerClickHandler? _clickHandler;
+    private IDragHandler? _dragHandler;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private bool _dragging;
+    private bool _clickEligible;
+
+    /// <summary>Pixels the held pointer must move from the press before a swipe begins (0: any move).</summary>
+    public float DragThreshold { get; set; }
+
+    /// <summary>Pixels a press may travel and still count as a click rather than a swipe.</summary>
+    public float ClickSlop { get; set; } = 10f;
+
+    /// <summary>True while a pointer press is held.</summary>
+    public bool IsPointerHeld => _pressed;
+
+    /// <summary>The object the held press began on, or null.</summary>
+    public GameObject? PressedObject => _pressed ? _pressObject : null;
+
+    /// <inheritdoc />
+    protected internal override void Frame()
+    {
+        var input = Host.Input;
+        var down = input.GetButtonDown(PointerButton.Primary);
+        var up = input.GetButtonUp(PointerButton.Primary);
+        var keys = false;
+        foreach (var k in TapKeys) keys |= input.GetKeyDown(k) || input.GetKeyUp(k);
+        if (!down && !up && !_pressed && !keys) return; // idle frames cost nothing
+
+        var screen = input.ScreenSize;
+        var ui = UiSystem.For(Host);
+        ui.Layout(screen);
+        var position = new Vector2(input.PointerPosition.X, screen.Y - input.PointerPosition.Y);
+        if (down && !_pressed) Press(ui, position);
+        if (_pressed) Move(ui, position);
+        if (up && _pressed) Release(ui, position);
+        if (keys) KeyTaps(ui, input);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => Cancel();
+
+    private void Press(UiSystem ui, Vector2 position)
+    {
+        var hit = ui.HitTest(ToCanvas(ui, position));
+        _pressed = true;
+        _pressObject = hit?.GameObject;
+        _pressPosition = _lastPosition = position;
+        _dragging = false;
+        _clickEligible = true;
+        var start = hit?.GameObject;
+        _upHandler = FindUp<IPointerUpHandler>(start);
+        _clickHandler = FindUp<IPointerClickHandler>(start);
+        _dragHandler = FindUp<IDragHandler>(start);
+        FindUp<IPointerDownHandler>(start)?.OnPointerDown(Event(ui, position, Vector2.Zero));
+    }
+
+    private void Move(UiSystem ui, Vector2 position)
+    {
+        var step = position - _lastPosition;
+        if (Vector2.Distance(position, _pressPosition) > ClickSlop) _clickEligible = false;
+        if (_dragHandler != null && IsAlive(_dragHandler))
+        {
+            if (!_dragging && step != Vector2.Zero && Vector2.Distance(position, _pressPosition) > DragThreshold)
+            {
+                _dragging = true;
+                // The swipe begins where the pointer went down; its first step is the whole move so far.
+                _dragHandler.OnBeginDrag(new PointerEvent(_pressPosition, position - _pressPosition, _pressPosition, ToCanvas(ui, _pressPosition), PointerButton.Primary, _pressObject));
+                _dragHandler.OnDrag(Event(ui, position, position - _pressPosition));
+            }
+            else if (_dragging && step != Vector2.Zero) _dragHandler.OnDrag(Event(ui, position, step));
+        }
+        _lastPosition = position;
+    }
+
+    private void Release(UiSystem ui, Vector2 position)
+    {
+        var e = Event(ui, position, position - _lastPosition);
+        if (_upHandler != null && IsAlive(_upHandler)) _upHandler.OnPointerUp(e);
+        if (_clickHandler != null && _clickEligible && IsAlive(_clickHandler))
+        {
+            var hit = ui.HitTest(ToCanvas(ui, position));
+            if (FindUp<IPointerClickHandler>(hit?.GameObject) == _clickHandler) _clickHandler.OnPointerClick(e);
+        }
+        if (_dragging && _dragHandler != null && IsAlive(_dragHandler)) _dragHandler.OnEndDrag(e);
+        Cancel();
+    }
+
+    private void KeyTaps(UiSystem ui, InputState input)
+    {
+        for (var k = 0; k < TapKeys.Length; k++)
+        {
+            var held = _keyHeld[k];
+            if (input.GetKeyDown(TapKeys[k]))
+            {
+                var areas = ui.KeyTapAreas;
+                for (var i = 0; i < areas.Count; i++)
+                {
+                    var area = areas[i];
+                    if (!area.IsActiveAndEnabled || held.Contains(area)) continue;
+                    // A key taps an area only where a click at its centre would reach it (not under a pop-up).
+                    var centre = area.Rect.CanvasCentre;
+                    if (FindUp<IPointerDownHandler>(ui.HitTest(centre)?.GameObject) != area) continue;
+                    held.Add(area);
+                    var pixel = centre * ui.Scale;
+                    area.OnPointerDown(new PointerEvent(pixel, Vector2.Zero, pixel, centre, PointerButton.Primary, area.GameObject));
+                }
+            }
+            if (input.GetKeyUp(TapKeys[k]) && held.Count > 0)
+            {
+                foreach (var area in held.ToArray())
+                {
+                    if (area.IsDestroyed) continue;
+                    var centre = area.Rect.CanvasCentre;
+                    var pixel = centre * ui.Scale;
+                    area.OnPointerUp(new PointerEvent(pixel, Vector2.Zero, pixel, centre, PointerButton.Primary, area.GameObject));
+                }
+                held.Clear();
+            }
+        }
+    }
+
+    private void Cancel()
+    {
+        _pressed = false;
+        _dragging = false;
+        _pressObject = null;
+        _upHandler = null;
+        _clickHandler = null;
+        _dragHandler = null;
+    }
+
+    private PointerEvent Event(UiSystem ui, Vector2 position, Vector2 delta) =>
+        new(position, delta, _pressPosition, ToCanvas(ui, position), PointerButton.Primary, _pressObject);
+
+    private static Vector2 ToCanvas(UiSystem ui, Vector2 pixelFromBottom) => pixelFromBottom / ui.Scale;
+
+    private static bool IsAlive(object handler) => handler is not Component c || (!c.IsDestroyed && c.IsActiveAndEnabled);
+
+    /// <summary>The nearest enabled component of type T on the object or above it.</summary>
+    private static T? FindUp<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T found && components[i].IsActiveAndEnabled) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using TapRally.Platform.Scenes;
+
+namespace TapRally.Platform.Ui;
+
+/// <summary>
+/// The canvases of one host: lays them out for the window, orders their widgets for drawing (canvas sorting
+/// order, then hierarchy order) and hit-tests the pointer from the top down. The event system and the backend
+/// both ask it; nothing here allocates per frame once the lists have grown.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameHost _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Layer> _layers = new();
+    private readonly List<Layer> _layerPool = new();
+    private readonly List<TouchArea> _keyTapAreas = new();
+    private readonly List<Transform> _chain = new();
+    private EventSystem? _events;
+    private int _sequence;
+
+    private UiSystem(GameHost host) => _host = host;
+
+    /// <summary>Window pixels per reference unit: the window's height over 720.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The canvas size in reference units: 720 high, as wide as the window's shape allows.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>The touch areas that accept Space and Enter, as of the last layout.</summary>
+    public IReadOnlyList<TouchArea> KeyTapAreas => _keyTapAreas;
+
+    /// <summary>The event system that routes the pointer to widgets.</summary>
+    public EventSystem? Events => _events is { IsDestroyed: false } ? _events : null;
+
+    /// <summary>The UI system of a host, made on first use.</summary>
+    public static UiSystem For(GameHost host)
+    {
+        var ui = host.GetService<UiSystem>();
+        if (ui != null) return ui;
+        ui = new UiSystem(host);
+        host.SetService(ui);
+        return ui;
+    }
+
+    /// <summary>Canvas size and scale for a window size: the height always maps to 720 reference units.</summary>
+    public static (Vector2 CanvasSize, float Scale) Fit(Vector2 screenSize)
+    {
+        var height = Math.Max(1f, screenSize.Y);
+        var scale = height / Canvas.ReferenceHeight;
+        return (new Vector2(Math.Max(1f, screenSize.X) / scale, Canvas.ReferenceHeight), scale);
+    }
+
+    /// <summary>A window pixel (origin top left, as the input reports it) in canvas units (origin bottom left, y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 pixel, Vector2 screenSize)
+    {
+        var (_, scale) = Fit(screenSize);
+        return new Vector2(pixel.X / scale, (screenSize.Y - pixel.Y) / scale);
+    }
+
+    /// <summary>Lays out every canvas for the window size and orders the widgets for drawing and hit tests.</summary>
+    public void Layout(Vector2 screenSize)
+    {
+        (CanvasSize, Scale) = Fit(screenSize);
+        foreach (var layer in _layers)
+        {
+            layer.Items.Clear();
+            _layerPool.Add(layer);
+        }
+        _layers.Clear();
+        _keyTapAreas.Clear();
+        _sequence = 0;
+
+        var root = Matrix3x2.Identity;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            var layer = NewLayer(canvas.SortingOrder);
+            var t = canvas.Transform;
+            var rect = canvas.GetComponent<UiRect>();
+            rect?.ArrangeRoot(CanvasSize);
+            VisitContent(t, root, Vector2.Zero, CanvasSize, UiBox.Unbounded, 1f, true, layer);
+        }
+        SortLayers();
+    }
+
+    /// <summary>The topmost widget that catches the pointer at a canvas point, as of the last layout; null over nothing.</summary>
+    public Graphic? HitTest(Vector2 canvasPoint)
+    {
+        for (var l = _layers.Count - 1; l >= 0; l--)
+        {
+            var items = _layers[l].Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var item = items[i];
+                if (!item.Hittable) continue;
+                var g = item.Graphic;
+                if (!g.RaycastTarget || !g.IsActiveAndEnabled || !g.Clip.Contains(canvasPoint)) continue;
+                if (g.Rect.ContainsCanvasPoint(canvasPoint)) return g;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Lays out the canvases and writes their triangles, in drawing order, to <paramref name="list"/>.</summary>
+    public void BuildDrawList(UiDrawList list, Vector2 screenSize)
+    {
+        Layout(screenSize);
+        list.Clear();
+        list.CanvasSize = CanvasSize;
+        list.Scale = Scale;
+        foreach (var layer in _layers)
+            foreach (var item in layer.Items)
+                if (item.Draw && item.Graphic.Clip is var clip && !clip.IsEmpty) item.Graphic.Populate(list);
+    }
+
+    /// <summary>The widgets in drawing order, as of the last layout (for tests and tools).</summary>
+    public IEnumerable<Graphic> DrawOrder()
+    {
+        foreach (var layer in _layers)
+            foreach (var item in layer.Items)
+                if (item.Draw) yield return item.Graphic;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_events is null or { IsDestroyed: true })
+        {
+            var obj = new GameObject("EventSystem");
+            GameObject.DontDestroyOnLoad(obj);
+            _events = obj.AddComponent<EventSystem>();
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Lays out one widget and its ancestors from the window size (reads between frames).</summary>
+    internal void LayoutChain(UiRect target)
+    {
+        (CanvasSize, Scale) = Fit(_host.Input.ScreenSize);
+        _chain.Clear();
+        for (var t = target.Transform; t != null; t = t.Parent)
+        {
+            _chain.Add(t);
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null && c.IsRoot) break;
+        }
+        var matrix = Matrix3x2.Identity;
+        var min = Vector2.Zero;
+        var max = CanvasSize;
+        for (var i = _chain.Count - 1; i >= 0; i--)
+        {
+            var t = _chain[i];
+            var rect = t.GameObject.GetComponent<UiRect>();
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsRoot)
+            {
+                rect?.ArrangeRoot(CanvasSize);
+                continue;
+            }
+            if (rect != null)
+            {
+                rect.Arrange(matrix, min, max);
+                matrix = rect.CanvasMatrix;
+                min = rect.RectMin;
+                max = rect.RectMax;
+            }
+            else matrix = UiRect.LocalMatrix(t, new Vector2(t.LocalPosition.X, t.LocalPosition.Y)) * matrix;
+        }
+    }
+
+    private void VisitContent(Transform t, in Matrix3x2 matrix, Vector2 min, Vector2 max, UiBox clip, float alpha, bool blocks, Layer layer)
+    {
+        var go = t.GameObject;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+        AddGraphic(go, clip, alpha, blocks, layer);
+        var mask = go.GetComponent<Mask>();
+        if (mask != null && mask.IsActiveAndEnabled && go.GetComponent<UiRect>() is { } maskRect) clip = clip.Intersect(maskRect.CanvasBounds);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], matrix, min, max, clip, alpha, blocks, layer);
+    }
+
+    private void Visit(Transform t, in Matrix3x2 parentMatrix, Vector2 parentMin, Vector2 parentMax, UiBox clip, float alpha, bool blocks, Layer layer)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            if (!canvas.Enabled) return;
+            if (canvas.OverrideSorting) layer = NewLayer(canvas.SortingOrder);
+        }
+        var rect = go.GetComponent<UiRect>();
+        Matrix3x2 matrix;
+        Vector2 min, max;
+        if (rect != null)
+        {
+            rect.Arrange(parentMatrix, parentMin, parentMax);
+            matrix = rect.CanvasMatrix;
+            min = rect.RectMin;
+            max = rect.RectMax;
+        }
+        else
+        {
+            // A plain object under a canvas spans its parent and moves its children by its own offset.
+            matrix = UiRect.LocalMatrix(t, new Vector2(t.LocalPosition.X, t.LocalPosition.Y)) * parentMatrix;
+            min = parentMin;
+            max = parentMax;
+        }
+        VisitContent(t, matrix, min, max, clip, alpha, blocks, layer);
+    }
+
+    private void AddGraphic(GameObject go, UiBox clip, float alpha, bool blocks, Layer layer)
+    {
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic == null || !graphic.Enabled) return;
+        graphic.GroupAlpha = alpha;
+        graphic.Clip = clip;
+        var mask = go.GetComponent<Mask>();
+        var draw = mask == null || !mask.IsActiveAndEnabled || mask.ShowGraphic;
+        layer.Items.Add(new LayerItem(graphic, draw, blocks));
+        if (graphic is TouchArea { AcceptsKeyTap: true } area) _keyTapAreas.Add(area);
+    }
+
+    private Layer NewLayer(int order)
+    {
+        Layer layer;
+        if (_layerPool.Count > 0)
+        {
+            layer = _layerPool[^1];
+            _layerPool.RemoveAt(_layerPool.Count - 1);
+        }
+        else layer = new Layer();
+        layer.Order = order;
+        layer.Sequence = _sequence++;
+        _layers.Add(layer);
+        return layer;
+    }
+
+    // Insertion sort: a handful of layers, already nearly in order, and no comparer allocated per frame.
+    private void SortLayers()
+    {
+        for (var i = 1; i < _layers.Count; i++)
+        {
+            var current = _layers[i];
+            var j = i - 1;
+            while (j >= 0 && (_layers[j].Order > current.Order || (_layers[j].Order == current.Order && _layers[j].Sequence > current.Sequence)))
+            {
+                _layers[j + 1] = _layers[j];
+                j--;
+            }
+            _layers[j + 1] = current;
+        }
+    }
+
+    private readonly record struct LayerItem(Graphic Graphic, bool Draw, bool Hittable);
+
+    private sealed class Layer
+    {
+        public int Order;
+        public int Sequence;
+        public readonly List<LayerItem> Items = new();
+    }
+}

@@ -1,0 +1,110 @@
+using TapRally.Platform;
+
+namespace TapRally.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static LaunchOptions Parse(string line)
+    {
+        var (options, error) = CommandLine.Parse(Split(line));
+        Assert.True(error == null, error);
+        return options!;
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void NoArgumentsIsANormalWindowedGame()
+    {
+        var o = Parse("");
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((1280, 720), o.WindowSize);
+    }
+
+    [Fact]
+    public void EveryOptionLandsInTheLaunchOptions()
+    {
+        var o = Parse("--fullscreen --size 1920x1080 --data-dir /tmp/tr --lang Chinese --seed -7 --host simulated --scene gallery --opponent 12 --frames 30");
+        Assert.True(o.Fullscreen);
+        Assert.Equal((1920, 1080), o.Size);
+        Assert.Equal("/tmp/tr", o.DataDir);
+        Assert.Equal("Chinese", o.Language);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(HostKind.Simulated, o.Host);
+        Assert.Equal("gallery", o.Scene);
+        Assert.Equal(12, o.Opponent);
+        Assert.Equal(30, o.Frames);
+        var host = o.ToHostOptions();
+        Assert.Equal(("/tmp/tr", -7, "Chinese", HostKind.Simulated), (host.DataDir, host.Seed, host.Language, host.Host));
+    }
+
+    [Theory]
+    [InlineData("--headless --autoplay 3 --seed 7", "headless autoplay 3")]
+    [InlineData("--screenshot /tmp/g.png --frames 120 --scene gallery", "screenshot /tmp/g.png 120")]
+    [InlineData("--bench", "bench")]
+    [InlineData("--windowed --size=800x600", "size 800x600")]
+    [InlineData("--headless --frames 10", "headless frames 10")]
+    public void GoodLinesParse(string line, string expected)
+    {
+        var (o, error) = CommandLine.Parse(Split(line));
+        Assert.Null(error);
+        var described = expected.Split(' ')[0] switch
+        {
+            "headless" when o!.Autoplay != null => $"headless autoplay {o.Autoplay}",
+            "headless" => $"headless frames {o!.Frames}",
+            "screenshot" => $"screenshot {o!.Screenshot} {o.Frames}",
+            "bench" => o!.Bench ? "bench" : "",
+            _ => $"size {o!.Size!.Value.Width}x{o.Size.Value.Height}",
+        };
+        Assert.Equal(expected, described);
+    }
+
+    [Theory]
+    [InlineData("--fast", "unknown option '--fast'")]
+    [InlineData("gallery", "unexpected argument 'gallery'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 1280", "--size expects WIDTHxHEIGHT")]
+    [InlineData("--size 100x100", "--size expects WIDTHxHEIGHT")]
+    [InlineData("--size 1280x-720", "--size expects WIDTHxHEIGHT")]
+    [InlineData("--seed abc", "--seed expects a whole number, got 'abc'")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number")]
+    [InlineData("--host android", "--host expects offline or simulated, got 'android'")]
+    [InlineData("--autoplay 0", "--autoplay expects a number of matches, 1 or more, got '0'")]
+    [InlineData("--frames -3", "--frames expects a number of frames, 1 or more, got '-3'")]
+    [InlineData("--opponent x", "--opponent expects a roster index")]
+    [InlineData("--screenshot shot.bmp --frames 5", "--screenshot expects a file name ending in .png")]
+    [InlineData("--screenshot /tmp/a.png", "--screenshot needs --frames N")]
+    [InlineData("--data-dir --seed 3", "--data-dir needs a value")]
+    [InlineData("--lang", "--lang needs a value")]
+    [InlineData("--seed 1 --seed 2", "--seed is given twice")]
+    [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together")]
+    [InlineData("--headless --screenshot /tmp/a.png --frames 3", "--screenshot draws in a window")]
+    [InlineData("--headless --bench", "--bench measures drawing in a window")]
+    [InlineData("--headless --size 800x600", "--headless opens no window")]
+    [InlineData("--bench --screenshot /tmp/a.png --frames 3", "--bench and --screenshot cannot be used together")]
+    [InlineData("--autoplay 2 --bench", "--autoplay cannot be used with --bench")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
+    {
+        var (o, error) = CommandLine.Parse(Split(line));
+        Assert.Null(o);
+        Assert.Contains(message, error);
+
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(2, Launcher.Run(Split(line), output, errors));
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(message, lines[0]);
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--lang", "--seed", "--host", "--headless", "--autoplay", "--screenshot", "--frames", "--bench", "--scene", "--opponent" })
+            Assert.Contains(flag, output.ToString());
+    }
+}
