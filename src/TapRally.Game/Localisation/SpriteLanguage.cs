@@ -1,6 +1,6 @@
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
-using TapRally.Widgets;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Localisation;
 
@@ -8,9 +8,9 @@ namespace TapRally.Localisation;
 public class SpriteLanguage : Component
 {
     /// <summary>The interface image on the same object, found at start.</summary>
-    public IUiPicture? m_image;
+    public Image? m_image;
     /// <summary>The world sprite on the same object, found at start.</summary>
-    public IWorldPicture? m_render;
+    public SpriteRenderer? m_render;
     /// <summary>The picture the scene set: the image's, else the sprite's.</summary>
     public Texture? m_DefaultSp;
     /// <summary>Chinese variant.</summary>
@@ -27,8 +27,8 @@ public class SpriteLanguage : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        m_image = GetComponent<IUiPicture>();
-        m_render = GetComponent<IWorldPicture>();
+        m_image = GetComponent<Image>();
+        m_render = GetComponent<SpriteRenderer>();
         m_DefaultSp = m_image != null ? m_image.Sprite : m_render?.Sprite;
         InitEventListener();
         changeSp();

@@ -1,5 +1,5 @@
 using TapRally.Platform.Scenes;
-using TapRally.Widgets;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Localisation;
 
@@ -7,7 +7,7 @@ namespace TapRally.Localisation;
 public class TextLanguage : Component
 {
     /// <summary>The label on the same object, found at start.</summary>
-    public ILabel? m_text;
+    public Text? m_text;
     /// <summary>The label's text as the scene set it.</summary>
     public string m_DefaultTxt = "";
     /// <summary>Chinese variant.</summary>
@@ -24,7 +24,7 @@ public class TextLanguage : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        m_text = GetComponent<ILabel>();
+        m_text = GetComponent<Text>();
         if (m_text != null) m_DefaultTxt = m_text.Value;
         InitEventListener();
         changeTxt();

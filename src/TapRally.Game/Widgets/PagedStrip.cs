@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets;
 
@@ -9,7 +10,7 @@ namespace TapRally.Widgets;
 /// page, a shorter one springs back, and a finished turn is announced to the owning screen. The three shop strips
 /// differ only in their page tables and start pages.
 /// </summary>
-public abstract class PagedStrip : Component
+public abstract class PagedStrip : Component, IDragHandler
 {
     /// <summary>Direction of a swipe, from its first horizontal step.</summary>
     public enum MoveDirection
@@ -32,7 +33,7 @@ public abstract class PagedStrip : Component
     /// <summary>Set in the scene; not read.</summary>
     public float SingleItemWidth;
     /// <summary>The strip that moves.</summary>
-    public Transform? content;
+    public UiRect? content;
     /// <summary>Least horizontal swipe, in screen pixels, that turns a page.</summary>
     public float DragMinValue = 5;
     /// <summary>Direction of the current swipe.</summary>
@@ -56,7 +57,7 @@ public abstract class PagedStrip : Component
 
     private Tween? _move;
     private bool _swiping;
-    private float _lastCanvasX;
+    private bool _notedOrigin;
 
     /// <summary>Makes a strip with its class's highest reachable page.</summary>
     protected PagedStrip(int maxIndex) => MaxIndex = maxIndex;
@@ -83,12 +84,14 @@ public abstract class PagedStrip : Component
     protected override void Wake()
     {
         CurIndex = 0;
-        if (content != null) originalPos = content.LocalPosition;
+        NoteOrigin();
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
+        // A layout that hands the strip its content after adding the component still gets the origin noted.
+        NoteOrigin();
         m_PageVector.Clear();
         for (var i = 0; i < PageCount; i++) m_PageVector.Add(FirstPageX + PageStep * i);
         CurIndex = Clamp(StartPage());
@@ -96,34 +99,30 @@ public abstract class PagedStrip : Component
         if (AnnouncesStart) Announce(CurIndex);
     }
 
-    /// <summary>
-    /// A swipe began: <paramref name="pointerX"/> is where the pointer went down (screen pixels), <paramref name="stepX"/>
-    /// its first horizontal step, <paramref name="canvasX"/> the same point in reference units.
-    /// </summary>
-    public void BeginSwipe(float pointerX, float stepX, float canvasX)
+    /// <summary>A swipe began: the event holds where the pointer went down and its first step, in screen pixels.</summary>
+    public void OnBeginDrag(PointerEvent e)
     {
-        Host.Log.Info($"{GetType().Name}: swipe begins at x {pointerX}");
-        m_Beginx = pointerX;
-        direction = stepX > 0 ? MoveDirection.Right : stepX < 0 ? MoveDirection.Left : MoveDirection.None;
-        maxDeltaX = Math.Abs(stepX);
+        Host.Log.Info($"{GetType().Name}: swipe begins at {e.Position}");
+        m_Beginx = e.Position.X;
+        direction = e.Delta.X > 0 ? MoveDirection.Right : e.Delta.X < 0 ? MoveDirection.Left : MoveDirection.None;
         _swiping = true;
-        _lastCanvasX = canvasX;
     }
 
-    /// <summary>The held pointer moved by <paramref name="stepX"/> pixels and is now at <paramref name="canvasX"/> reference units.</summary>
-    public void MoveSwipe(float stepX, float canvasX)
+    /// <summary>The held pointer moved.</summary>
+    public void OnDrag(PointerEvent e)
     {
-        maxDeltaX = Math.Max(maxDeltaX, Math.Abs(stepX));
+        maxDeltaX = Math.Max(maxDeltaX, Math.Abs(e.Delta.X));
         // The strip follows the finger between pages; while a turn animates the turn owns the strip.
-        if (_swiping && canMove && content != null) SetContentX(content.LocalPosition.X + (canvasX - _lastCanvasX));
-        _lastCanvasX = canvasX;
+        if (!_swiping || !canMove || content == null) return;
+        var unitsPerPixel = 1f / Math.Max(0.01f, UiSystem.For(Host).Scale);
+        SetContentX(content.Transform.LocalPosition.X + e.Delta.X * unitsPerPixel);
     }
 
-    /// <summary>The swipe ended with the pointer at <paramref name="pointerX"/> screen pixels.</summary>
-    public void EndSwipe(float pointerX)
+    /// <summary>The swipe ended where the pointer was released.</summary>
+    public void OnEndDrag(PointerEvent e)
     {
-        Host.Log.Info($"{GetType().Name}: swipe ends at x {pointerX}");
-        m_endx = pointerX;
+        Host.Log.Info($"{GetType().Name}: swipe ends at {e.Position}");
+        m_endx = e.Position.X;
         _swiping = false;
         var turned = false;
         if (Math.Abs(m_Beginx - m_endx) > DragMinValue)
@@ -174,11 +173,18 @@ public abstract class PagedStrip : Component
     /// <summary>Puts the strip back where it was when the component woke.</summary>
     public void ResetPosition()
     {
-        if (content != null) content.LocalPosition = originalPos;
+        if (content != null) content.Transform.LocalPosition = originalPos;
     }
 
     /// <summary>Does nothing; kept for the screens that call it.</summary>
     public void Toggle(int type) { }
+
+    private void NoteOrigin()
+    {
+        if (_notedOrigin || content == null) return;
+        originalPos = content.Transform.LocalPosition;
+        _notedOrigin = true;
+    }
 
     private int Clamp(int index) => Math.Clamp(index, 0, PageCount - 1);
 
@@ -187,8 +193,8 @@ public abstract class PagedStrip : Component
     private void SetContentX(float x)
     {
         if (content == null) return;
-        var p = content.LocalPosition;
-        content.LocalPosition = new Vector3(x, p.Y, p.Z);
+        var p = content.Transform.LocalPosition;
+        content.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
     // One move at a time: a move left running would pull the strip back to its own page once the newer one ends.
@@ -201,7 +207,7 @@ public abstract class PagedStrip : Component
             done?.Invoke();
             return;
         }
-        var tween = content.LocalMoveXTo(x, seconds);
+        var tween = content.Transform.LocalMoveXTo(x, seconds);
         if (done != null) tween.OnComplete(done);
         _move = tween;
     }

@@ -3,6 +3,7 @@ using TapRally.Platform;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets;
 
@@ -10,7 +11,7 @@ namespace TapRally.Widgets;
 /// The cup entry screen's carousel of the six tiers: the current panel at the centre, the others 100 units apart
 /// sideways and 150 further back per step, drawn behind and darker the further back they stand.
 /// </summary>
-public class ScrollViewListener3 : Component
+public class ScrollViewListener3 : Component, IDragHandler
 {
     /// <summary>Direction of a swipe, from its first horizontal step; Top and Buttom mean left and right.</summary>
     public enum MoveDirection
@@ -54,11 +55,11 @@ public class ScrollViewListener3 : Component
     /// <summary>The six panels.</summary>
     public List<Transform> m_ObjVector = new();
     /// <summary>One dimming image per panel.</summary>
-    public List<ITinted> m_ObjMaskVector = new();
+    public List<Image> m_ObjMaskVector = new();
     /// <summary>Sorting order of a panel at depth 0.</summary>
     public int m_zordMax = 500;
     /// <summary>One drawing layer per panel.</summary>
-    public List<ISorted> m_CanvasVector = new();
+    public List<Canvas> m_CanvasVector = new();
     /// <summary>Pointer x when the swipe began.</summary>
     public float m_Beginx;
     /// <summary>Pointer x when the swipe ended.</summary>
@@ -67,23 +68,22 @@ public class ScrollViewListener3 : Component
     private const int TierCount = 6;
     private readonly List<Tween> _moves = new(TierCount);
 
-    /// <summary>A swipe began at <paramref name="pointerX"/> screen pixels with a first horizontal step of <paramref name="stepX"/>.</summary>
-    public void BeginSwipe(float pointerX, float stepX)
+    /// <summary>A swipe began: the event holds where the pointer went down and its first step, in screen pixels.</summary>
+    public void OnBeginDrag(PointerEvent e)
     {
-        Host.Log.Info($"{nameof(ScrollViewListener3)}: swipe begins at x {pointerX}");
-        m_Beginx = pointerX;
-        direction = stepX > 0 ? MoveDirection.Buttom : stepX < 0 ? MoveDirection.Top : MoveDirection.None;
-        maxDeltaX = Math.Abs(stepX);
+        Host.Log.Info($"{nameof(ScrollViewListener3)}: swipe begins at {e.Position}");
+        m_Beginx = e.Position.X;
+        direction = e.Delta.X > 0 ? MoveDirection.Buttom : e.Delta.X < 0 ? MoveDirection.Top : MoveDirection.None;
     }
 
-    /// <summary>The held pointer moved by <paramref name="stepX"/> pixels.</summary>
-    public void MoveSwipe(float stepX) => maxDeltaX = Math.Max(maxDeltaX, Math.Abs(stepX));
+    /// <summary>The held pointer moved; the panels stay in place until the swipe ends.</summary>
+    public void OnDrag(PointerEvent e) => maxDeltaX = Math.Max(maxDeltaX, Math.Abs(e.Delta.X));
 
-    /// <summary>The swipe ended at <paramref name="pointerX"/>; a short one does nothing (the panels never left their places).</summary>
-    public void EndSwipe(float pointerX)
+    /// <summary>The swipe ended; a short one does nothing, as the panels never left their places.</summary>
+    public void OnEndDrag(PointerEvent e)
     {
-        Host.Log.Info($"{nameof(ScrollViewListener3)}: swipe ends at x {pointerX}");
-        m_endx = pointerX;
+        Host.Log.Info($"{nameof(ScrollViewListener3)}: swipe ends at {e.Position}");
+        m_endx = e.Position.X;
         if (Math.Abs(m_Beginx - m_endx) > DragMinValue && canMove) MoveToNext();
         maxDeltaX = 0;
     }

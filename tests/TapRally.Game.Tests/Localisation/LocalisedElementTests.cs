@@ -1,17 +1,21 @@
 using System.Numerics;
-using TapRally.Game.Tests.Widgets;
 using TapRally.Localisation;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Game.Tests.Localisation;
 
 public class LocalisedElementTests
 {
+    // Pictures known only by their size: nothing here draws them.
+    private static Texture Picture(string name, int width, int height) => new($"Texture/Test/{name}", $"/nowhere/{name}.png", width, height);
+
     private static TextLanguage LocalisedText(string sceneText, bool withLabel = true)
     {
         var obj = new GameObject("label");
         obj.SetActive(false);
-        if (withLabel) obj.AddComponent<TestLabel>().Value = sceneText;
+        if (withLabel) obj.AddComponent<Text>().Value = sceneText;
         var element = obj.AddComponent<TextLanguage>();
         element.m_ChineseTxt = "开始";
         element.m_EnglishTxt = "Start";
@@ -39,7 +43,7 @@ public class LocalisedElementTests
         t.Host.Step(1);
 
         Assert.Equal(language, LanguageManager.Instance.getLanguage());
-        Assert.Equal(shown, element.GetComponent<TestLabel>()!.Value);
+        Assert.Equal(shown, element.GetComponent<Text>()!.Value);
         Assert.Equal("scene text", element.m_DefaultTxt);
     }
 
@@ -52,7 +56,7 @@ public class LocalisedElementTests
 
         t.Host.Step(1);
 
-        Assert.Equal("Los", element.GetComponent<TestLabel>()!.Value);
+        Assert.Equal("Los", element.GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -61,7 +65,7 @@ public class LocalisedElementTests
         using var t = new TestHost(language: "French");
         var text = LocalisedText("", withLabel: false);
         var picture = new GameObject("bare").AddComponent<SpriteLanguage>();
-        picture.m_FrenchSp = TestPictures.Of("fr", 20, 10);
+        picture.m_FrenchSp = Picture("fr", 20, 10);
 
         t.Host.Step(1);
 
@@ -79,18 +83,18 @@ public class LocalisedElementTests
         using var t = new TestHost(language: "French");
         var obj = new GameObject("badge");
         obj.SetActive(false);
-        var image = obj.AddComponent<TestImage>();
-        var scenePicture = TestPictures.Of("en", 100, 100);
+        var image = obj.AddComponent<Image>();
+        var scenePicture = Picture("en", 100, 100);
         image.Sprite = scenePicture;
         var element = obj.AddComponent<SpriteLanguage>();
-        var french = TestPictures.Of("fr", 240, 96);
+        var french = Picture("fr", 240, 96);
         element.m_FrenchSp = french;
         obj.SetActive(true);
 
         t.Host.Step(1);
 
         Assert.Same(french, image.Sprite);
-        Assert.Equal(new Vector2(240, 96), image.Size);
+        Assert.Equal(new Vector2(240, 96), image.Rect.Size);
         Assert.Same(scenePicture, element.m_DefaultSp);
     }
 
@@ -100,12 +104,12 @@ public class LocalisedElementTests
         using var t = new TestHost(language: "Chinese");
         var obj = new GameObject("sign");
         obj.SetActive(false);
-        var sprite = obj.AddComponent<TestSprite>();
-        var scenePicture = TestPictures.Of("en", 64, 64);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        var scenePicture = Picture("en", 64, 64);
         sprite.Sprite = scenePicture;
         sprite.Size = new Vector2(3, 2);
         var element = obj.AddComponent<SpriteLanguage>();
-        element.m_ChineseSp = TestPictures.Of("cn", 128, 32);
+        element.m_ChineseSp = Picture("cn", 128, 32);
         obj.SetActive(true);
 
         t.Host.Step(1);
@@ -123,15 +127,15 @@ public class LocalisedElementTests
         using var t = new TestHost(language: language);
         var obj = new GameObject("badge");
         obj.SetActive(false);
-        var image = obj.AddComponent<TestImage>();
-        var scenePicture = TestPictures.Of("en", 100, 100);
+        var image = obj.AddComponent<Image>();
+        var scenePicture = Picture("en", 100, 100);
         image.Sprite = scenePicture;
-        obj.AddComponent<SpriteLanguage>().m_EnglishSp = TestPictures.Of("en2", 50, 50);
+        obj.AddComponent<SpriteLanguage>().m_EnglishSp = Picture("en2", 50, 50);
         obj.SetActive(true);
 
         t.Host.Step(1);
 
         Assert.Same(scenePicture, image.Sprite);
-        Assert.Equal(new Vector2(100, 100), image.Size);
+        Assert.Equal(new Vector2(100, 100), image.Rect.Size);
     }
 }

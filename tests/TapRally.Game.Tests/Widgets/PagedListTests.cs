@@ -3,49 +3,43 @@ using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 using TapRally.Widgets;
 
 namespace TapRally.Game.Tests.Widgets;
 
 public class PagedListTests
 {
-    private sealed class Layer : ISorted
-    {
-        public int SortingOrder { get; set; }
-    }
-
-    private sealed class Mask : ITinted
-    {
-        public Color Color { get; set; } = new(0.2f, 0.2f, 0.2f, 0.5f);
-    }
-
     // Builds the strip as a scene would: fields set before the object wakes, then one frame to start it.
     private static (T Strip, Transform Content, List<int> Pages) MakeStrip<T>(GameHost host, Action<Action<int>> setHandler)
         where T : PagedStrip, new()
     {
         var root = new GameObject("strip");
         root.SetActive(false);
-        var content = new GameObject("content", root.Transform).Transform;
-        content.LocalPosition = new Vector3(0, 40, 0);
+        var content = new GameObject("content", root.Transform).AddComponent<UiRect>();
+        content.Transform.LocalPosition = new Vector3(0, 40, 0);
         var strip = root.AddComponent<T>();
         strip.content = content;
         var pages = new List<int>();
         setHandler(pages.Add);
         root.SetActive(true);
         host.Step(1);
-        return (strip, content, pages);
+        return (strip, content.Transform, pages);
     }
 
     private static (ScrollViewListener2 Strip, Transform Content, List<int> Pages) CharacterStrip(GameHost host) =>
         MakeStrip<ScrollViewListener2>(host, h => ScrollViewListener2.OnPageChange = h);
 
+    private static PointerEvent At(float x, float step = 0f) => new(new Vector2(x, 300), new Vector2(step, 0), new Vector2(100, 300), new Vector2(x, 300), default, null);
+
     // A swipe from x 100 whose first step goes the way it ends (or nowhere, when firstStep is 0).
-    private static void Swipe(PagedStrip strip, float length, float? firstStep = null)
+    private static void Swipe(IDragHandler list, float length, float? firstStep = null)
     {
         var step = firstStep ?? Math.Sign(length);
-        strip.BeginSwipe(100f, step, 100f);
-        strip.MoveSwipe(length, 100f + length);
-        strip.EndSwipe(100f + length);
+        list.OnBeginDrag(At(100f, step));
+        list.OnDrag(At(100f + step, step));
+        list.OnDrag(At(100f + length, length - step));
+        list.OnEndDrag(At(100f + length));
     }
 
     [Theory]
@@ -69,6 +63,41 @@ public class PagedListTests
         Assert.Equal(x, content.LocalPosition.X, 3);
         Assert.Equal(40, content.LocalPosition.Y);
         Assert.Equal(page == 3 ? Array.Empty<int>() : new[] { page }, pages);
+    }
+
+    [Fact]
+    public void AMouseSwipeAcrossTheShopStripTurnsItsPage()
+    {
+        using var t = new TestHost();
+        t.Host.Input.ScreenSize = new Vector2(1920, 1080); // 1.5 pixels per reference unit
+        UiBuilder.Canvas("shop")
+            .Image("strip", size: (1000, 300)).Out(out GameObject stripObj).Begin()
+            .Group("content").Out(out GameObject contentObj);
+        var strip = stripObj.AddComponent<ScrollViewListener2>();
+        strip.content = contentObj.GetComponent<UiRect>();
+        var pages = new List<int>();
+        ScrollViewListener2.OnPageChange = pages.Add;
+        t.Host.Step(1);
+        Assert.Equal(2200, contentObj.Transform.LocalPosition.X);
+
+        PointAt(t.Host, 640, 360, press: true);
+        PointAt(t.Host, 600, 360);
+        Assert.Equal(2160, contentObj.Transform.LocalPosition.X, 2); // the strip follows in reference units
+        PointAt(t.Host, 560, 360, release: true);
+        t.Host.RunFor(0.5f);
+
+        Assert.Equal(new[] { 1 }, pages);
+        Assert.Equal(2000, contentObj.Transform.LocalPosition.X, 3);
+    }
+
+    // Puts the mouse at a point given in reference units, one frame per event.
+    private static void PointAt(GameHost host, float x, float y, bool press = false, bool release = false)
+    {
+        var scale = host.Input.ScreenSize.Y / 720f;
+        host.Input.MovePointer(new Vector2(x * scale, host.Input.ScreenSize.Y - y * scale));
+        if (press) host.Input.PressButton(TapRally.Platform.Input.PointerButton.Primary);
+        if (release) host.Input.ReleaseButton(TapRally.Platform.Input.PointerButton.Primary);
+        host.Step(1);
     }
 
     [Fact]
@@ -237,17 +266,18 @@ public class PagedListTests
         }
     }
 
-    private static (ScrollViewListener3 Carousel, List<Transform> Panels, List<Layer> Layers, List<Mask> Masks, List<int> Pages) Carousel(GameHost host)
+    private static (ScrollViewListener3 Carousel, List<Transform> Panels, List<Canvas> Layers, List<Image> Masks, List<int> Pages) Carousel(GameHost host)
     {
         var root = new GameObject("carousel");
         root.SetActive(false);
         var carousel = root.AddComponent<ScrollViewListener3>();
         var panels = Enumerable.Range(0, 6).Select(i => new GameObject($"panel{i}", root.Transform).Transform).ToList();
-        var layers = panels.Select(_ => new Layer()).ToList();
-        var masks = panels.Select(_ => new Mask()).ToList();
+        var layers = panels.Select(p => p.GameObject.AddComponent<Canvas>()).ToList();
+        var masks = panels.Select(p => new GameObject("mask", p).AddComponent<Image>()).ToList();
+        foreach (var m in masks) m.Color = new Color(0.2f, 0.2f, 0.2f, 0.5f);
         carousel.m_ObjVector = panels;
-        carousel.m_CanvasVector = layers.Cast<ISorted>().ToList();
-        carousel.m_ObjMaskVector = masks.Cast<ITinted>().ToList();
+        carousel.m_CanvasVector = layers;
+        carousel.m_ObjMaskVector = masks;
         var pages = new List<int>();
         ScrollViewListener3.OnPageChange = pages.Add;
         root.SetActive(true);
@@ -301,14 +331,14 @@ public class PagedListTests
         using var t = new TestHost();
         var (carousel, panels, _, _, pages) = Carousel(t.Host);
 
-        carousel.BeginSwipe(300f, -2f);
-        carousel.EndSwipe(295f); // 5 pixels: no spring back, nothing at all
+        carousel.OnBeginDrag(At(300f, -2f));
+        carousel.OnEndDrag(At(295f)); // 5 pixels: no spring back, nothing at all
         t.Host.RunFor(0.5f);
         Assert.Empty(pages);
         Assert.Equal(Vector3.Zero, panels[3].LocalPosition);
 
-        carousel.BeginSwipe(300f, -2f);
-        carousel.EndSwipe(294.9f);
+        carousel.OnBeginDrag(At(300f, -2f));
+        carousel.OnEndDrag(At(294.9f));
         Assert.False(carousel.canMove);
         t.Host.RunFor(0.5f);
 
@@ -324,8 +354,8 @@ public class PagedListTests
         var (carousel, panels, _, _, pages) = Carousel(t.Host);
         panels[2].LocalPosition = new Vector3(7, 7, 7); // knocked out of place
 
-        carousel.BeginSwipe(300f, 3f);
-        carousel.EndSwipe(340f); // rightward on tier 0
+        carousel.OnBeginDrag(At(300f, 3f));
+        carousel.OnEndDrag(At(340f)); // rightward on tier 0
 
         Assert.True(carousel.canMove);
         t.Host.RunFor(0.5f);

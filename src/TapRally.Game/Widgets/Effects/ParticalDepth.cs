@@ -1,4 +1,5 @@
 using TapRally.Platform.Animation;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 
 namespace TapRally.Widgets.Effects;
@@ -14,7 +15,7 @@ public class ParticalDepth : Component
 
     // Scratch lists of the per-frame pass.
     private readonly List<Component> _owners = new();
-    private readonly List<ISorted> _renderers = new();
+    private readonly List<Component> _renderers = new();
 
     /// <inheritdoc />
     protected override void Frame()
@@ -23,15 +24,29 @@ public class ParticalDepth : Component
         Descendants.Collect(Transform, _owners);
         foreach (var owner in _owners)
         {
-            // The animated character is the engine's skeletal model.
-            if (owner is not (IParticleEffect or Animator)) continue;
+            // The animated character stands for the engine's skeletal model.
+            if (owner is not (ParticleSystem or Animator)) continue;
             _renderers.Clear();
             Descendants.Collect(owner.Transform, _renderers);
             foreach (var r in _renderers)
             {
-                if (order < 0) r.SortingOrder = order;
-                else if (r.SortingOrder < order) r.SortingOrder += order;
+                // Sprites and particles are the renderers drawn in sorting order; meshes draw by depth.
+                switch (r)
+                {
+                    case ParticleSystem p:
+                        p.SortingOrder = Lift(p.SortingOrder);
+                        break;
+                    case SpriteRenderer s:
+                        s.SortingOrder = Lift(s.SortingOrder);
+                        break;
+                }
             }
         }
+    }
+
+    private int Lift(int current)
+    {
+        if (order < 0) return order;
+        return current < order ? current + order : current;
     }
 }

@@ -1,6 +1,7 @@
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets.Effects;
 
@@ -8,15 +9,15 @@ namespace TapRally.Widgets.Effects;
 public class PlayGifView : Component
 {
     /// <summary>First picture, shown alone at the start of every cycle.</summary>
-    public IWorldPicture? m_sp1;
+    public SpriteRenderer? m_sp1;
     /// <summary>Second picture.</summary>
-    public IWorldPicture? m_sp2;
+    public SpriteRenderer? m_sp2;
     /// <summary>Third picture.</summary>
-    public IWorldPicture? m_sp3;
+    public SpriteRenderer? m_sp3;
     /// <summary>Fourth picture.</summary>
-    public IWorldPicture? m_sp4;
+    public SpriteRenderer? m_sp4;
     /// <summary>Fifth picture.</summary>
-    public IWorldPicture? m_sp5;
+    public SpriteRenderer? m_sp5;
 
     /// <summary>Seconds of one cycle through the five pictures.</summary>
     public const float CycleSeconds = 26f;
@@ -24,12 +25,13 @@ public class PlayGifView : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        IWorldPicture?[] pictures = { m_sp1, m_sp2, m_sp3, m_sp4, m_sp5 };
+        SpriteRenderer?[] pictures = { m_sp1, m_sp2, m_sp3, m_sp4, m_sp5 };
         for (var i = 0; i < pictures.Length; i++)
         {
             var p = pictures[i];
             if (p == null) continue;
-            if (p is Component c) c.GameObject.SetActive(true);
+            p.GameObject.SetActive(true);
+            p.Enabled = true;
             p.Color = i == 0 ? Color.White : Color.White with { A = 0f };
         }
         var sequence = Tween.Sequence();
@@ -43,9 +45,9 @@ public class PlayGifView : Component
         sequence.SetLoops(-1, LoopType.Restart);
     }
 
-    private static void Fade(Sequence sequence, float at, IWorldPicture? picture, float opacity)
+    private static void Fade(Sequence sequence, float at, SpriteRenderer? picture, float opacity)
     {
         if (picture == null) return;
-        sequence.Insert(at, Tween.To(picture, static p => p.Color.A, static (p, a) => p.Color = p.Color with { A = a }, opacity, 1f));
+        sequence.Insert(at, picture.FadeTo(opacity, 1f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets.Effects;
 
@@ -15,7 +16,7 @@ public class ShowFPS : Component
     /// <summary>The last reading.</summary>
     public float m_fps;
 
-    private ILabel? _label;
+    private Text? _label;
 
     /// <summary>The readout as drawn: "FPS:" and the rate with two decimals.</summary>
     public string Readout => "FPS:" + m_fps.ToString("f2", CultureInfo.InvariantCulture);
@@ -25,7 +26,7 @@ public class ShowFPS : Component
     {
         m_lastInterval = (float)Host.Clock.RealTime;
         m_frames = 0;
-        _label = GetComponent<ILabel>();
+        _label = GetComponent<Text>();
     }
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets.Effects;
 
@@ -6,7 +7,7 @@ namespace TapRally.Widgets.Effects;
 public class ShowTips : Component
 {
     /// <summary>The label that shows the tip.</summary>
-    public ILabel? m_showText;
+    public Text? m_showText;
     /// <summary>The tips; emptied at start.</summary>
     public List<string> m_showInfos = new();
 

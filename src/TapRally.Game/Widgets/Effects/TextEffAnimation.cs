@@ -1,13 +1,14 @@
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Widgets.Effects;
 
 /// <summary>A text that pops up, rises 100 units, fades and removes itself (the floating gains).</summary>
 public class TextEffAnimation : Component
 {
-    private ILabel? _label;
+    private Text? _label;
     private float _opacity;
 
     /// <summary>The opacity the fades drive; it runs up toward 255, so the label is fully opaque after one frame.</summary>
@@ -16,7 +17,7 @@ public class TextEffAnimation : Component
     /// <summary>Plays the rise once; at 1.1 s the object leaves its parent and is destroyed.</summary>
     public void startMove()
     {
-        _label = GetComponent<ILabel>() ?? GetComponentInChildren<ILabel>();
+        _label = GetComponent<Text>() ?? GetComponentInChildren<Text>();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
         SetOpacity(0f);
         var startY = Transform.LocalPosition.Y;

@@ -1,4 +1,5 @@
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Rendering;
 
 namespace TapRally.Widgets.Effects;
 
@@ -6,7 +7,7 @@ namespace TapRally.Widgets.Effects;
 public class UpdateLayer : Component
 {
     /// <summary>Not read.</summary>
-    public Component? m_mainCamera;
+    public Camera? m_mainCamera;
     /// <summary>Name of the layer (see <see cref="RenderLayers"/>).</summary>
     public string m_layer = "Default";
 

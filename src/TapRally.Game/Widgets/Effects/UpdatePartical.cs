@@ -1,5 +1,6 @@
 using System.Numerics;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Rendering;
 
 namespace TapRally.Widgets.Effects;
 
@@ -13,7 +14,7 @@ public class UpdatePartical : Component
     private static readonly Vector3 EffectPosition = new(0, 0, -200);
     private static readonly Vector3 EffectScale = new(5, 5, 5);
 
-    private readonly List<IParticleEffect> _effects = new();
+    private readonly List<ParticleSystem> _effects = new();
 
     /// <inheritdoc />
     protected override void Frame()
@@ -22,9 +23,8 @@ public class UpdatePartical : Component
         Descendants.Collect(Transform, _effects);
         foreach (var effect in _effects)
         {
-            if (effect is not Component c) continue;
-            c.Transform.LocalPosition = EffectPosition;
-            c.Transform.LocalScale = EffectScale;
+            effect.Transform.LocalPosition = EffectPosition;
+            effect.Transform.LocalScale = EffectScale;
         }
     }
 }
