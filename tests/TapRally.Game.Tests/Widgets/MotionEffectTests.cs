@@ -422,6 +422,16 @@ public class MotionEffectTests
     }
 
     [Fact]
+    public void TheGameRegistersTheFloatingTextWhenItBoots()
+    {
+        using var t = new TestHost();
+
+        TapRally.Scenes.GameApp.Boot(t.Host);
+
+        Assert.NotNull(Engine.ResourcesLoad.Load<ObjectTemplate>("Prefab/Ui/ShowText"));
+    }
+
+    [Fact]
     public void ShowTextWithoutItsTemplateSaysSoAndMakesNothing()
     {
         using var t = new TestHost();

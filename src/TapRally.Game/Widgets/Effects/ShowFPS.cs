@@ -27,6 +27,7 @@ public class ShowFPS : Component
         m_lastInterval = (float)Host.Clock.RealTime;
         m_frames = 0;
         _label = GetComponent<Text>();
+        if (_label != null) _label.Value = Readout;
     }
 
     /// <inheritdoc />
@@ -39,8 +40,8 @@ public class ShowFPS : Component
             m_fps = m_frames / (now - m_lastInterval);
             m_frames = 0;
             m_lastInterval = now;
+            // The label on the object is the readout's interface pass; a new text only with a new reading.
+            if (_label != null) _label.Value = Readout;
         }
-        // The readout is drawn by the label on the object, the engine's interface pass.
-        if (_label != null) _label.Value = Readout;
     }
 }

@@ -11,9 +11,6 @@ public class TextEffAnimation : Component
     private Text? _label;
     private float _opacity;
 
-    /// <summary>The opacity the fades drive; it runs up toward 255, so the label is fully opaque after one frame.</summary>
-    public float Opacity => _opacity;
-
     /// <summary>Plays the rise once; at 1.1 s the object leaves its parent and is destroyed.</summary>
     public void startMove()
     {
