@@ -2,6 +2,7 @@ using TapRally.Bridge;
 using TapRally.Platform;
 using TapRally.Scenes.Templates;
 using TapRally.Sound;
+using TapRally.Widgets;
 
 namespace TapRally.Scenes;
 
@@ -13,7 +14,11 @@ public static class GameApp
     {
         SoundContent.Register(host);
         BridgeContent.Register(host);
+<<<<<<< HEAD
         RallyTemplates.Register(host);
+=======
+        WidgetContent.Register(host);
+>>>>>>> main
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);
