@@ -14,11 +14,8 @@ public static class GameApp
     {
         SoundContent.Register(host);
         BridgeContent.Register(host);
-<<<<<<< HEAD
         RallyTemplates.Register(host);
-=======
         WidgetContent.Register(host);
->>>>>>> main
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);
