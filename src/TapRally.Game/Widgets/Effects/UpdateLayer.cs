@@ -7,7 +7,7 @@ namespace TapRally.Widgets.Effects;
 public class UpdateLayer : Component
 {
     /// <summary>Not read.</summary>
-    public Camera? m_mainCamera;
+    public TapRally.Platform.Rendering.Camera? m_mainCamera;
     /// <summary>Name of the layer (see <see cref="RenderLayers"/>).</summary>
     public string m_layer = "Default";
 
