@@ -6,6 +6,9 @@ public enum RallyEnd { Floor, Slow, Smash }
 /// <summary>Watches a match from the outside (the rally lab); the rally screen tells it what happened.</summary>
 public interface IRallyObserver
 {
+    /// <summary>Play began: the ball is in play.</summary>
+    void RallyStarted();
+
     /// <summary>A character touched the ball: a bump, or a smash.</summary>
     void Touched(bool byPlayer, bool smash);
 

@@ -182,6 +182,7 @@ public class MainGameView : Component
         m_PlayerView?.DoInit();
         if (m_ballView != null) m_bl_CameraOrbit.SetTarget(m_ballView.Transform);
         flushScore();
+        Observer?.RallyStarted();
     }
 
     /// <summary>Decides the rally by where the ball came down.</summary>

@@ -20,6 +20,7 @@ public static class MainGameScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
+        Platform.GameHost.Current.Physics.Gravity = CourtLayout.Gravity;
         var court = Court.Build();
         var orbit = BuildCamera(court);
         BuildLight();

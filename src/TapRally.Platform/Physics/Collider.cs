@@ -80,7 +80,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>True while the collider takes part in the simulation.</summary>
-    internal bool IsLive => NativeBody != null && !IsDestroyed;
+    // An object on its way out (destroy asked, the end of the frame not reached) takes no further part in contacts.
+    internal bool IsLive => NativeBody != null && !IsDestroyed && !GameObject.IsDestroyPendingInHierarchy;
 
     /// <summary>The sizes the shape is built with, scale applied (kind-specific meaning).</summary>
     internal abstract Vector3 Dimensions(Vector3 absScale);

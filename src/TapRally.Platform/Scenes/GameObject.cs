@@ -70,6 +70,17 @@ public sealed class GameObject
     /// <summary>True from the moment Destroy is asked until the object is gone.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>True when this object or an ancestor is waiting to be destroyed.</summary>
+    public bool IsDestroyPendingInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.IsDestroyPending) return true;
+            return false;
+        }
+    }
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 

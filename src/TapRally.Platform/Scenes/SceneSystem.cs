@@ -146,7 +146,7 @@ public sealed class SceneSystem
 
     internal void RequestDestroy(GameObject obj, float delay)
     {
-        obj.IsDestroyPending = true;
+        if (delay <= 0f) obj.IsDestroyPending = true;
         _pendingObjects.Add((obj, _host.Clock.Time + Math.Max(0f, delay)));
     }
 

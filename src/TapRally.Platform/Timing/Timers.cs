@@ -151,7 +151,8 @@ public sealed class Timers
             var runs = 0;
             while (call.State == CallState.Pending && call.Due <= Now(call.RealTime) + 1e-9 && runs < MaxCatchUp)
             {
-                if (call.Owner is { IsDestroyed: true }) { call.State = CallState.Cancelled; break; }
+                // Calls die with their object, from the moment its destruction is asked.
+                if (call.Owner is { } owner && (owner.IsDestroyed || owner.GameObject.IsDestroyPendingInHierarchy)) { call.State = CallState.Cancelled; break; }
                 var repeating = call.Interval >= 0f;
                 if (!repeating) call.State = CallState.Ran;
                 else call.Due += Math.Max(call.Interval, 1e-4f);

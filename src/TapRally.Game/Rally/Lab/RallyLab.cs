@@ -54,13 +54,20 @@ public sealed class RallyLab : IRallyObserver
         _match = new LabMatch { Opponent = opponent };
         var start = _host.Clock.Time;
         menu.clickStartGame();
-        _rallyStart = start + 2.0;
         _rally = new LabRally();
         _bot.Reset();
 
         while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
         {
-            if (_host.Clock.Time - start > MatchTimeLimit) { _match.TimedOut = true; break; }
+            if (_host.Clock.Time - start > MatchTimeLimit)
+            {
+                _match.TimedOut = true;
+                var b = game.m_ballView;
+                _host.Log.Warning($"lab: match timed out: end={game.m_isEnd} down={game.m_isDown} started={game.m_isStartGame} " +
+                    $"score={gm.m_userPoint}:{gm.m_aiPoint} ball={(b == null ? "none" : b.Transform.Position.ToString())} tag={b?.GameObject.Tag} " +
+                    $"player={game.m_PlayerView?.Transform.Position} ai={game.m_aiView?.Transform.Position} scale={_host.Clock.TimeScale}");
+                break;
+            }
             if (_bot.Decide(game, _host.Clock.Time)) game.onTouchEnter();
             _host.Step();
             Watch(game);
@@ -79,6 +86,8 @@ public sealed class RallyLab : IRallyObserver
         _host.Clock.TimeScale = 1f;
         _host.Step(30);
         if (!menu.GameObject.ActiveSelf) menu.showView();
+        // A promotion holds the menu until its panel's button is pressed.
+        if (menu.m_upgradeView is { ActiveSelf: true }) menu.clickUpGrade();
         game.Observer = null;
         return _match;
     }
@@ -94,9 +103,10 @@ public sealed class RallyLab : IRallyObserver
         }
         if (game.m_PlayerView is { IsDestroyed: false } player && player.Transform.Position.X < -0.2f) _match.CharacterThroughNetFrames++;
         if (game.m_aiView is { IsDestroyed: false } ai && ai.Transform.Position.X > 0.2f) _match.CharacterThroughNetFrames++;
-        // A new rally begins when play starts again.
-        if (game.m_isStartGame && !game.m_isDown && _rallyStart < 0) _rallyStart = _host.Clock.Time;
     }
+
+    /// <inheritdoc />
+    public void RallyStarted() => _rallyStart = _host.Clock.Time;
 
     /// <inheritdoc />
     public void Touched(bool byPlayer, bool smash)
@@ -110,7 +120,12 @@ public sealed class RallyLab : IRallyObserver
     public void RallyDecided(RallyEnd end, bool playerWon)
     {
         if (_match == null) return;
-        _rally.Seconds = Math.Round(_host.Clock.Time - Math.Max(0, _rallyStart), 2);
+        if (_rallyStart < 0)
+        {
+            var g = MainMenuView.m_this?.m_MainGameView;
+            _host.Log.Warning($"lab: a rally was decided ({end}) before it started: started={g?.m_isStartGame} end={g?.m_isEnd} ball={g?.m_ballView?.Transform.Position} inplay={g?.m_ballView?.m_isStart} t={_host.Clock.Time:F2} score={GameManager.Instance.m_userPoint}:{GameManager.Instance.m_aiPoint}");
+        }
+        _rally.Seconds = Math.Round(_host.Clock.Time - _rallyStart, 2);
         _rally.End = end switch { RallyEnd.Floor => "floor", RallyEnd.Slow => "slow", _ => "smash" };
         _rally.Winner = playerWon ? "player" : "ai";
         _match.Rallies.Add(_rally);
