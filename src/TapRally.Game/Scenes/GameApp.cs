@@ -1,6 +1,7 @@
 using TapRally.Bridge;
 using TapRally.Platform;
 using TapRally.Sound;
+using TapRally.Widgets;
 
 namespace TapRally.Scenes;
 
@@ -12,6 +13,7 @@ public static class GameApp
     {
         SoundContent.Register(host);
         BridgeContent.Register(host);
+        WidgetContent.Register(host);
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);
