@@ -1,6 +1,8 @@
 using TapRally.Platform;
 using TapRally.Platform.Activity;
 using TapRally.Platform.Scenes;
+using TapRally.Scenes;
+using TapRally.Scenes.Layouts;
 
 namespace TapRally.Bridge;
 
@@ -9,11 +11,19 @@ public static class BridgeContent
 {
     /// <summary>
     /// Makes the kept receiver object "AndroidHelper" and, for <c>--host simulated</c>, attaches the simulated
-    /// activity; call once at boot. Without an activity the bridge follows its off-Android rules.
+    /// activity with its advert overlay; registers the advert preview scene; call once at boot. Without an
+    /// activity the bridge follows its off-Android rules.
     /// </summary>
     public static void Register(GameHost host)
     {
-        if (host.Options.Host == HostKind.Simulated) SimulatedActivity.Attach(host, AndroidHelper.ReceiverName);
+        if (host.Options.Host == HostKind.Simulated)
+        {
+            var activity = SimulatedActivity.Attach(host, AndroidHelper.ReceiverName);
+            var overlay = AdvertOverlayLayout.Build();
+            GameObject.DontDestroyOnLoad(overlay.GameObject); // an advert may outlast a scene switch
+            overlay.Listen(activity);
+        }
+        AdvertPreviewScene.Register(host);
         var receiver = new GameObject(AndroidHelper.ReceiverName);
         GameObject.DontDestroyOnLoad(receiver); // answers must find it in every scene
         receiver.AddComponent<AndroidHelper>();
