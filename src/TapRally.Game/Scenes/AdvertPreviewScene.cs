@@ -25,8 +25,8 @@ public static class AdvertPreviewScene
     public static void Build()
     {
         var resources = GameHost.Current.Resources;
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
+        var cam = new GameObject("Main Camera") { Tag = TapRally.Platform.Rendering.Camera.MainCameraTag };
+        var camera = cam.AddComponent<TapRally.Platform.Rendering.Camera>();
         camera.FieldOfView = 45f;
         camera.ClearColor = Color.FromHex("#7cc8f4");
         cam.Transform.Position = new Vector3(0, 4f, -9f);
