@@ -36,7 +36,7 @@ public static class CharacterLineup
     /// <summary>All 36 players, 30 opponents and 33 balls in rows.</summary>
     public static void Build()
     {
-        Stage(new Vector3(0f, 8.6f, -30f), new Vector3(0f, 8.2f, 0f), 36f);
+        Stage(new Vector3(0f, 9.2f, -33f), new Vector3(0f, 8.8f, 0f), 36f);
         Balls(new Vector3(0f, 0.6f, 0f), 11, 1.3f, 1.1f);
         Players(new Vector3(0f, 3.4f, 0f), 12, 1.6f, 2.5f);
         Opponents(new Vector3(0f, 11.2f, 0f), 10, 1.75f, 2.5f);
@@ -59,7 +59,7 @@ public static class CharacterLineup
     /// <summary>The 33 balls, three rows of eleven.</summary>
     public static void BuildBalls()
     {
-        Stage(new Vector3(0f, 2.2f, -7.5f), new Vector3(0f, 1.9f, 0f), 40f);
+        Stage(new Vector3(0f, 2.2f, -9f), new Vector3(0f, 1.9f, 0f), 40f);
         Balls(new Vector3(0f, 0.5f, 0f), 11, 1.05f, 1.05f);
     }
 

@@ -35,8 +35,10 @@ internal sealed partial class CharacterModel
                 Sphere(_head, "star", Gold, V(0, 0.33f, 0.49f), V(0.09f, 0.09f, 0.04f), GoldGlow);
                 break;
             case "hood":
-                Sphere(_head, "hood", c, V(0, 0.04f, -0.16f), V(1.24f, 1.2f, 1.2f));
-                Part(_head, "hoodRim", Shapes.Ring, dark, V(0, 0.02f, 0.3f), V(0.98f, 1.4f, 1.02f), V(90, 0, 0));
+                // Set back so the face shows, with a brow piece that comes down to the eyebrows.
+                Sphere(_head, "hood", c, V(0, 0.04f, -0.2f), V(1.16f, 1.12f, 1.12f));
+                Sphere(_head, "hoodBrow", c, V(0, 0.35f, 0f), V(0.96f, 0.4f, 0.92f));
+                Sphere(_head, "hoodNape", dark, V(0, -0.4f, -0.22f), V(0.9f, 0.3f, 0.6f));
                 break;
             case "nemes": Nemes(c); break;
             case "cowboy":

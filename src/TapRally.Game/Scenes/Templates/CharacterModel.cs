@@ -316,7 +316,7 @@ internal sealed partial class CharacterModel
         if (_extras.Contains("scar"))
             OnFace("scar", Meshes.Box, Color.Lerp(_skin, Color.FromHex("#a02030"), 0.6f), _near * 0.24f, 0.0f, 0.0f, V(0.03f, 0.16f, 0.03f), V(0, 0, 24));
         if (_extras.Contains("ninjaMask"))
-            Part(h, "mask", Meshes.Cylinder, ModelKit.Darker(_hat, 0.1f), V(0, -0.17f, 0.02f), V(0.98f, 0.15f, 0.92f));
+            Part(h, "mask", Meshes.Cylinder, ModelKit.Darker(_hat, 0.1f), V(0, -0.21f, 0.02f), V(0.98f, 0.13f, 0.92f));
         if (_extras.Contains("noseRing"))
             OnFace("noseRing", Shapes.Ring, Gold, 0, -0.11f, 0.03f, V(0.09f, 0.5f, 0.09f), V(90, 0, 0), GoldGlow);
         if (_extras.Contains("eyepatch"))

@@ -116,8 +116,8 @@ public static class CharacterPoses
     {
         const KeyInterpolation s = KeyInterpolation.Smooth;
         return new AnimationClip("Faile", 1.6f, looping: true)
-            .AnimateRotation(Torso, s, (0f, V(30, 0, -4)), (0.8f, V(35, 0, 4)), (1.6f, V(30, 0, -4)))
-            .AnimateRotation(Head, s, (0f, V(42, 0, -9)), (0.8f, V(48, 0, 9)), (1.6f, V(42, 0, -9)))
+            .AnimateRotation(Torso, s, (0f, V(26, 0, -4)), (0.8f, V(30, 0, 4)), (1.6f, V(26, 0, -4)))
+            .AnimateRotation(Head, s, (0f, V(38, 0, -9)), (0.8f, V(44, 0, 9)), (1.6f, V(38, 0, -9)))
             .AnimateRotation(ArmL, s, (0f, V(-22, 0, 4)), (0.8f, V(-18, 0, 2)), (1.6f, V(-22, 0, 4)))
             .AnimateRotation(ArmR, s, (0f, V(-22, 0, -4)), (0.8f, V(-18, 0, -2)), (1.6f, V(-22, 0, -4)))
             .AnimateRotation(LegL, s, (0f, V(4, 0, 4)), (1.6f, V(4, 0, 4)))
