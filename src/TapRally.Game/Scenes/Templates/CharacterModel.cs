@@ -76,7 +76,9 @@ internal sealed partial class CharacterModel
 
     private void BuildLegs(Transform rig)
     {
-        Sphere(rig, "hips", _bottom, V(0, 0.66f, 0), V(0.58f * _width, 0.36f, 0.44f * _width));
+        // Tucked up into the chest so the hips read as shorts, not as a round nappy.
+        Sphere(rig, "hips", _bottom, V(0, 0.68f, 0), V(0.54f * _width, 0.28f, 0.4f * _width));
+        Part(rig, "belt", Meshes.Cylinder, ModelKit.Darker(_bottom, 0.25f), V(0, 0.66f, 0), V(0.6f * _width, 0.035f, 0.43f * _width));
         var shoe = Luma(_bottom) < 0.3f ? Color.FromHex("#f4f7ff") : Color.FromHex("#2b2f3a");
         foreach (var side in new[] { -1f, 1f })
         {
@@ -130,7 +132,7 @@ internal sealed partial class CharacterModel
         if (_look.Hero)
         {
             // Heroes' gold trim: belt, buckle and a glint.
-            Part(torso, "belt", Meshes.Cylinder, Gold, V(0, 0.05f, 0), V(0.7f * _width, 0.05f, 0.5f * _width), null, GoldGlow);
+            Part(torso, "goldBelt", Meshes.Cylinder, Gold, V(0, 0.05f, 0), V(0.7f * _width, 0.05f, 0.5f * _width), null, GoldGlow);
             Sphere(torso, "buckle", Gold, V(0, 0.05f, 0.24f * _width), V(0.14f, 0.12f, 0.06f), Color.FromHex("#7a5200"));
         }
     }

@@ -25,7 +25,7 @@ public static class CharacterPoses
     /// <summary>Right leg.</summary>
     public const string LegR = Rig + "/legR";
 
-    /// <summary>Time in the AI's "SJump" at which its smash attempt fires: near the top of the rise.</summary>
+    /// <summary>Time in the AI's "SJump" at which its smash attempt fires: early in the rise, so the hand is out on the way up to the ball.</summary>
     public const float AiDoHandTime = 0.2f;
 
     private static readonly Lazy<AnimatorController> LazyPlayer = new(() => Make("player", smashLeft: true, doHandEvent: false));
