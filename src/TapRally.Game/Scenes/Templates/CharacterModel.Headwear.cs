@@ -233,8 +233,12 @@ internal sealed partial class CharacterModel
                 Sphere(_head, "flowerHeart", _look.Accent == _look.HeadwearColor ? Gold : Color.FromHex("#ffd23f"), centre + V(0, 0, 0.05f), V(0.09f, 0.09f, 0.06f));
                 break;
             case "curlers":
-                foreach (var (x, y, z) in new[] { (-0.2f, 0.38f, 0.1f), (0f, 0.44f, 0.12f), (0.2f, 0.38f, 0.1f), (-0.2f, 0.34f, -0.2f), (0f, 0.4f, -0.2f), (0.2f, 0.34f, -0.2f) })
-                    Part(_head, "curler", Meshes.Cylinder, c, V(x, y, z), V(0.14f, 0.08f, 0.14f), V(0, 0, 90));
+                // Sat on top of the curls, big enough to count from across the court.
+                foreach (var (x, y, z) in new[] { (-0.21f, 0.5f, 0.08f), (0f, 0.57f, 0.05f), (0.21f, 0.5f, 0.08f), (-0.23f, 0.44f, -0.22f), (0f, 0.52f, -0.24f), (0.23f, 0.44f, -0.22f) })
+                {
+                    Part(_head, "curler", Meshes.Cylinder, c, V(x, y, z), V(0.17f, 0.11f, 0.17f), V(0, 0, 90));
+                    Part(_head, "curlerEnd", Meshes.Cylinder, _accent, V(x, y, z), V(0.19f, 0.03f, 0.19f), V(0, 0, 90));
+                }
                 break;
         }
     }

@@ -115,9 +115,11 @@ internal sealed partial class CharacterModel
         }
         if (_extras.Contains("apron"))
         {
-            Part(torso, "apron", Meshes.Box, _accent, V(0, 0.18f, front + 0.03f), V(0.44f * _width, 0.56f, 0.03f));
-            Part(torso, "apronPocket", Meshes.Box, ModelKit.Darker(_accent, 0.12f), V(0, 0.08f, front + 0.05f), V(0.22f, 0.12f, 0.02f));
-            Part(torso, "apronTie", Meshes.Cylinder, _accent, V(0, 0.08f, 0), V(0.68f * _width, 0.03f, 0.48f * _width));
+            // A bib on the chest and a wider skirt over the hips, tied at the waist.
+            Part(torso, "apronBib", Meshes.Box, _accent, V(0, 0.36f, front + 0.02f), V(0.3f * _width, 0.26f, 0.03f));
+            Part(torso, "apron", Meshes.Box, _accent, V(0, 0.02f, front + 0.05f), V(0.52f * _width, 0.34f, 0.03f), V(-6, 0, 0));
+            Part(torso, "apronPocket", Meshes.Box, ModelKit.Darker(_accent, 0.12f), V(0, -0.02f, front + 0.07f), V(0.2f, 0.1f, 0.02f), V(-6, 0, 0));
+            Part(torso, "apronTie", Meshes.Cylinder, _accent, V(0, 0.18f, 0), V(0.68f * _width, 0.03f, 0.48f * _width));
         }
         if (_extras.Contains("cape"))
         {
