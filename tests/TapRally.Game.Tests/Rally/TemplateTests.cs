@@ -79,6 +79,7 @@ public class TemplateTests
         AssertTrigger(top, 0.6f);
         AssertBody(obj);
         Assert.NotNull(obj.GetComponent<ContactShadow>());
+        AssertPosesBind(t, obj);
     }
 
     [Theory]
@@ -103,6 +104,20 @@ public class TemplateTests
         Assert.Same(view, top.GetComponent<AiTopHandView>()!.m_AiView);
         AssertTrigger(top, 0.6f);
         AssertBody(obj);
+        AssertPosesBind(t, obj);
+    }
+
+    // Every state plays on this model's joints: a joint a model lacks would leave that pose dead on it.
+    private static void AssertPosesBind(TestHost t, GameObject obj)
+    {
+        var animator = obj.GetComponent<Animator>()!;
+        foreach (var state in PoseStates)
+        {
+            Assert.True(animator.HasState(state), state);
+            animator.Play(state);
+            t.Host.Step(1);
+        }
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Text.Contains("Animator", StringComparison.Ordinal));
     }
 
     private static void AssertTrigger(GameObject obj, float radius)
@@ -325,7 +340,7 @@ public class TemplateTests
         for (var i = 0; i < AppConst.m_roleObjPath.Length; i++)
         {
             var obj = Make("Prefab/Game/player_new_" + AppConst.m_roleObjPath[i]);
-            var belt = obj.GetComponentsInChildren<MeshRenderer>().Any(r => r.GameObject.Name == "belt");
+            var belt = obj.GetComponentsInChildren<MeshRenderer>().Any(r => r.GameObject.Name == "goldBelt");
             Assert.Equal(i is >= 23 and <= 27, belt);
         }
     }

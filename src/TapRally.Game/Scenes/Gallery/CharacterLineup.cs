@@ -17,15 +17,48 @@ namespace TapRally.Scenes.Gallery;
 public static class CharacterLineup
 {
     /// <summary>Scene names, each with the page it shows.</summary>
-    public static readonly IReadOnlyDictionary<string, Action> Scenes = new Dictionary<string, Action>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Action> Scenes = MakeScenes();
+
+    /// <summary>Characters on one close-up page.</summary>
+    public const int ClosePageSize = 6;
+
+    private static Dictionary<string, Action> MakeScenes()
     {
-        ["lineup"] = Build,
-        ["lineup-players"] = BuildPlayers,
-        ["lineup-opponents"] = BuildOpponents,
-        ["lineup-balls"] = BuildBalls,
-        ["lineup-poses"] = BuildPoses,
-        ["lineup-court"] = BuildCourt,
-    };
+        var scenes = new Dictionary<string, Action>(StringComparer.Ordinal)
+        {
+            ["lineup"] = Build,
+            ["lineup-players"] = BuildPlayers,
+            ["lineup-opponents"] = BuildOpponents,
+            ["lineup-balls"] = BuildBalls,
+            ["lineup-poses"] = BuildPoses,
+            ["lineup-court"] = BuildCourt,
+        };
+        // Close-ups: "lineup-close-0" is players 0..5, and so on through the players, then the opponents.
+        var all = CharacterPaths().ToArray();
+        for (var page = 0; page * ClosePageSize < all.Length; page++)
+        {
+            var paths = all.Skip(page * ClosePageSize).Take(ClosePageSize).ToArray();
+            scenes["lineup-close-" + page] = () => BuildClose(paths);
+        }
+        return scenes;
+    }
+
+    private static IEnumerable<string> CharacterPaths()
+    {
+        for (var i = 0; i < RallyTemplates.PlayerCount; i++) yield return CharacterTemplates.PlayerPrefix + AppConst.m_roleObjPath[i];
+        for (var n = 1; n <= RallyTemplates.OpponentCount; n++) yield return CharacterTemplates.AiPrefix + n;
+    }
+
+    // Six characters big enough to judge their faces.
+    private static void BuildClose(string[] paths)
+    {
+        Stage(new Vector3(0f, 1.9f, -8.2f), new Vector3(0f, 1.25f, 0f), 40f);
+        for (var i = 0; i < paths.Length; i++)
+        {
+            var x = (i - (paths.Length - 1) / 2f) * 1.6f;
+            Pose(Place(paths[i], new Vector3(x, 0f, 0f)), null, 180f);
+        }
+    }
 
     /// <summary>Registers the lineup scenes on a host.</summary>
     public static void Register(GameHost host)
@@ -36,7 +69,7 @@ public static class CharacterLineup
     /// <summary>All 36 players, 30 opponents and 33 balls in rows.</summary>
     public static void Build()
     {
-        Stage(new Vector3(0f, 8.6f, -30f), new Vector3(0f, 8.2f, 0f), 36f);
+        Stage(new Vector3(0f, 9.2f, -33f), new Vector3(0f, 8.8f, 0f), 36f);
         Balls(new Vector3(0f, 0.6f, 0f), 11, 1.3f, 1.1f);
         Players(new Vector3(0f, 3.4f, 0f), 12, 1.6f, 2.5f);
         Opponents(new Vector3(0f, 11.2f, 0f), 10, 1.75f, 2.5f);
@@ -59,7 +92,7 @@ public static class CharacterLineup
     /// <summary>The 33 balls, three rows of eleven.</summary>
     public static void BuildBalls()
     {
-        Stage(new Vector3(0f, 2.2f, -7.5f), new Vector3(0f, 1.9f, 0f), 40f);
+        Stage(new Vector3(0f, 2.2f, -9f), new Vector3(0f, 1.9f, 0f), 40f);
         Balls(new Vector3(0f, 0.5f, 0f), 11, 1.05f, 1.05f);
     }
 

@@ -35,8 +35,10 @@ internal sealed partial class CharacterModel
                 Sphere(_head, "star", Gold, V(0, 0.33f, 0.49f), V(0.09f, 0.09f, 0.04f), GoldGlow);
                 break;
             case "hood":
-                Sphere(_head, "hood", c, V(0, 0.04f, -0.16f), V(1.24f, 1.2f, 1.2f));
-                Part(_head, "hoodRim", Shapes.Ring, dark, V(0, 0.02f, 0.3f), V(0.98f, 1.4f, 1.02f), V(90, 0, 0));
+                // Set back so the face shows, with a brow piece that comes down to the eyebrows.
+                Sphere(_head, "hood", c, V(0, 0.04f, -0.2f), V(1.16f, 1.12f, 1.12f));
+                Sphere(_head, "hoodBrow", c, V(0, 0.35f, 0f), V(0.96f, 0.4f, 0.92f));
+                Sphere(_head, "hoodNape", dark, V(0, -0.4f, -0.22f), V(0.9f, 0.3f, 0.6f));
                 break;
             case "nemes": Nemes(c); break;
             case "cowboy":
@@ -231,8 +233,12 @@ internal sealed partial class CharacterModel
                 Sphere(_head, "flowerHeart", _look.Accent == _look.HeadwearColor ? Gold : Color.FromHex("#ffd23f"), centre + V(0, 0, 0.05f), V(0.09f, 0.09f, 0.06f));
                 break;
             case "curlers":
-                foreach (var (x, y, z) in new[] { (-0.2f, 0.38f, 0.1f), (0f, 0.44f, 0.12f), (0.2f, 0.38f, 0.1f), (-0.2f, 0.34f, -0.2f), (0f, 0.4f, -0.2f), (0.2f, 0.34f, -0.2f) })
-                    Part(_head, "curler", Meshes.Cylinder, c, V(x, y, z), V(0.14f, 0.08f, 0.14f), V(0, 0, 90));
+                // Sat on top of the curls, big enough to count from across the court.
+                foreach (var (x, y, z) in new[] { (-0.21f, 0.5f, 0.08f), (0f, 0.57f, 0.05f), (0.21f, 0.5f, 0.08f), (-0.23f, 0.44f, -0.22f), (0f, 0.52f, -0.24f), (0.23f, 0.44f, -0.22f) })
+                {
+                    Part(_head, "curler", Meshes.Cylinder, c, V(x, y, z), V(0.17f, 0.11f, 0.17f), V(0, 0, 90));
+                    Part(_head, "curlerEnd", Meshes.Cylinder, _accent, V(x, y, z), V(0.19f, 0.03f, 0.19f), V(0, 0, 90));
+                }
                 break;
         }
     }

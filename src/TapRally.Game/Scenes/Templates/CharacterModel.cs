@@ -76,7 +76,9 @@ internal sealed partial class CharacterModel
 
     private void BuildLegs(Transform rig)
     {
-        Sphere(rig, "hips", _bottom, V(0, 0.66f, 0), V(0.58f * _width, 0.36f, 0.44f * _width));
+        // Tucked up into the chest so the hips read as shorts, not as a round nappy.
+        Sphere(rig, "hips", _bottom, V(0, 0.68f, 0), V(0.54f * _width, 0.28f, 0.4f * _width));
+        Part(rig, "belt", Meshes.Cylinder, ModelKit.Darker(_bottom, 0.25f), V(0, 0.66f, 0), V(0.6f * _width, 0.035f, 0.43f * _width));
         var shoe = Luma(_bottom) < 0.3f ? Color.FromHex("#f4f7ff") : Color.FromHex("#2b2f3a");
         foreach (var side in new[] { -1f, 1f })
         {
@@ -113,9 +115,11 @@ internal sealed partial class CharacterModel
         }
         if (_extras.Contains("apron"))
         {
-            Part(torso, "apron", Meshes.Box, _accent, V(0, 0.18f, front + 0.03f), V(0.44f * _width, 0.56f, 0.03f));
-            Part(torso, "apronPocket", Meshes.Box, ModelKit.Darker(_accent, 0.12f), V(0, 0.08f, front + 0.05f), V(0.22f, 0.12f, 0.02f));
-            Part(torso, "apronTie", Meshes.Cylinder, _accent, V(0, 0.08f, 0), V(0.68f * _width, 0.03f, 0.48f * _width));
+            // A bib on the chest and a wider skirt over the hips, tied at the waist.
+            Part(torso, "apronBib", Meshes.Box, _accent, V(0, 0.36f, front + 0.02f), V(0.3f * _width, 0.26f, 0.03f));
+            Part(torso, "apron", Meshes.Box, _accent, V(0, 0.02f, front + 0.05f), V(0.52f * _width, 0.34f, 0.03f), V(-6, 0, 0));
+            Part(torso, "apronPocket", Meshes.Box, ModelKit.Darker(_accent, 0.12f), V(0, -0.02f, front + 0.07f), V(0.2f, 0.1f, 0.02f), V(-6, 0, 0));
+            Part(torso, "apronTie", Meshes.Cylinder, _accent, V(0, 0.18f, 0), V(0.68f * _width, 0.03f, 0.48f * _width));
         }
         if (_extras.Contains("cape"))
         {
@@ -130,7 +134,7 @@ internal sealed partial class CharacterModel
         if (_look.Hero)
         {
             // Heroes' gold trim: belt, buckle and a glint.
-            Part(torso, "belt", Meshes.Cylinder, Gold, V(0, 0.05f, 0), V(0.7f * _width, 0.05f, 0.5f * _width), null, GoldGlow);
+            Part(torso, "goldBelt", Meshes.Cylinder, Gold, V(0, 0.05f, 0), V(0.7f * _width, 0.05f, 0.5f * _width), null, GoldGlow);
             Sphere(torso, "buckle", Gold, V(0, 0.05f, 0.24f * _width), V(0.14f, 0.12f, 0.06f), Color.FromHex("#7a5200"));
         }
     }
@@ -316,7 +320,7 @@ internal sealed partial class CharacterModel
         if (_extras.Contains("scar"))
             OnFace("scar", Meshes.Box, Color.Lerp(_skin, Color.FromHex("#a02030"), 0.6f), _near * 0.24f, 0.0f, 0.0f, V(0.03f, 0.16f, 0.03f), V(0, 0, 24));
         if (_extras.Contains("ninjaMask"))
-            Part(h, "mask", Meshes.Cylinder, ModelKit.Darker(_hat, 0.1f), V(0, -0.17f, 0.02f), V(0.98f, 0.15f, 0.92f));
+            Part(h, "mask", Meshes.Cylinder, ModelKit.Darker(_hat, 0.1f), V(0, -0.21f, 0.02f), V(0.98f, 0.13f, 0.92f));
         if (_extras.Contains("noseRing"))
             OnFace("noseRing", Shapes.Ring, Gold, 0, -0.11f, 0.03f, V(0.09f, 0.5f, 0.09f), V(90, 0, 0), GoldGlow);
         if (_extras.Contains("eyepatch"))

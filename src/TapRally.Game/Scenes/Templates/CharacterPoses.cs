@@ -25,7 +25,7 @@ public static class CharacterPoses
     /// <summary>Right leg.</summary>
     public const string LegR = Rig + "/legR";
 
-    /// <summary>Time in the AI's "SJump" at which its smash attempt fires: near the top of the rise.</summary>
+    /// <summary>Time in the AI's "SJump" at which its smash attempt fires: early in the rise, so the hand is out on the way up to the ball.</summary>
     public const float AiDoHandTime = 0.2f;
 
     private static readonly Lazy<AnimatorController> LazyPlayer = new(() => Make("player", smashLeft: true, doHandEvent: false));
@@ -116,8 +116,8 @@ public static class CharacterPoses
     {
         const KeyInterpolation s = KeyInterpolation.Smooth;
         return new AnimationClip("Faile", 1.6f, looping: true)
-            .AnimateRotation(Torso, s, (0f, V(30, 0, -4)), (0.8f, V(35, 0, 4)), (1.6f, V(30, 0, -4)))
-            .AnimateRotation(Head, s, (0f, V(42, 0, -9)), (0.8f, V(48, 0, 9)), (1.6f, V(42, 0, -9)))
+            .AnimateRotation(Torso, s, (0f, V(26, 0, -4)), (0.8f, V(30, 0, 4)), (1.6f, V(26, 0, -4)))
+            .AnimateRotation(Head, s, (0f, V(38, 0, -9)), (0.8f, V(44, 0, 9)), (1.6f, V(38, 0, -9)))
             .AnimateRotation(ArmL, s, (0f, V(-22, 0, 4)), (0.8f, V(-18, 0, 2)), (1.6f, V(-22, 0, 4)))
             .AnimateRotation(ArmR, s, (0f, V(-22, 0, -4)), (0.8f, V(-18, 0, -2)), (1.6f, V(-22, 0, -4)))
             .AnimateRotation(LegL, s, (0f, V(4, 0, 4)), (1.6f, V(4, 0, 4)))
