@@ -42,6 +42,9 @@ public static class Launcher
             errors.WriteLine(AutoplayMissing);
             return CommandLine.UsageExitCode;
         }
+        // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
+        if (options.Autoplay != null && options.DataDir == null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId) };
         if (options.Headless) return RunHeadless(options, errors);
         if (!Display.Available())
         {
@@ -57,6 +60,7 @@ public static class Launcher
     {
         GameApp.Boot(host);
         GalleryScene.Register(host);
+        CharacterLineup.Register(host);
         if (options.Scene == null) return true;
         if (!host.Scenes.IsRegistered(options.Scene))
         {

@@ -11,7 +11,15 @@ internal static class RallyLabRun
     {
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
-        var report = new RallyLab(host, seed).Run(options.Autoplay ?? 1, opponent, seed);
+        var lab = new RallyLab(host, seed);
+        // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash and the result.
+        var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
+        if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)
+        {
+            Directory.CreateDirectory(shots);
+            lab.Snapshot = moment => backend.CaptureNextFrame(Path.Combine(shots, moment + ".png"));
+        }
+        var report = lab.Run(options.Autoplay ?? 1, opponent, seed);
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }

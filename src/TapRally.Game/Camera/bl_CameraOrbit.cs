@@ -170,7 +170,8 @@ public class bl_CameraOrbit : bl_CameraBase
             cam.FieldOfView = StartFov;
         }
         defaultAutoSpeed = AutoRotSpeed;
-        Invoke(nameof(EnableFogControl), DelayStartFoV);
+        // Not a call by name: a match start cancels the camera's named calls, and the view must still settle.
+        Host.Timers.After(DelayStartFoV, EnableFogControl);
     }
 
     /// <summary>Lets the field of view start settling.</summary>

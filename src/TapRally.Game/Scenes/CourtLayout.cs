@@ -10,7 +10,7 @@ namespace TapRally.Scenes;
 public static class CourtLayout
 {
     /// <summary>Gravity of the world. Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
-    public static readonly Vector3 Gravity = new(0, -40f, 0);
+    public static readonly Vector3 Gravity = new(0, -60f, 0);
 
     /// <summary>Half the court's length: the side boundaries stand just beyond ±this.</summary>
     public const float HalfLength = 8.2f;

@@ -19,6 +19,12 @@ public sealed class RallyLab : IRallyObserver
     private LabRally _rally = new();
     private double _rallyStart;
 
+    /// <summary>Called with a moment's name ("banner", "rally", "smash", "result") when a window could picture it.</summary>
+    public Action<string>? Snapshot { get; set; }
+
+    private readonly HashSet<string> _taken = new();
+    private double _smashAt = -1;
+
     /// <summary>Most game seconds one match may take before the lab gives up on it.</summary>
     public double MatchTimeLimit { get; init; } = 600;
 
@@ -59,6 +65,7 @@ public sealed class RallyLab : IRallyObserver
 
         while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
         {
+            if (Snapshot != null) Picture(game, start);
             if (_host.Clock.Time - start > MatchTimeLimit)
             {
                 _match.TimedOut = true;
@@ -71,6 +78,12 @@ public sealed class RallyLab : IRallyObserver
             if (_bot.Decide(game, _host.Clock.Time)) game.onTouchEnter();
             _host.Step();
             Watch(game);
+        }
+        if (Snapshot != null && Take("result"))
+        {
+            _host.RunFor(0.6);
+            Snapshot("result");
+            _host.Step();
         }
         _match.Player = gm.m_userPoint;
         _match.Ai = gm.m_aiPoint;
@@ -105,6 +118,16 @@ public sealed class RallyLab : IRallyObserver
         if (game.m_aiView is { IsDestroyed: false } ai && ai.Transform.Position.X > 0.2f) _match.CharacterThroughNetFrames++;
     }
 
+    private void Picture(MainGameView game, double start)
+    {
+        var now = _host.Clock.Time;
+        if (now - start > 1.0 && Take("banner")) Snapshot!("banner");
+        else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && Take("rally")) Snapshot!("rally");
+        else if (_smashAt > 0 && now - _smashAt > 0.12 && Take("smash")) Snapshot!("smash");
+    }
+
+    private bool Take(string moment) => _taken.Add(moment);
+
     /// <inheritdoc />
     public void RallyStarted() => _rallyStart = _host.Clock.Time;
 
@@ -114,6 +137,7 @@ public sealed class RallyLab : IRallyObserver
         if (byPlayer) _rally.PlayerTouches++;
         else _rally.AiTouches++;
         if (smash) _rally.Smashes++;
+        if (smash && byPlayer && _smashAt < 0) _smashAt = _host.Clock.Time;
     }
 
     /// <inheritdoc />

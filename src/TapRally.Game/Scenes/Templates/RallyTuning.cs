@@ -12,7 +12,7 @@ public static class RallyTuning
     public const float CharacterMass = 1f;
 
     /// <summary>Linear drag of a character: stops the run quickly when the ball is reached.</summary>
-    public const float CharacterDrag = 4f;
+    public const float CharacterDrag = 6f;
 
     /// <summary>Radius of a character's body capsule: a little wider than the drawn body, so a ball dropping on the shoulders is met.</summary>
     public const float BodyRadius = 0.45f;
