@@ -213,8 +213,6 @@ public static class Court
             room.SetActive(false);
             parts.RoomCup[cup - 1] = room;
         }
-        var sky = ModelKit.Textured("sky", "Texture/Court/sky", emission: new Color(0.9f, 0.9f, 0.9f));
-        ModelKit.Part(court, "sky", Meshes.Quad, sky, new Vector3(0, 14f, 60f), new Vector3(200f, 70f, 1f));
     }
 
     private static void Backdrop(Transform room, string texture, int richness)
@@ -231,8 +229,8 @@ public static class Court
         for (var i = 0; i < poles; i++)
         {
             var x = -15f + 30f * i / Math.Max(1, poles - 1);
-            ModelKit.Part(room, "pole", Meshes.Cylinder, ModelKit.Paint("#f2f4f8"), new Vector3(x, 11f, 10.5f), new Vector3(0.12f, 1.4f, 0.12f));
-            ModelKit.Part(room, "flag", Meshes.Box, i % 2 == 0 ? flag : roof, new Vector3(x + 0.5f, 12f, 10.5f), new Vector3(1f, 0.6f, 0.05f));
+            ModelKit.Part(room, "pole", Meshes.Cylinder, ModelKit.Paint("#f2f4f8"), new Vector3(x, 10.3f, 10.5f), new Vector3(0.1f, 0.7f, 0.1f));
+            ModelKit.Part(room, "flag", Meshes.Box, i % 2 == 0 ? flag : roof, new Vector3(x + 0.4f, 10.75f, 10.5f), new Vector3(0.8f, 0.45f, 0.05f));
         }
         if (richness >= 8)
         {

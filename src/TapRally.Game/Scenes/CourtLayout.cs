@@ -15,7 +15,7 @@ public static class CourtLayout
     /// <summary>Half the court's length: the side boundaries stand just beyond ±this.</summary>
     public const float HalfLength = 8.2f;
 
-    /// <summary>Height of the upper boundary ("plattop"): high enough for big bumps, low enough to keep the ball in view.</summary>
+    /// <summary>Height of the upper boundary ("plattop"): just under the top of the view, so the ball never leaves it.</summary>
     public const float CeilingHeight = 15f;
 
     /// <summary>Half the depth of the play volume; glass walls at ±this keep the ball in the play plane.</summary>

@@ -124,7 +124,7 @@ public static class MainGameScene
     }
 
     /// <summary>Field of view of the scene's camera, in degrees: both sides of the court in view from the rest distance.</summary>
-    public const float CameraFieldOfView = 40f;
+    public const float CameraFieldOfView = 46f;
 
     /// <summary>The camera's pitch at its start placement.</summary>
     public const float CameraPitch = 6f;

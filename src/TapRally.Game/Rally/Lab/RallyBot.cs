@@ -64,7 +64,7 @@ public sealed class RallyBot
         // Bump: the ball on this side, coming down, about to meet the head of a rising jump.
         if (pos.X < -0.2f || vel.Y > 0f) return false;
         var reach = MathF.Abs(pos.X - me.X);
-        return reach < 1.5f && above is > 2.6f and < 5.2f;
+        return reach < 1.5f && above is > 2.9f and < 5.0f;
     }
 
     private float Gaussian()

@@ -44,7 +44,8 @@ public sealed class RallyLab : IRallyObserver
         // The loading screen hands over to the main scene after 2 s.
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) _host.Step();
         var menu = MainMenuView.m_this ?? throw new InvalidOperationException("The main menu never came up.");
-        _host.Step(10);
+        // A player looks at the menu a moment before pressing play; the view's opening zoom settles meanwhile.
+        _host.RunFor(2.0);
         for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
         var simulated = _host.Clock.Time - startTime;
         report.SimSecondsPerWallSecond = Math.Round(simulated / Math.Max(1e-6, watch.Elapsed.TotalSeconds), 1);

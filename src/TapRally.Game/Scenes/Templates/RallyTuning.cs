@@ -48,7 +48,7 @@ public static class RallyTuning
     public const float BallMass = 4.5f;
 
     /// <summary>Linear drag of a ball: a floaty flight that the player can follow.</summary>
-    public const float BallDrag = 0.35f;
+    public const float BallDrag = 0.9f;
 
     /// <summary>Angular drag of a ball: the spin of a bump fades within a flight.</summary>
     public const float BallAngularDrag = 0.2f;
