@@ -38,7 +38,7 @@ public static class GalleryBallsPage
 
         GalleryPage.Panel(ui, "icons panel", GalleryPage.Margin, IconsTop, GalleryPage.Width - 2 * GalleryPage.Margin, IconsHeight);
         var icons = AppConst.m_ballIconPath
-            .Select((n, i) => new GalleryItem($"icon {i}", IconPaths[i], $"{i} {n}\n{names.BallName(i)}"))
+            .Select((n, i) => new GalleryItem($"icon {i}", IconPaths[i], $"#{i} {names.BallName(i)}\n{n}"))
             .ToArray();
         GalleryGrid.Place(ui, icons, GalleryPage.Margin + 4f, IconsTop + 4f, GalleryPage.Width - 2 * GalleryPage.Margin - 8f, IconsHeight - 8f,
             columns: 11, captionLines: 2);

@@ -9,7 +9,7 @@ namespace TapRally.Scenes.Gallery;
 public static class GalleryCharactersPage
 {
     private const float PlayersTop = GalleryPage.ContentTop;
-    private const float PlayersHeight = 348f;
+    private const float PlayersHeight = 326f;
     private const float OpponentsTop = PlayersTop + PlayersHeight + 8f;
 
     /// <summary>The shop icon of each player character, by character index.</summary>
@@ -26,29 +26,21 @@ public static class GalleryCharactersPage
     public static void Build()
     {
         var names = GalleryCatalogue.Load();
-        var ui = GalleryPage.Begin("Characters", "player icons by character index; opponents by roster index with their nicknames");
+        var ui = GalleryPage.Begin("Characters", "player icons by character index (file: m_roleIconPath); opponents ai_N with their roster nicknames");
         var width = GalleryPage.Width - 2 * GalleryPage.Margin;
 
         GalleryPage.Panel(ui, "players panel", GalleryPage.Margin, PlayersTop, width, PlayersHeight);
         var players = AppConst.m_roleIconPath
-            .Select((n, i) => new GalleryItem($"player {i}", IconPaths[i], $"{i} {n}\n{names.PlayerName(i)}"))
+            .Select((n, i) => new GalleryItem($"player {i}", IconPaths[i], $"#{i} {names.PlayerName(i)}"))
             .ToArray();
         GalleryGrid.Place(ui, players, GalleryPage.Margin + 4f, PlayersTop + 4f, width - 8f, PlayersHeight - 8f, columns: 12, captionLines: 2);
 
         var opponentsHeight = GalleryPage.Height - OpponentsTop - 6f;
         GalleryPage.Panel(ui, "opponents panel", GalleryPage.Margin, OpponentsTop, width, opponentsHeight);
         var opponents = PortraitPaths
-            .Select((p, i) => new GalleryItem($"opponent {i + 1}", p, $"{i + 1} {Wrap(AppConst.m_AiInfos[i + 1].m_nickName)}"))
+            .Select((p, i) => new GalleryItem($"opponent {i + 1}", p, $"#{i + 1} {AppConst.m_AiInfos[i + 1].m_nickName}"))
             .ToArray();
-        GalleryGrid.Place(ui, opponents, GalleryPage.Margin + 4f, OpponentsTop + 4f, width - 8f, opponentsHeight - 8f, columns: 15, captionLines: 2);
+        GalleryGrid.Place(ui, opponents, GalleryPage.Margin + 4f, OpponentsTop + 4f, width - 8f, opponentsHeight - 8f, columns: 10, captionLines: 2);
         ui.End();
-    }
-
-    // Nicknames run to "Knight of the north": break after the first word that leaves the rest short enough.
-    private static string Wrap(string nickname)
-    {
-        if (nickname.Length <= 10) return nickname + "\n";
-        var cut = nickname.LastIndexOf(' ', Math.Min(nickname.Length - 1, 11));
-        return cut > 0 ? nickname[..cut] + "\n" + nickname[(cut + 1)..] : nickname + "\n";
     }
 }

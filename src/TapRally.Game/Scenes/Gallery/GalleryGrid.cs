@@ -37,7 +37,7 @@ public static class GalleryGrid
             var item = items[i];
             var side = Math.Min(cell.Width - 10f, cell.Height - captionHeight - 8f);
             GalleryPage.Picture(ui, item.Name, resources.Load<Texture>(item.Path), cell.X + (cell.Width - side) / 2f, cell.Y + 3f, side, side);
-            GalleryPage.Caption(ui, item.Name + " caption", item.Caption, cell.X, cell.Y + 5f + side, cell.Width, captionSize);
+            GalleryPage.Caption(ui, item.Name + " caption", item.Caption, cell.X, cell.Y + 5f + side, cell.Width, captionSize, lines: captionLines);
         }
     }
 }

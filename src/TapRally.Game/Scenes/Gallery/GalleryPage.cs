@@ -26,6 +26,7 @@ public static class GalleryPage
     public const float ContentTop = 58f;
 
     private const string CheckerPath = "Gallery/checker";
+    private const float CheckerSquare = 10f; // reference units
 
     // What the content's pictures and sounds are, and what a stray file among them might be.
     private static readonly string[] FileExtensions = { ".png", ".wav", ".jpg", ".jpeg", ".tga", ".bmp", ".psd", ".webp", ".ogg", ".mp3" };
@@ -76,14 +77,65 @@ public static class GalleryPage
             .Raycast(false).Out(out Image back)
             .Image(name, null, at: (x + (w - pw) / 2f, -(y + (h - ph) / 2f)), size: (pw, ph), anchor: Anchor.TopLeft)
             .Raycast(false).Out(out Image picture);
-        back.Sprite = Checker(host);
+        back.Sprite = Checker(host, pw, ph);
         picture.Sprite = texture;
     }
 
-    /// <summary>A caption centred under a picture; lines past the box's width wrap.</summary>
-    public static void Caption(UiBuilder ui, string name, string text, float x, float y, float w, float size = 14f, Color? color = null) =>
-        ui.Text(name, text, size, at: (x, -y), box: (w, size * 1.25f * (1 + text.Count(c => c == '\n'))), anchor: Anchor.TopLeft)
+    /// <summary>
+    /// A caption centred under a picture, wrapped at spaces to the box's width in at most <paramref name="lines"/>
+    /// lines (default: as many as it has), the last cut short with an ellipsis if it still runs over.
+    /// </summary>
+    public static void Caption(UiBuilder ui, string name, string text, float x, float y, float w, float size = 14f, Color? color = null, int? lines = null)
+    {
+        var count = lines ?? 1 + text.Count(c => c == '\n');
+        var fitted = Wrap(text, size, w - 2f, count);
+        ui.Text(name, fitted, size, at: (x, -y), box: (w, size * 1.25f * count), anchor: Anchor.TopLeft)
             .Align(TextAlign.UpperCenter).Color(color ?? GalleryArt.Navy).Wrap(false);
+    }
+
+    /// <summary>
+    /// The text broken at spaces into at most <paramref name="lines"/> lines no wider than <paramref name="width"/>;
+    /// a text that breaks its own lines keeps them, each cut to the width.
+    /// </summary>
+    public static string Wrap(string text, float size, float width, int lines)
+    {
+        if (text.Contains('\n')) return string.Join('\n', text.Split('\n').Take(lines).Select(l => Fit(l, size, width)));
+        var fonts = FontLibrary.For(GameHost.Current);
+        var output = new List<string>();
+        {
+            var line = "";
+            foreach (var word in text.Split(' '))
+            {
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && TextLayout.Measure(fonts, FontLibrary.MainFont, longer, size).X > width)
+                {
+                    output.Add(line);
+                    line = word;
+                }
+                else line = longer;
+            }
+            output.Add(line);
+        }
+        if (output.Count > lines)
+        {
+            output[lines - 1] = string.Join(' ', output.Skip(lines - 1));
+            output.RemoveRange(lines, output.Count - lines);
+        }
+        return string.Join('\n', output.Select(l => Fit(l, size, width)));
+    }
+
+    /// <summary>The text, cut short with an ellipsis where it would run wider than <paramref name="width"/>.</summary>
+    public static string Fit(string text, float size, float width)
+    {
+        var fonts = FontLibrary.For(GameHost.Current);
+        if (TextLayout.Measure(fonts, FontLibrary.MainFont, text, size).X <= width) return text;
+        for (var n = text.Length - 1; n > 0; n--)
+        {
+            var cut = text[..n].TrimEnd() + "…";
+            if (TextLayout.Measure(fonts, FontLibrary.MainFont, cut, size).X <= width) return cut;
+        }
+        return "…";
+    }
 
     /// <summary>A page's offset from the window's centre for a point of the frame given from its top left.</summary>
     public static Vector2 FromCentre(float x, float y) => new(x - Width / 2f, Height / 2f - y);
@@ -100,24 +152,27 @@ public static class GalleryPage
         return dot > relative.LastIndexOf('/') ? relative[..dot] : relative;
     }
 
-    // Two mid greys that both white glows and navy ink stand out against; one copy per host.
-    private static Texture Checker(GameHost host)
+    // Squares of the same size whatever the box: one pixel a square, drawn hard-edged, one picture per shape.
+    // Two mid greys, so that both white glows and navy ink stand out.
+    private static Texture Checker(GameHost host, float width, float height)
     {
-        if (host.Resources.Load<Texture>(CheckerPath) is { } cached) return cached;
-        const int size = 32;
-        var rgba = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        var nx = Math.Max(1, (int)MathF.Round(width / CheckerSquare));
+        var ny = Math.Max(1, (int)MathF.Round(height / CheckerSquare));
+        var path = $"{CheckerPath}_{nx}x{ny}";
+        if (host.Resources.Load<Texture>(path) is { } cached) return cached;
+        var rgba = new byte[nx * ny * 4];
+        for (var y = 0; y < ny; y++)
+        for (var x = 0; x < nx; x++)
         {
-            var dark = ((x / 8) + (y / 8)) % 2 == 1;
-            var i = (y * size + x) * 4;
-            rgba[i] = dark ? (byte)0x9a : (byte)0xb8;
-            rgba[i + 1] = dark ? (byte)0xa6 : (byte)0xc3;
-            rgba[i + 2] = dark ? (byte)0xba : (byte)0xd3;
+            var dark = (x + y) % 2 == 1;
+            var i = (y * nx + x) * 4;
+            rgba[i] = dark ? (byte)0x84 : (byte)0xa0;
+            rgba[i + 1] = dark ? (byte)0x90 : (byte)0xab;
+            rgba[i + 2] = dark ? (byte)0xa6 : (byte)0xbf;
             rgba[i + 3] = 255;
         }
-        var texture = new Texture(CheckerPath, size, size, rgba) { Smooth = false };
-        host.Resources.Register(CheckerPath, texture);
+        var texture = new Texture(path, nx, ny, rgba) { Smooth = false };
+        host.Resources.Register(path, texture);
         return texture;
     }
 }

@@ -33,12 +33,12 @@ public sealed class GalleryPictureSheet
 /// <summary>
 /// Every picture under Texture/ that the balls and characters pages do not show, in rows under their folder's
 /// name, paged into as many screenfuls as needed. Each is shown at its own size where that is legible: small
-/// ones are enlarged to 64, large ones brought down to 150 high or 400 wide.
+/// ones are enlarged to 64, large ones brought down to 112 high or 380 wide.
 /// </summary>
 public static class GalleryPicturesPage
 {
-    private const float MaxHeight = 150f;
-    private const float MaxWidth = 400f;
+    private const float MaxHeight = 112f;
+    private const float MaxWidth = 380f;
     private const float MinSide = 64f;
     private const float CaptionSize = 13f;
     private const float CaptionHeight = 2 * CaptionSize * 1.25f;
@@ -57,7 +57,12 @@ public static class GalleryPicturesPage
             if (!key.StartsWith("texture/", StringComparison.Ordinal) || elsewhere.Contains(key)) continue;
             pictures.Add(new GalleryPicture(GalleryPage.FileName(resources, key), resources.Load<Texture>(key)));
         }
-        pictures.Sort((a, b) => string.Compare(a.Path, b.Path, StringComparison.OrdinalIgnoreCase));
+        // By folder, then name: a folder's own pictures stay together ahead of its subfolders'.
+        pictures.Sort((a, b) =>
+        {
+            var byFolder = string.Compare(a.Folder, b.Folder, StringComparison.OrdinalIgnoreCase);
+            return byFolder != 0 ? byFolder : string.Compare(a.Name, b.Name, StringComparison.OrdinalIgnoreCase);
+        });
         return pictures;
     }
 
@@ -82,21 +87,24 @@ public static class GalleryPicturesPage
             y = GalleryPage.ContentTop;
         }
 
-        void Heading(string text)
-        {
-            if (y + HeadingHeight + MinSide + CaptionHeight > bottom) NewPage();
-            sheet.Headings.Add((text, y));
-            y += HeadingHeight;
-        }
+        // A folder's heading goes down with its first row, so a heading never ends a page.
+        string? heading = null;
 
         void FlushRow()
         {
             if (row.Count == 0) return;
             var height = row.Max(r => r.H);
-            if (y + height + CaptionHeight > bottom)
+            var needed = (heading != null ? HeadingHeight : 0f) + height + CaptionHeight;
+            if (y + needed > bottom && (sheet.Pictures.Count > 0 || sheet.Headings.Count > 0))
             {
                 NewPage();
-                Heading(folder + " (continued)");
+                heading ??= folder + " (continued)";
+            }
+            if (heading != null)
+            {
+                sheet.Headings.Add((heading, y));
+                y += HeadingHeight;
+                heading = null;
             }
             var x = left;
             foreach (var (picture, caption, w, h, cell) in row)
@@ -115,7 +123,7 @@ public static class GalleryPicturesPage
             {
                 FlushRow();
                 folder = picture.Folder;
-                Heading(folder);
+                heading = folder;
             }
             var (w, h) = DisplaySize(picture.Texture);
             var caption = picture.Texture != null ? $"{picture.Name}\n{picture.Texture.Width}x{picture.Texture.Height}" : $"{picture.Name}\nnot a picture";
