@@ -34,7 +34,7 @@ public static class GalleryBallsPage
     {
         var names = GalleryCatalogue.Load();
         var camera = GalleryPage.AddCamera();
-        var ui = GalleryPage.Begin("Balls", "shop icons above, the same balls' skins below, by the game's ball index", camera);
+        var ui = GalleryPage.Begin("Balls", "shop icons above, the same balls' 3D skins below, by ball index", camera);
 
         GalleryPage.Panel(ui, "icons panel", GalleryPage.Margin, IconsTop, GalleryPage.Width - 2 * GalleryPage.Margin, IconsHeight);
         var icons = AppConst.m_ballIconPath

@@ -26,7 +26,7 @@ public static class GalleryCharactersPage
     public static void Build()
     {
         var names = GalleryCatalogue.Load();
-        var ui = GalleryPage.Begin("Characters", "player icons by character index (file: m_roleIconPath); opponents ai_N with their roster nicknames");
+        var ui = GalleryPage.Begin("Characters", "player icons by character index; opponents ai_N by nickname");
         var width = GalleryPage.Width - 2 * GalleryPage.Margin;
 
         GalleryPage.Panel(ui, "players panel", GalleryPage.Margin, PlayersTop, width, PlayersHeight);

@@ -29,7 +29,7 @@ public static class GalleryPage
     private const float CheckerSquare = 10f; // reference units
 
     // What the content's pictures and sounds are, and what a stray file among them might be.
-    private static readonly string[] FileExtensions = { ".png", ".wav", ".jpg", ".jpeg", ".tga", ".bmp", ".psd", ".webp", ".ogg", ".mp3" };
+    private static readonly string[] FileExtensions = { ".png", ".wav", ".jpg", ".jpeg", ".tga", ".bmp", ".psd", ".webp", ".ogg", ".mp3", ".txt", ".json", ".bytes", ".csv", ".mat" };
 
     /// <summary>Starts a page: camera (unless the page made its own), canvas and title; widgets placed after it go in the frame, measured from its top left.</summary>
     public static UiBuilder Begin(string title, string note, Camera? camera = null)
@@ -37,9 +37,9 @@ public static class GalleryPage
         if (camera == null) AddCamera();
         var ui = UiBuilder.Canvas("Gallery page", order: 10)
             .Group("page", size: (Width, Height), anchor: Anchor.Center)
-            .Text("title", title, 34, at: (Margin, -8), box: (800, 46), anchor: Anchor.TopLeft)
+            .Text("title", title, 34, at: (Margin, -8), box: (560, 46), anchor: Anchor.TopLeft)
                 .Align(TextAlign.MiddleLeft).Outline(GalleryArt.Navy, 3.5f).Wrap(false)
-            .Text("note", note, 17, at: (-Margin, -8), box: (560, 46), anchor: Anchor.TopRight)
+            .Text("note", note, 17, at: (-Margin, -8), box: (680, 46), anchor: Anchor.TopRight)
                 .Align(TextAlign.MiddleRight).Color(GalleryArt.Navy).Wrap(false);
         return ui;
     }

@@ -142,7 +142,7 @@ public static class GalleryPicturesPage
     public static void Build(GalleryPictureSheet sheet, int number, int count)
     {
         var next = number < count ? $"next: --scene {GalleryPages.PictureName(number)}" : "last page";
-        var ui = GalleryPage.Begin($"Pictures {number} of {count}", $"every other picture under Texture/ by folder; {next}");
+        var ui = GalleryPage.Begin($"Pictures {number} of {count}", $"the rest of Texture/ by folder; {next}");
         var top = sheet.Pictures.Count > 0 ? Math.Min(sheet.Pictures.Min(p => p.Box.Y), sheet.Headings.Select(h => h.Y).DefaultIfEmpty(float.MaxValue).Min()) : GalleryPage.ContentTop;
         GalleryPage.Panel(ui, "panel", GalleryPage.Margin - 8f, top - 4f, GalleryPage.Width - 2 * GalleryPage.Margin + 16f, GalleryPage.Height - top);
         for (var i = 0; i < sheet.Headings.Count; i++)

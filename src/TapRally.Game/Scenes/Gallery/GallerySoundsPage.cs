@@ -31,7 +31,7 @@ public static class GallerySoundsPage
     public static void Build()
     {
         var clips = Clips(GameHost.Current);
-        var ui = GalleryPage.Begin("Sounds", "Audio/: length, peak and RMS in dBFS, and each clip's waveform from start to end");
+        var ui = GalleryPage.Begin("Sounds", "Audio/: length, levels and waveform of each clip");
         var top = GalleryPage.ContentTop;
         var row = clips.Count == 0 ? 0f : Math.Max(36f, (GalleryPage.Height - 6f - top) / clips.Count);
         for (var i = 0; i < clips.Count; i++)
@@ -42,7 +42,7 @@ public static class GallerySoundsPage
             var samples = clip.Samples;
             ui.Image($"{clip.Name} row", null, at: (GalleryPage.Margin, -y), size: (GalleryPage.Width - 2 * GalleryPage.Margin, height), anchor: Anchor.TopLeft)
                 .Color(GalleryArt.Navy.WithAlpha(0.85f)).Rounded(12).Raycast(false)
-                .Text($"{clip.Name} name", clip.Name, 20, at: (GalleryPage.Margin + 12f, -(y + 4f)), box: (InfoWidth - 16f, height * 0.5f), anchor: Anchor.TopLeft)
+                .Text($"{clip.Name} name", clip.Name, 20, at: (GalleryPage.Margin + 12f, -(y + 4f)), box: (InfoWidth - 16f, height * 0.5f - 4f), anchor: Anchor.TopLeft)
                     .Align(TextAlign.MiddleLeft).Color(GalleryArt.SunnyYellow).Wrap(false)
                 .Text($"{clip.Name} levels", Levels(clip, samples), 14, at: (GalleryPage.Margin + 12f, -(y + height * 0.5f)), box: (InfoWidth - 16f, height * 0.45f), anchor: Anchor.TopLeft)
                     .Align(TextAlign.MiddleLeft).Color(Color.White).Wrap(false);

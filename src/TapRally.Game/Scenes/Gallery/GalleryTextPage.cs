@@ -19,7 +19,7 @@ public static class GalleryTextPage
     /// <summary>Builds the page.</summary>
     public static void Build()
     {
-        var ui = GalleryPage.Begin("Texts", "Font/main for Latin letters, Font/cjk for Chinese; outlines as the screens draw them");
+        var ui = GalleryPage.Begin("Texts", "Font/main for Latin letters, Font/cjk for Chinese");
         var top = GalleryPage.ContentTop;
         var bottom = GalleryPage.Height - 8f;
         GalleryPage.Panel(ui, "latin panel", GalleryPage.Margin, top, LatinWidth, bottom - top);
