@@ -41,7 +41,7 @@ public static class GalleryBallsPage
             .Select((n, i) => new GalleryItem($"icon {i}", IconPaths[i], $"#{i} {names.BallName(i)}\n{n}"))
             .ToArray();
         GalleryGrid.Place(ui, icons, GalleryPage.Margin + 4f, IconsTop + 4f, GalleryPage.Width - 2 * GalleryPage.Margin - 8f, IconsHeight - 8f,
-            columns: 11, captionLines: 2);
+            columns: 11, captionLines: 2, captionSize: 12f);
 
         var cells = GalleryGrid.Cells(SkinPaths.Count, GalleryPage.Margin, SpheresTop, GalleryPage.Width - 2 * GalleryPage.Margin,
             GalleryPage.Height - SpheresTop - 4f, SphereColumns);

@@ -32,10 +32,11 @@ public sealed class GalleryCatalogue
             using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             Read(root, "players", "name", catalogue._players);
-            // A ball's look reads "panda: white with black ears"; the part before the colon names it.
+            // A ball's look reads "panda: white with black ears" or "red ball with yellow stars"; what comes
+            // before the colon or the "with" names it.
             Read(root, "balls", "look", catalogue._balls);
             foreach (var (k, v) in catalogue._balls.ToArray())
-                catalogue._balls[k] = v.Split(':')[0].Trim();
+                catalogue._balls[k] = v.Split(':')[0].Split(" with ")[0].Trim();
         }
         catch (JsonException)
         {
