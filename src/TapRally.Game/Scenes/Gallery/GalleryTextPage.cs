@@ -37,7 +37,7 @@ public static class GalleryTextPage
                 .Color(Color.White).Outline(GalleryArt.Navy, sizes[0] / 11f);
             Line(ui, $"{language} sentence", sentence, sizes[1], GalleryPage.Margin + 14f, ref line, LatinWidth - 28f).Color(GalleryArt.Navy);
             Line(ui, $"{language} letters", letters, sizes[2], GalleryPage.Margin + 14f, ref line, LatinWidth - 28f)
-                .Color(Color.White).Outline(GalleryArt.Coral, 2f);
+                .Color(Color.White).Outline(GalleryArt.Coral); // the builder's default: thin enough to keep small letters open
             y += block;
         }
 
