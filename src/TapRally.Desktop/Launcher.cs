@@ -57,6 +57,7 @@ public static class Launcher
     {
         GameApp.Boot(host);
         GalleryScene.Register(host);
+        GalleryPages.Register(host);
         if (options.Scene == null) return true;
         if (!host.Scenes.IsRegistered(options.Scene))
         {
