@@ -23,7 +23,9 @@ public static class CommandLine
           --autoplay N                play N matches by themselves
           --screenshot FILE --frames N  draw N frames at 1/60 s, write FILE (PNG) and exit
           --bench                     measure frame time and allocation on the gallery
-          --scene NAME                open a scene instead of the game (e.g. gallery)
+          --scene NAME                open a scene instead of the game: gallery (the renderer's test scene), or
+                                      the art review pages gallery-balls, gallery-characters, gallery-ui,
+                                      gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
           --help                      show this text
         """;

@@ -61,6 +61,7 @@ public static class Launcher
         GameApp.Boot(host);
         GalleryScene.Register(host);
         CharacterLineup.Register(host);
+        GalleryPages.Register(host);
         if (options.Scene == null) return true;
         if (!host.Scenes.IsRegistered(options.Scene))
         {

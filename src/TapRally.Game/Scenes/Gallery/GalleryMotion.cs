@@ -17,6 +17,9 @@ public sealed class GalleryMotion : Component
     /// <summary>Degrees per second about y.</summary>
     public float Spin { get; set; }
 
+    /// <summary>Degrees about y at time 0, so that a spinning ball can start with any side to the camera.</summary>
+    public float SpinStart { get; set; }
+
     /// <inheritdoc />
     protected override void Start() => _rest = Transform.LocalPosition;
 
@@ -25,6 +28,6 @@ public sealed class GalleryMotion : Component
     {
         var t = (float)Host.Clock.Time;
         if (Hop > 0f) Transform.LocalPosition = _rest + new Vector3(0, MathF.Abs(MathF.Sin(t * HopRate * MathF.PI)) * Hop, 0);
-        if (Spin != 0f) Transform.LocalEulerAngles = new Vector3(0, t * Spin, 0);
+        if (Spin != 0f) Transform.LocalEulerAngles = new Vector3(0, SpinStart + t * Spin, 0);
     }
 }
