@@ -12,6 +12,12 @@ public static class CourtLayout
     /// <summary>Gravity of the world. Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
     public static readonly Vector3 Gravity = new(0, -60f, 0);
 
+    /// <summary>
+    /// Longest move between two collision checks. The thinnest pair on this court is the ball (0.76 across) against
+    /// the net (0.16): anything below their 0.92 of overlap is caught, so 0.5 keeps every contact at half the cost of finer steps.
+    /// </summary>
+    public const float MaxTravelPerCheck = 0.5f;
+
     /// <summary>Half the court's length: the side boundaries stand just beyond ±this.</summary>
     public const float HalfLength = 8.2f;
 

@@ -20,7 +20,9 @@ public static class MainGameScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
-        Platform.GameHost.Current.Physics.Gravity = CourtLayout.Gravity;
+        var physics = Platform.GameHost.Current.Physics;
+        physics.Gravity = CourtLayout.Gravity;
+        physics.MaxTravelPerCheck = CourtLayout.MaxTravelPerCheck;
         var court = Court.Build();
         var orbit = BuildCamera(court);
         BuildLight();

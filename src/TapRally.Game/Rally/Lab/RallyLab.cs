@@ -138,7 +138,7 @@ public sealed class RallyLab : IRallyObserver
         if (byPlayer) _rally.PlayerTouches++;
         else _rally.AiTouches++;
         if (smash) _rally.Smashes++;
-        if (smash && byPlayer && _smashAt < 0) _smashAt = _host.Clock.Time;
+        if (smash && _smashAt < 0) _smashAt = _host.Clock.Time;
     }
 
     /// <inheritdoc />
