@@ -47,8 +47,8 @@ public static class RallyTuning
     /// <summary>Mass of a ball: heavy against the characters, so a body contact does not fling it.</summary>
     public const float BallMass = 4.5f;
 
-    /// <summary>Linear drag of a ball: a floaty flight that the player can follow.</summary>
-    public const float BallDrag = 0.9f;
+    /// <summary>Linear drag of a ball: a floaty flight that both sides can reach; from the lab, rallies of about 11 s.</summary>
+    public const float BallDrag = 1.25f;
 
     /// <summary>Angular drag of a ball: the spin of a bump fades within a flight.</summary>
     public const float BallAngularDrag = 0.2f;
