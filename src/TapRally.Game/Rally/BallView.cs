@@ -56,9 +56,14 @@ public class BallView : Component
         if (!m_isStart) return;
         m_body.AddForce(new Vector3(0f, -0.17f, 0f), ForceMode.VelocityChange);
         var v = m_body.Velocity;
-        var q = v.LengthSquared();
-        // The limit acts on the squared speed: the new speed is 1100 divided by the old one.
-        if (q > SpeedLimitSquared) m_body.Velocity = v * (SpeedLimitSquared / q);
+        if (v.LengthSquared() > SpeedLimitSquared) m_body.Velocity = LimitSpeed(v);
+    }
+
+    /// <summary>The speed limit: above a squared speed of 1100 the new speed is 1100 divided by the old one.</summary>
+    public static Vector3 LimitSpeed(Vector3 velocity)
+    {
+        var q = velocity.LengthSquared();
+        return q > SpeedLimitSquared ? velocity * (SpeedLimitSquared / q) : velocity;
     }
 
     /// <summary>The slow-ball check: ten slow checks in a row score the ball where it rests.</summary>

@@ -77,19 +77,27 @@ public class RallyRulesTests
         Assert.Equal("2", game.m_aiScoTxt.Value);
     }
 
+    [Theory]
+    [InlineData(40f, 756.25f)]  // 1100 / 40 = 27.5
+    [InlineData(33f, 1089f)]    // below the limit: unchanged
+    [InlineData(100f, 121f)]
+    public void TheSpeedLimitDividesElevenHundredByTheSpeed(float speed, float squaredAfter) =>
+        Assert.Equal(squaredAfter, BallView.LimitSpeed(new Vector3(speed, 0f, 0f)).LengthSquared(), 1);
+
     [Fact]
-    public void TheBallsPullAndSpeedLimitActEveryStepOnceInPlay()
+    public void ABallInPlayIsPulledDownAndNeverLeavesAStepAboveTheLimit()
     {
         var (t, _, game) = StartMatch();
         using var _ = t;
         var ball = game.m_ballView!;
         Assert.True(ball.m_isStart);
-        ball.m_body.Velocity = new Vector3(40f, 0f, 0f); // squared speed 1600
         ball.Transform.Position = new Vector3(2f, 6f, 0f);
-        var before = t.Host.Clock.Time;
-        while (t.Host.Clock.Time - before < 0.021) t.Host.Step();
-        // 1100 / 40 = 27.5 along x; the pull adds about 0.17 down.
-        Assert.InRange(ball.m_body.Velocity.LengthSquared(), 700f, 800f);
+        ball.m_body.Velocity = new Vector3(0f, 0f, 0f);
+        t.Host.RunFor(0.2);
+        Assert.True(ball.m_body.Velocity.Y < -1f); // the ball's own pull works without the world's gravity
+        ball.m_body.Velocity = new Vector3(60f, 0f, 0f);
+        t.Host.Step(2);
+        Assert.True(ball.m_body.Velocity.LengthSquared() <= BallView.SpeedLimitSquared);
     }
 
     [Fact]
