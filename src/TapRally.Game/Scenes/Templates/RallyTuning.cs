@@ -48,7 +48,7 @@ public static class RallyTuning
     public const float BallMass = 4.5f;
 
     /// <summary>Linear drag of a ball: a floaty flight that both sides can reach; from the lab, rallies of about 11 s.</summary>
-    public const float BallDrag = 1.25f;
+    public const float BallDrag = 1.05f;
 
     /// <summary>Angular drag of a ball: the spin of a bump fades within a flight.</summary>
     public const float BallAngularDrag = 0.2f;
