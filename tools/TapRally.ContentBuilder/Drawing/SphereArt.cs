@@ -160,12 +160,12 @@ public static class SphereArt
                         var c = surface(d);
                         var diffuse = MathF.Max(0, Vector3.Dot(n, light));
                         var shade = 0.62f + 0.45f * diffuse - 0.22f * MathF.Pow(1 - n.Z, 2.2f);
-                        var spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 60) * 0.55f;
+                        var specular = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 60) * 0.55f;
                         // A cool bounce light along the lower rim keeps dark balls readable on dark panels.
                         var bounce = MathF.Max(0, -n.Y) * MathF.Pow(1 - n.Z, 1.5f) * 0.18f;
-                        r += Math.Clamp(c.R * shade + spec + bounce * 0.6f, 0, 1);
-                        g += Math.Clamp(c.G * shade + spec + bounce * 0.8f, 0, 1);
-                        b += Math.Clamp(c.B * shade + spec + bounce, 0, 1);
+                        r += Math.Clamp(c.R * shade + specular + bounce * 0.6f, 0, 1);
+                        g += Math.Clamp(c.G * shade + specular + bounce * 0.8f, 0, 1);
+                        b += Math.Clamp(c.B * shade + specular + bounce, 0, 1);
                         a += 1;
                     }
                 var i = (py * size + px) * 4;
