@@ -16,7 +16,7 @@ public sealed class RallyBot
     public float HeightError { get; init; } = 0.35f;
 
     /// <summary>Chance in each rally that the bot tries smashes at the net.</summary>
-    public float SmashEagerness { get; init; } = 0.6f;
+    public float SmashEagerness { get; set; } = 0.6f;
 
     private readonly Queue<(double Time, Vector3 Position, Vector3 Velocity)> _seen = new();
     private readonly Random _random;

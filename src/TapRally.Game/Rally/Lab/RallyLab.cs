@@ -20,7 +20,18 @@ public sealed class RallyLab : IRallyObserver
     private double _rallyStart;
 
     /// <summary>Called with a moment's name ("banner", "rally", "smash", "result") when a window could picture it.</summary>
-    public Action<string>? Snapshot { get; set; }
+    public Action<string>? Snapshot
+    {
+        get => _snapshot;
+        set
+        {
+            _snapshot = value;
+            // Being pictured, the bot goes for smashes whenever it can, so that there is one to picture.
+            _bot.SmashEagerness = value == null ? 0.6f : 4f;
+        }
+    }
+
+    private Action<string>? _snapshot;
 
     private readonly HashSet<string> _taken = new();
     private double _smashAt = -1;
