@@ -5,6 +5,7 @@ using TapRally.Platform;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Timing;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Assets;
 

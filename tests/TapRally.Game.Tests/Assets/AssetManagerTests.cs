@@ -3,6 +3,7 @@ using TapRally.Platform;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Assets;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using TapRally.Platform.Bundles;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Assets;
 

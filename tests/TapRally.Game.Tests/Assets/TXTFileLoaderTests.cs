@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using TapRally.Platform.Bundles;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Assets;
 

@@ -3,6 +3,7 @@ using TapRally.Platform;
 using TapRally.Platform.Audio;
 using TapRally.Platform.Bundles;
 using TapRally.Sound;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Assets;
 

@@ -1,6 +1,7 @@
 using Engine;
 using TapRally.Platform.Audio;
 using TapRally.Sound;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Game.Tests.Sound;
 

@@ -1,5 +1,6 @@
 using TapRally.Platform.Audio;
 using TapRally.Platform.Scenes;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Audio;
 

@@ -6,6 +6,7 @@ using TapRally.Platform.Rendering;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tests.Web;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Bundles;
 

@@ -4,6 +4,7 @@ using TapRally.Platform.Bundles;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Scenes;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Bundles;
 

@@ -2,6 +2,7 @@ using System.Text;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Web;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Web;
 

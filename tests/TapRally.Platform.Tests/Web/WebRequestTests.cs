@@ -6,6 +6,7 @@ using TapRally.Platform.Bundles;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Tests.Bundles;
 using TapRally.Platform.Web;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Web;
 

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace TapRally.Game.Tests.Assets;
+namespace TapRally.Tests.Shared;
 
 /// <summary>Real small files for bundles: a PNG of a given size and a 16-bit PCM WAV.</summary>
 public static class TestFiles

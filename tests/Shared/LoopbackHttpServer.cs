@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace TapRally.Game.Tests.Assets;
+namespace TapRally.Tests.Shared;
 
 /// <summary>
 /// A small HTTP/1.1 server on 127.0.0.1 with a free port, for tests: fixed answers by path, a count of the

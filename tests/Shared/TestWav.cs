@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace TapRally.Platform.Tests.Audio;
+namespace TapRally.Tests.Shared;
 
 /// <summary>Writes a small 16-bit mono PCM WAV (a quiet tone) for tests that need a real file.</summary>
 internal static class TestWav
