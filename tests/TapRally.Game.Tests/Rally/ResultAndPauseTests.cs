@@ -1,0 +1,106 @@
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform.Input;
+using TapRally.Rally;
+using TapRally.Scenes;
+
+namespace TapRally.Game.Tests.Rally;
+
+/// <summary>The result and pause screens as a player meets them after and during a league match.</summary>
+public class ResultAndPauseTests
+{
+    private static (TestHost Host, MainGameView Game) InMatch()
+    {
+        var t = new TestHost();
+        GameApp.Boot(t.Host);
+        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
+        t.Host.Step(5);
+        MainMenuView.m_this!.clickStartGame();
+        t.Host.RunFor(2.2);
+        return (t, MainMenuView.m_this.m_MainGameView);
+    }
+
+    private static void EndMatch(TestHost t, MainGameView game, bool playerWins)
+    {
+        var gm = GameManager.Instance;
+        gm.m_userPoint = playerWins ? 2 : 0;
+        gm.m_aiPoint = playerWins ? 0 : 2;
+        game.m_ballView!.Transform.Position = new System.Numerics.Vector3(playerWins ? -3f : 3f, 0.4f, 0f);
+        game.downBall(game.m_ballView.Transform);
+        t.Host.RunFor(2.2);
+    }
+
+    [Fact]
+    public void CollectingAWonLeagueMatchPaysTheBonusAndTriplingFirstPaysFourTimesInTwoCredits()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        EndMatch(t, game, playerWins: true);
+        var info = GameManager.Instance.m_UserInfo;
+        var before = info.m_coins;
+        game.m_winView.adBtn();       // off Android the reward arrives inside the request
+        Assert.Equal(before + 315, info.m_coins);
+        game.m_winView.getBtn();
+        Assert.Equal(before + 315 + 104, info.m_coins);
+        Assert.False(game.m_winView.GameObject.ActiveSelf);
+        Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
+        Assert.False(game.GameObject.ActiveSelf);
+        // Leaving the win screen counts a won battle and a watched video, and moves the league on a step.
+        Assert.Equal(1, MissionManager.Instance.m_MissionInfo.m_DayVal[0]);
+        Assert.Equal(1, MissionManager.Instance.m_MissionInfo.m_DayVal[1]);
+        Assert.Equal(2, info.m_missInd);
+    }
+
+    [Fact]
+    public void LosingALeagueMatchSetsTheStepBackToZeroAndDoingNothingShowsTheResultAfterTenSeconds()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        GameManager.Instance.m_UserInfo.m_leagueLvStep = 3;
+        EndMatch(t, game, playerWins: false);
+        var fail = game.m_failView;
+        Assert.True(fail.m_bg.ActiveSelf);
+        t.Host.RunFor(10.1);
+        Assert.False(fail.m_bg.ActiveSelf);
+        Assert.True(fail.m_bg2.ActiveSelf);
+        fail.getBtn();
+        Assert.Equal(0, GameManager.Instance.m_UserInfo.m_leagueLvStep);
+    }
+
+    [Fact]
+    public void PausingALeagueMatchOffersRestartAndQuitAndTheBackKeyResumesWithoutReopening()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        t.Host.Input.TapKey(Key.Escape);
+        t.Host.Step();
+        var pause = game.m_PauseView;
+        Assert.True(pause.GameObject.ActiveSelf);
+        Assert.Equal(0f, t.Host.Clock.TimeScale);
+        Assert.True(pause.m_resBtn!.ActiveSelf);
+        Assert.True(pause.m_quiteBtn!.ActiveSelf);
+        Assert.False(pause.m_giveupBtn!.ActiveSelf);
+
+        t.Host.Input.TapKey(Key.Escape);
+        t.Host.Step(2);
+        Assert.False(pause.GameObject.ActiveSelf);
+        Assert.Equal(1f, t.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void QuittingALeagueMatchKeepsTheStepAndPaysNothing()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        var info = GameManager.Instance.m_UserInfo;
+        info.m_leagueLvStep = 2;
+        var coins = info.m_coins;
+        game.clickPause();
+        game.m_PauseView.clickQuite();
+        t.Host.Step(2);
+        Assert.Equal(2, info.m_leagueLvStep);
+        Assert.Equal(coins, info.m_coins);
+        Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
+        Assert.False(game.GameObject.ActiveSelf);
+    }
+}
