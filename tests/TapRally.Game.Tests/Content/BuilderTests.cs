@@ -25,7 +25,7 @@ public sealed class BuilderTests
 
     public static TheoryData<string> SampleFiles() => new(Sample);
 
-    [Theory]
+    [BuilderTheory]
     [MemberData(nameof(SampleFiles))]
     public void RebuildingGivesTheCommittedBytes(string relativePath)
     {
@@ -46,7 +46,7 @@ public sealed class BuilderTests
         Assert.Equal(paths.Count, paths.Distinct().Count());
     }
 
-    [Fact]
+    [BuilderFact]
     public void GlyphsOfANewLabelReachTheAtlas()
     {
         var dir = Path.Combine(Path.GetTempPath(), "taprally-glyphs", Guid.NewGuid().ToString("N"));
