@@ -280,12 +280,15 @@ public static class Icons
     /// <summary>A hand with a pointing finger (tap here).</summary>
     public static void Hand(SKCanvas c, float cx, float cy, float s, SKColor fill)
     {
+        // A pointing hand: the index finger rises beside the thumb and the other three fingers curl next to it,
+        // so it can only read as "tap here".
         using var p = new SKPath();
-        p.AddRoundRect(new SKRect(cx - s * 0.07f, cy - s * 0.42f, cx + s * 0.07f, cy + s * 0.05f), s * 0.07f, s * 0.07f);
-        p.AddRoundRect(new SKRect(cx - s * 0.22f, cy - s * 0.08f, cx + s * 0.3f, cy + s * 0.38f), s * 0.14f, s * 0.14f);
-        p.AddRoundRect(new SKRect(cx + s * 0.05f, cy - s * 0.16f, cx + s * 0.17f, cy + s * 0.05f), s * 0.06f, s * 0.06f);
-        p.AddRoundRect(new SKRect(cx + s * 0.16f, cy - s * 0.12f, cx + s * 0.28f, cy + s * 0.07f), s * 0.06f, s * 0.06f);
-        p.AddRoundRect(new SKRect(cx - s * 0.34f, cy - s * 0.02f, cx - s * 0.14f, cy + s * 0.16f), s * 0.08f, s * 0.08f);
+        p.AddRoundRect(new SKRect(cx - s * 0.2f, cy - s * 0.42f, cx - s * 0.06f, cy + s * 0.05f), s * 0.07f, s * 0.07f);
+        p.AddRoundRect(new SKRect(cx - s * 0.22f, cy - s * 0.06f, cx + s * 0.3f, cy + s * 0.38f), s * 0.14f, s * 0.14f);
+        p.AddRoundRect(new SKRect(cx - s * 0.07f, cy - s * 0.15f, cx + s * 0.06f, cy + s * 0.06f), s * 0.06f, s * 0.06f);
+        p.AddRoundRect(new SKRect(cx + s * 0.05f, cy - s * 0.13f, cx + s * 0.18f, cy + s * 0.07f), s * 0.06f, s * 0.06f);
+        p.AddRoundRect(new SKRect(cx + s * 0.17f, cy - s * 0.09f, cx + s * 0.3f, cy + s * 0.09f), s * 0.06f, s * 0.06f);
+        p.AddRoundRect(new SKRect(cx - s * 0.36f, cy + s * 0.02f, cx - s * 0.12f, cy + s * 0.2f), s * 0.08f, s * 0.08f);
         p.Simplify(p);
         Inked(c, p, fill, s);
     }
