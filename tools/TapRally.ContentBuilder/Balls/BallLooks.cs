@@ -31,7 +31,7 @@ public static class BallLooks
         new("socc_s", "ball_02", "football: black pentagons, white hexagons", () => Grain(Football(H("#22262e"), White, H("#8a8f99")), 0.04f)),
         new("base_s", "ball_04", "baseball: white leather, red stitched seam", Baseball),
         new("bas_s", "ball_05", "basketball: pebbled orange with black lines", Basketball),
-        new("ball/Beachball", "ball_19", "beach ball: six bright gores, white caps", () => Gores([H("#ff5a5a"), H("#ffd23f"), H("#38b6f5"), H("#5fd068"), H("#ffffff"), H("#ff9f43")], H("#ffffff"), 0.92f)),
+        new("ball/Beachball", "ball_19", "beach ball: six bright gores, white caps", () => Gores([H("#ffffff"), H("#ff9f43"), H("#5fd068"), H("#38b6f5"), H("#ffd23f"), H("#ff5a5a")], H("#ffffff"), 0.92f)),
         new("ball/pokemon", "ball_24", "capture ball: red top, white bottom, wide gold band, star-shaped button", () => Capture(H("#ff4b4b"), null)),
         new("ball/pumpkin", "ball_25", "pumpkin with a grinning carved face", Pumpkin),
         new("ball/ROBOT", "ball_26", "robot head: steel panels, rivets, glowing visor", Robot),
