@@ -902,11 +902,14 @@ public static class CharacterPainter
                 using var head = Ellipse(Cx, g.Hy, g.Rx, g.Ry);
                 c.Save();
                 c.ClipPath(head, SKClipOperation.Intersect, true);
-                using var wrap = Painter.Stroke(Palette.Shade(col, -0.12f), 3);
+                // Wide light bands with a dark edge under each, so the wrapping reads on skin of nearly the same colour.
+                using var wrap = Painter.Stroke(Palette.Shade(col, 0.1f), 10);
+                using var edge = Painter.Stroke(Palette.Shade(col, -0.4f), 2.5f);
                 for (var y = top; y < g.Hy + g.Ry; y += 14)
                 {
                     if (MathF.Abs(y - (g.Hy + 2)) < 14) continue; // the eyes peek out
                     c.DrawLine(Cx - g.Rx, y + 4, Cx + g.Rx, y - 4, wrap);
+                    c.DrawLine(Cx - g.Rx, y + 9, Cx + g.Rx, y + 1, edge);
                 }
                 c.Restore();
                 return;
