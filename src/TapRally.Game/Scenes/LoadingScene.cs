@@ -1,5 +1,6 @@
 using TapRally.Core;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Scenes;
 
@@ -15,5 +16,12 @@ public static class LoadingScene
         var root = new GameObject("AppInit");
         root.AddComponent<AppInit>();
         new GameObject("LoadView", root.Transform).AddComponent<LoadView>();
+
+        // What the player sees for the two seconds before the main scene: the sky, a ball and the name.
+        var ui = UiBuilder.Canvas("LoadingScreen", order: 0);
+        ui.Image("sky", "Texture/Court/sky", anchor: Anchor.Stretch).Raycast(false)
+          .Image("ball", "Texture/Ui/shop/item/volley_s", at: (0, 150), size: (160, 160)).Raycast(false)
+          .Text("title", "TapRally", 110, at: (0, -10), box: (900, 140)).Outline()
+          .Text("loading", "Loading...", 36, at: (0, -130), box: (600, 50)).Outline();
     }
 }
