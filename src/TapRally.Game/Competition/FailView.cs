@@ -143,22 +143,12 @@ public class FailView : Component
     }
 
     /// <summary>The ball skin offer.</summary>
-    public void clickSkin() => AdControl.Instance.ShowRwAd("3", () =>
-    {
-        m_isRw = true;
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", m_gameMode == 0 ? "激励-联赛失败皮肤球-奖励" : "激励-杯赛失败皮肤球-奖励");
-        m_SkinBtn?.GameObject.SetActive(false);
-        ResultHooks.ShowTip?.Invoke(0, m_skinInd);
-    }, Nothing, Nothing);
+    public void clickSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
+        m_gameMode == 0 ? "激励-联赛失败皮肤球-奖励" : "激励-杯赛失败皮肤球-奖励", m_SkinBtn, 0, () => m_skinInd);
 
     /// <summary>The character skin offer.</summary>
-    public void clickRoleSkin() => AdControl.Instance.ShowRwAd("3", () =>
-    {
-        m_isRw = true;
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励");
-        m_SkinRoleBtn?.GameObject.SetActive(false);
-        ResultHooks.ShowTip?.Invoke(2, m_skinRoleInd);
-    }, Nothing, Nothing);
+    public void clickRoleSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
+        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, 2, () => m_skinRoleInd);
 
     private static void Nothing() { }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using TapRally.Bridge;
 using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Rendering;
@@ -36,6 +37,22 @@ internal static class ResultOffers
             SetPicture(roleImg, "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[skinRoleInd]);
         }
     }
+
+    /// <summary>
+    /// The offer button's advert: when it completes, the screen marks a paid advert, the event is sent, the button
+    /// goes and the reward pop-up hands out the skin (kind 0 ball, 2 character) offered at that moment.
+    /// </summary>
+    public static void ClaimByAdvert(Action markRewarded, string eventText, Image? button, int tipKind, Func<int> offered) =>
+        AdControl.Instance.ShowRwAd("3", () =>
+        {
+            markRewarded();
+            AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", eventText);
+            button?.GameObject.SetActive(false);
+            ResultHooks.ShowTip?.Invoke(tipKind, offered());
+        }, Nothing, Nothing);
+
+    /// <summary>The advert callbacks that do nothing.</summary>
+    public static void Nothing() { }
 
     private static void SetPicture(Image? image, string path)
     {

@@ -103,23 +103,13 @@ public class WinView : Component
     }
 
     /// <summary>The ball skin offer through a rewarded advert.</summary>
-    public void clickSkin() => AdControl.Instance.ShowRwAd("3", () =>
-    {
-        m_isRw = true;
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", m_gameMode == 0 ? "激励-联赛胜利皮肤球-奖励" : "激励-杯赛胜利皮肤球-奖励");
-        m_SkinBtn?.GameObject.SetActive(false);
-        ResultHooks.ShowTip?.Invoke(0, m_skinInd);
-    }, Nothing, Nothing);
+    public void clickSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
+        m_gameMode == 0 ? "激励-联赛胜利皮肤球-奖励" : "激励-杯赛胜利皮肤球-奖励", m_SkinBtn, 0, () => m_skinInd);
 
+    // The won screen sends the same character-offer texts as the lost one.
     /// <summary>The character skin offer through a rewarded advert.</summary>
-    public void clickRoleSkin() => AdControl.Instance.ShowRwAd("3", () =>
-    {
-        m_isRw = true;
-        // The won screen sends the same character-offer texts as the lost one.
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励");
-        m_SkinRoleBtn?.GameObject.SetActive(false);
-        ResultHooks.ShowTip?.Invoke(2, m_skinRoleInd);
-    }, Nothing, Nothing);
+    public void clickRoleSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
+        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, 2, () => m_skinRoleInd);
 
     private void OnTripleReward()
     {

@@ -103,4 +103,21 @@ public class ResultAndPauseTests
         Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
         Assert.False(game.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AClaimedSkinOfferHidesItsButtonAndHandsThatSkinToTheRewardPopUp()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        EndMatch(t, game, playerWins: true);
+        var win = game.m_winView;
+        (int Kind, int Index)? tip = null;
+        TapRally.Competition.ResultHooks.ShowTip = (kind, index) => tip = (kind, index);
+        win.m_skinInd = 7;
+        win.m_SkinBtn!.GameObject.SetActive(true);
+        win.clickSkin(); // off Android the advert completes inside the request
+        Assert.Equal((0, 7), tip);
+        Assert.True(win.m_isRw);
+        Assert.False(win.m_SkinBtn.GameObject.ActiveSelf);
+    }
 }
