@@ -30,6 +30,8 @@ public static class MainGameScene
         var game = RallyScreenLayout.Build();
         var (win, fail, pause) = ResultLayouts.Build();
         var topBar = TopBarLayout.Build();
+        var missions = MissionLayout.Build();
+        var skip = SkipLayout.Build();
 
         game.m_ballBg = court.BallBg;
         game.m_playerBg = court.PlayerBg;
@@ -71,6 +73,8 @@ public static class MainGameScene
         menu.m_PublicView = topBar;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
+        menu.m_MissionView = missions;
+        menu.m_skipView = skip;
         BuildExpressions(court, menu);
     }
 
