@@ -27,6 +27,7 @@ public static class CommandLine
                                       the art review pages gallery-balls, gallery-characters, gallery-ui,
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
+          --jobs N                    share a headless lab over N worker processes (the same report)
           --help                      show this text
         """;
 
@@ -37,7 +38,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--jobs", "--lab-worker",
     };
 
     /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
@@ -94,6 +95,8 @@ public static class CommandLine
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
+        if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
         return (o, null);
     }
 
@@ -149,6 +152,21 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(value)) return $"--scene expects {Expected(arg)}, got an empty value";
                 o = o with { Scene = value };
                 return null;
+            case "--jobs":
+                if (!Positive(value, out var jobs) || jobs > 64) return $"--jobs expects {Expected(arg)}, got '{value}'";
+                o = o with { Jobs = jobs };
+                return null;
+            case "--lab-worker":
+            {
+                var parts = value.Split('/');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1 && index < count)
+                {
+                    o = o with { LabWorker = (index, count) };
+                    return null;
+                }
+                return $"--lab-worker expects {Expected(arg)}, got '{value}'";
+            }
             case "--opponent":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
@@ -169,6 +187,8 @@ public static class CommandLine
         "--frames" => "a number of frames, 1 or more",
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
+        "--jobs" => "a number of worker processes from 1 to 64",
+        "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
         _ => "a value",
     };
 

@@ -44,7 +44,7 @@ public static class Launcher
         }
         // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId) };
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
         if (options.Headless) return RunHeadless(options, errors);
         if (!Display.Available())
         {
