@@ -44,6 +44,11 @@ public sealed record LaunchOptions
     /// <summary>Roster index of the opponent for the rally lab.</summary>
     public int? Opponent { get; init; }
 
+    /// <summary>A screen to open as a player reaches it (a name of the screen registry).</summary>
+    public string? Open { get; init; }
+
+    /// <summary>Give a data folder without a save a mid-game profile.</summary>
+    public bool DemoProfile { get; init; }
     /// <summary>Worker processes a lab run is shared over; null plays it in this process.</summary>
     public int? Jobs { get; init; }
 

@@ -87,6 +87,8 @@ public class CommandLineTests
     [InlineData("--bench --screenshot /tmp/a.png --frames 3", "--bench and --screenshot cannot be used together")]
     [InlineData("--autoplay 2 --bench", "--autoplay cannot be used with --bench")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--open shopfront", "--open expects a screen name: menu, win")]
+    [InlineData("--open menu --scene gallery", "--open opens a screen of the game")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {
         var (o, error) = CommandLine.Parse(Split(line));
@@ -107,7 +109,8 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--lang", "--seed", "--host", "--headless", "--autoplay", "--screenshot", "--frames", "--bench", "--scene", "--opponent" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--lang", "--seed", "--host", "--headless", "--autoplay", "--screenshot", "--frames", "--bench", "--scene", "--opponent", "--open", "--demo-profile" })
             Assert.Contains(flag, output.ToString());
+        foreach (var screen in TapRally.Scenes.ScreenRegistry.All) Assert.Contains(screen.Name, output.ToString());
     }
 }
