@@ -43,6 +43,8 @@ public class MainMenuView : Component
     public MissionView? m_MissionView;
     /// <summary>The rating prompt.</summary>
     public SkipView? m_skipView;
+    /// <summary>The reward pop-up.</summary>
+    public TipsView m_TipsView = null!;
     /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
     public GameObject? m_winEf;
     /// <summary>Expression picture above a character.</summary>

@@ -25,6 +25,8 @@ public sealed class MissionRow
     public GameObject m_GoBtn = null!;
     /// <summary>Claim button (done, not claimed).</summary>
     public GameObject m_GetBtn = null!;
+    /// <summary>Shown once the reward is claimed.</summary>
+    public GameObject? m_doneTxt;
 }
 
 /// <summary>
@@ -53,8 +55,8 @@ public class MissionView : Component
     /// <summary>A rewarded video was completed during this visit.</summary>
     public bool m_isShowAd;
 
-    /// <summary>Hands a coin prize to the reward pop-up (the pop-up pays when the player takes it).</summary>
-    public Action<int>? CoinPrizeHook;
+    /// <summary>The reward pop-up, which pays the coins when the player takes them.</summary>
+    public TipsView? m_TipsView;
 
     /// <summary>Opens the cup entry screen.</summary>
     public Action? CupEntryHook;
@@ -109,6 +111,7 @@ public class MissionView : Component
             row.m_NumTxt.Value = money.ToString(CultureInfo.InvariantCulture);
             row.m_GoBtn.SetActive(state == 0 && value < max);
             row.m_GetBtn.SetActive(state == 0 && value >= max);
+            row.m_doneTxt?.SetActive(state != 0);
         }
     }
 
@@ -124,7 +127,7 @@ public class MissionView : Component
         if (ind < 2) missions.m_DayTp[ind] = 1;
         else missions.m_AchTp[ind - 2] = 1;
         reflushView();
-        CoinPrizeHook?.Invoke(amount);
+        m_TipsView?.Show(TipsView.CoinPrize, amount);
         SendEvent("任务完成" + ind.ToString(CultureInfo.InvariantCulture));
     }
 

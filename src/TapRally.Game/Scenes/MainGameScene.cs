@@ -32,6 +32,9 @@ public static class MainGameScene
         var topBar = TopBarLayout.Build();
         var missions = MissionLayout.Build();
         var skip = SkipLayout.Build();
+        var tips = TipsLayout.Build();
+        win.m_TipsView = tips;
+        fail.m_TipsView = tips;
 
         game.m_ballBg = court.BallBg;
         game.m_playerBg = court.PlayerBg;
@@ -71,9 +74,11 @@ public static class MainGameScene
         var menu = MainMenuLayout.Build();
         menu.m_MainGameView = game;
         menu.m_PublicView = topBar;
+        menu.m_TipsView = tips;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
         menu.m_MissionView = missions;
+        missions.m_TipsView = tips;
         menu.m_skipView = skip;
         BuildExpressions(court, menu);
     }

@@ -40,14 +40,18 @@ public class MissionViewTests
         h.Menu.reflushTp();
         Assert.True(h.Menu.m_missionFlog!.ActiveSelf);
         var view = Open(h);
-        var prizes = new List<int>();
-        view.CoinPrizeHook = prizes.Add;
+        var tips = h.Menu.m_TipsView;
+        var coins = h.Info.m_coins;
 
         view.clickGet(0);
+        Assert.True(tips.GameObject.ActiveSelf);
+        Assert.Equal((TipsView.CoinPrize, 200), (tips.m_tipTp, tips.m_rwNum));
+        tips.clickGetMoney();
         view.clickGet(0);
         view.clickGet(2);   // "win 10 battles" is at 3/10: nothing to claim
 
-        Assert.Equal(new[] { 200 }, prizes);
+        Assert.False(tips.GameObject.ActiveSelf);
+        Assert.Equal(coins + 209, h.Info.m_coins); // 200 with the first building's bonus, once
         Assert.Equal(1, MissionManager.Instance.getDayMissionTp(0));
         Assert.Equal((false, false), (view.m_day1.m_GoBtn.ActiveSelf, view.m_day1.m_GetBtn.ActiveSelf));
         Assert.Equal(1, h.Calls("UseTools(\"任务完成0\")"));

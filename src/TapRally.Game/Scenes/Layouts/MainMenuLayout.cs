@@ -37,12 +37,13 @@ public static class MainMenuLayout
         SideButton(ui, "wheel", "icon_wheel", "WHEEL", -TilePitch, view.clickTurn, out _);
         ui.End();
 
-        ui.Group("rightBtn1", at: (-150, 130), size: (260, 250), anchor: Anchor.Right).Out(out GameObject right1)
-            .Image("buildIcon", Common + "icon_build", at: (0, 62), size: (100, 100))
-            .Text("buildLevel", "LV:1", 34, at: (0, -4), box: (220, 44)).Outline().Out(out Text lvTxt)
-            .Text("buildBonus", "5%", 26, at: (0, -40), box: (220, 36)).Outline().Out(out Text valTxt)
-            .Button("upBuild", Common + "button_green", at: (0, -92), size: (200, 60), onClick: view.clickUpBuild).Sliced(32, 32, 32, 32, 0.6f)
-                .Begin().Text("label", "UPGRADE", 26, box: (184, 50)).Outline().End()
+        // The building: its picture beside the level and the bonus, and the upgrade button under them.
+        ui.Group("rightBtn1", at: (-150, 185), size: (260, 170), anchor: Anchor.Right).Out(out GameObject right1)
+            .Image("buildIcon", Common + "icon_build", at: (-66, 22), size: (92, 92))
+            .Text("buildLevel", "LV:1", 32, at: (46, 40), box: (140, 40)).Outline().Out(out Text lvTxt)
+            .Text("buildBonus", "5%", 26, at: (46, 4), box: (140, 34)).Outline().Out(out Text valTxt)
+            .Button("upBuild", Common + "button_green", at: (0, -56), size: (210, 56), onClick: view.clickUpBuild).Sliced(32, 32, 32, 32, 0.6f)
+                .Begin().Text("label", "UPGRADE", 26, box: (194, 46)).Outline().End()
         .End();
 
         // The right column: the rating button at its foot; the cup screens' buttons go above it.

@@ -13,6 +13,7 @@ public static class MissionLayout
 {
     private const string Common = "Texture/Ui/common/";
     private static readonly Color Navy = Color.FromHex("#1d2b4f");
+    private static readonly Color Grass = Color.FromHex("#5fd068");
 
     // Two columns of five rows, 480 units wide each: the whole list fits a 4:3 window's width.
     private const float ColumnX = 240;
@@ -87,7 +88,9 @@ public static class MissionLayout
                 .Out(out row.m_GetBtn).Begin()
                 .Text("label", "CLAIM", 22, box: (112, 40)).Outline()
             .End()
+            .Text("done", "DONE", 24, at: (164, -16), box: (124, 48)).Color(Grass).Outline(Navy, 2f).Out(out GameObject done)
         .End();
+        row.m_doneTxt = done;
         return row;
     }
 }

@@ -23,13 +23,13 @@ public static class TopBarLayout
             .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn)
             // The panel drops below the gear: the two switches and the help pages, each with its caption.
             .Panel("settingsPanel", "Texture/Ui/common/panel", at: (110, -230), size: (320, 330)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
-                .Button("music", "Texture/Ui/manu/btn_music_o", at: (-90, 100), size: (88, 88), onClick: view.clickSound).Out(out Image music)
-                .Text("musicLabel", "SOUND", 26, at: (40, 100), box: (176, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
-                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (-90, 0), size: (88, 88), onClick: view.clickShake).Out(out Image shake)
-                .Text("shakeLabel", "VIBRATION", 26, at: (40, 0), box: (176, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
-                .Button("help", "Texture/Ui/common/button_blue", at: (-90, -100), size: (80, 80), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
+                .Button("music", "Texture/Ui/manu/btn_music_o", at: (-72, 100), size: (84, 84), onClick: view.clickSound).Out(out Image music)
+                .Text("musicLabel", "SOUND", 26, at: (56, 100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (-72, 0), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
+                .Text("shakeLabel", "VIBRATION", 26, at: (56, 0), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("help", "Texture/Ui/common/button_blue", at: (-72, -100), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
                     .Begin().Image("icon", "Texture/Ui/common/icon_help", size: (60, 60)).Raycast(false).End()
-                .Text("helpLabel", "HELP", 26, at: (40, -100), box: (176, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Text("helpLabel", "HELP", 26, at: (56, -100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
             .End().Hidden()
         .End();
 
