@@ -186,7 +186,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialKinds))]
-    public void OnlyARegularFileOfBoundedSizeIsReadAnythingElseIsKeptAside(string kind)
+    public async Task OnlyARegularFileOfBoundedSizeIsReadAnythingElseIsKeptAside(string kind)
     {
         Directory.CreateDirectory(_dir);
         switch (kind)
@@ -197,12 +197,12 @@ public sealed class SettingsStoreTests : IDisposable
             case "empty": File.WriteAllBytes(PrefsPath, []); break;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var start = Task.Run(StartHost);
-        Assert.True(start.Wait(TimeSpan.FromSeconds(20)), $"the start hangs on a {kind}");
-        using (var host = start.Result)
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20)))); // no hang on a pipe or a device
+        using (var host = await start)
         {
-            Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < SettingsStore.MaxFileBytes);
+            Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocated < SettingsStore.MaxFileBytes);
             Assert.False(host.Settings.HasKey("k"));
             var line = Assert.Single(host.Log.Lines);
             Assert.Contains("could not be read", line.Text);
