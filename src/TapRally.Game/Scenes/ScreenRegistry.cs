@@ -30,6 +30,14 @@ public static class ScreenRegistry
             () => Menu?.m_MainGameView.m_PauseView.GameObject.ActiveInHierarchy == true),
         new("tip", "the reward pop-up, from a won match's skin offer", ScreenRoutes.ClaimWinSkin,
             () => Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
+        new("missions", "the daily missions and achievements, from the menu's missions button", _ => Menu!.clickMission(),
+            () => Menu?.m_MissionView?.GameObject.ActiveInHierarchy == true),
+        new("rating", "the rating prompt, from the menu's rating button", _ => Menu!.clickRate(),
+            () => Menu?.m_skipView?.GameObject.ActiveInHierarchy == true),
+        new("settings", "the settings panel of the top bar, from its gear button", _ => Menu!.m_PublicView.clickSysBtn(),
+            () => Menu?.m_PublicView.m_btnBg?.ActiveInHierarchy == true),
+        new("help", "the help pages, from the settings panel's \"?\"", ScreenRoutes.OpenHelp,
+            () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>
