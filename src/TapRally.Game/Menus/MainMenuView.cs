@@ -77,6 +77,12 @@ public class MainMenuView : Component
     public Text? m_upLvTxt;
     /// <summary>Building bonus text.</summary>
     public Text? m_upValTxt;
+    /// <summary>The shop.</summary>
+    public ShopView? m_ShopView;
+    /// <summary>The lucky wheel.</summary>
+    public TurnView? m_TurnView;
+    /// <summary>The building upgrade screen.</summary>
+    public UpBuildView? m_UpBuildView;
 
     private readonly Dictionary<GameObject, float> _restX = new();
 
@@ -257,6 +263,55 @@ public class MainMenuView : Component
         game.startGameView();
         GameManager.Instance.OnPause();
         PrepareCameraForMatch();
+    }
+
+    /// <summary>The shop button: debounced for 1.1 s, and held while the promotion panel waits.</summary>
+    public void clickShop()
+    {
+        if (!m_isCanClick) return;
+        m_isCanClick = false;
+        Invoke(nameof(resetClick), 1.1f);
+        if (!m_isCanTouch || m_ShopView == null) return;
+        GameObject.SetActive(false);
+        m_ShopView.ShowView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击商店");
+    }
+
+    /// <summary>The shop button takes presses again.</summary>
+    public void resetClick() => m_isCanClick = true;
+
+    /// <summary>The lucky wheel, full screen.</summary>
+    public void clickTurn()
+    {
+        if (m_TurnView == null) return;
+        GameObject.SetActive(false);
+        m_TurnView.showView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击转盘");
+    }
+
+    /// <summary>The lucky wheel as a dialog over the shop.</summary>
+    public void clickShopTurn() => ShowTurnDialog("商店界面-点击转盘");
+
+    /// <summary>The lucky wheel as a dialog over the win screen.</summary>
+    public void clickDialog1Turn() => ShowTurnDialog("胜利界面-点击转盘");
+
+    /// <summary>The lucky wheel as a dialog over the fail screen.</summary>
+    public void clickDialog2Turn() => ShowTurnDialog("失败界面-点击转盘");
+
+    /// <summary>The building upgrade screen.</summary>
+    public void clickUpBuild()
+    {
+        if (m_UpBuildView == null) return;
+        GameObject.SetActive(false);
+        m_UpBuildView.showView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击场景升级");
+    }
+
+    private void ShowTurnDialog(string analyticsEvent)
+    {
+        if (m_TurnView == null) return;
+        m_TurnView.showDialogView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", analyticsEvent);
     }
 
     /// <summary>Opens the league map (when the map screen exists; else back to the menu).</summary>

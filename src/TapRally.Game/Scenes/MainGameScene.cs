@@ -71,6 +71,9 @@ public static class MainGameScene
         menu.m_PublicView = topBar;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
+        menu.m_ShopView = ShopLayout.Build();
+        menu.m_UpBuildView = UpBuildLayout.Build();
+        menu.m_TurnView = TurnLayout.Build();
         BuildExpressions(court, menu);
     }
 
