@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using TapRally.Desktop.Audio;
 using TapRally.Desktop.Bench;
 using TapRally.Desktop.Rendering;
+using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Scenes;
 using TapRally.Scenes.Gallery;
@@ -44,7 +45,7 @@ public static class Launcher
         }
         // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId) };
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
         if (options.Headless) return RunHeadless(options, errors);
         if (!Display.Available())
         {
@@ -58,10 +59,18 @@ public static class Launcher
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
+        // Before the game reads its save.
+        if (options.DemoProfile) DemoProfile.FillIfEmpty(host);
         GameApp.Boot(host);
         GalleryScene.Register(host);
         CharacterLineup.Register(host);
         GalleryPages.Register(host);
+        if (options.Open != null)
+        {
+            if (ScreenRegistry.Open(host, options.Open)) return true;
+            errors.WriteLine($"--open {options.Open}: the screen did not come up (see the log in {host.DataDir})");
+            return false;
+        }
         if (options.Scene == null) return true;
         if (!host.Scenes.IsRegistered(options.Scene))
         {

@@ -39,6 +39,8 @@ public class MainMenuView : Component
     public MainGameView m_MainGameView = null!;
     /// <summary>The top bar.</summary>
     public PublicView m_PublicView = null!;
+    /// <summary>The reward pop-up.</summary>
+    public TipsView m_TipsView = null!;
     /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
     public GameObject? m_winEf;
     /// <summary>Expression picture above a character.</summary>

@@ -58,8 +58,9 @@ public sealed class RallyLab : IRallyObserver
         // A player looks at the menu a moment before pressing play; the view's opening zoom settles meanwhile.
         _host.RunFor(2.0);
         for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
-        var simulated = _host.Clock.Time - startTime;
-        report.SimSecondsPerWallSecond = Math.Round(simulated / Math.Max(1e-6, watch.Elapsed.TotalSeconds), 1);
+        report.SimulatedSeconds = _host.Clock.Time - startTime;
+        report.WallSeconds = watch.Elapsed.TotalSeconds;
+        report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
         return report;
     }
 

@@ -1,0 +1,59 @@
+using TapRally.Competition;
+using TapRally.Platform;
+
+namespace TapRally.Core;
+
+/// <summary>
+/// A mid-game profile for reviewing screens: coins, a league level past the first row of letters, some balls,
+/// characters and heroes, and two cups under way (one in the group stage, one in the knockout rounds), so that
+/// every screen has something to show. It is written only into a data folder that has no save yet.
+/// </summary>
+public static class DemoProfile
+{
+    /// <summary>Tier of the demo cup that stands in its second group round.</summary>
+    public const int GroupCupTier = 1;
+    /// <summary>Tier of the demo cup that stands in its first knockout round.</summary>
+    public const int KnockoutCupTier = 3;
+
+    /// <summary>
+    /// Fills the save of a host whose data folder has none, before anything else reads it; true when it did.
+    /// An existing save is left as it is.
+    /// </summary>
+    public static bool FillIfEmpty(GameHost host)
+    {
+        var save = SaveDataManager.Instance;
+        if (save.ReadData())
+        {
+            host.Log.Info("--demo-profile: the data folder already has a save; it is left as it is.");
+            return false;
+        }
+        Fill(save.m_Data.UserData);
+        var cups = MatchManager.Instance;
+        cups.randMatchInfo(GroupCupTier);
+        cups.nextLoop(GroupCupTier, true);
+        cups.randMatchInfo(KnockoutCupTier);
+        // Two wins of three: through to the first knockout round.
+        cups.nextLoop(KnockoutCupTier, true);
+        cups.nextLoop(KnockoutCupTier, false);
+        cups.nextLoop(KnockoutCupTier, true);
+        save.SaveDate();
+        host.Log.Info("--demo-profile: a mid-game profile was written.");
+        return true;
+    }
+
+    private static void Fill(UserInfo info)
+    {
+        info.m_coins = 4850;
+        // Level 8 reads "SE" and needs 4 wins; 47 wins so far put the map at stage 16.
+        info.m_leagueLv = 8;
+        info.m_leagueLvStep = 2;
+        info.m_missInd = 47;
+        info.m_buildLvs[0] = 4;
+        foreach (var ball in new[] { 1, 2, 3, 5, 8 }) info.m_ballInfos[ball] = 1;
+        foreach (var role in new[] { 1, 2, 4, 7, 12 }) info.m_roleInfos[role] = 1;
+        info.m_roleInfos[23] = 2;
+        info.m_roleInfos[25] = 1;
+        info.m_ballInd = 3;
+        info.m_roleInd = 4;
+    }
+}
