@@ -152,6 +152,7 @@ public class ShopView : Component
         if (ind == -1) ind = Profile.m_roleInd < FirstHero ? 0 : 2;
         if (ind == m_topInd) return;
         m_topInd = ind;
+        HideOtherTabsButtons(ind);
         RefreshButtons();
 
         m_roleBg.SetActive(ind == 0);
@@ -303,6 +304,26 @@ public class ShopView : Component
                 break;
         }
         DestroyLeftover(ref m_roleObj);
+    }
+
+    private void HideOtherTabsButtons(int tab)
+    {
+        if (tab != 0)
+        {
+            m_roleBuyBtn.GameObject.SetActive(false);
+            m_roleUsingBtn.SetActive(false);
+        }
+        if (tab != 1)
+        {
+            m_ballAdBtn.GameObject.SetActive(false);
+            m_ballUsingBtn.SetActive(false);
+        }
+        if (tab != 2)
+        {
+            m_heroUsingBtn.SetActive(false);
+            m_heroGotoBtn1.GameObject.SetActive(false);
+            m_heroGotoBtn2.GameObject.SetActive(false);
+        }
     }
 
     private void OnBallAdvert()

@@ -51,6 +51,8 @@ public class TurnView : Component
     public Button m_spinBtn = null!;
     /// <summary>The advert-spin button.</summary>
     public Button m_spinAdBtn = null!;
+    /// <summary>The reward pop-up that grants the prize.</summary>
+    public TipsView m_TipsView = null!;
     /// <summary>Pop-up kind of the drawn prize: 0 ball skin, 1 coins, 2 character skin.</summary>
     public int m_rwTp;
     /// <summary>Drawn skin index.</summary>
@@ -71,8 +73,8 @@ public class TurnView : Component
     /// <summary>The drawn segment of the spin in progress, or -1.</summary>
     public int SpinningSegment { get; private set; } = -1;
 
-    /// <summary>Sorting order over the menus (under the top bar) and over the result screens.</summary>
-    public const int MenuOrder = 28, OverResultsOrder = 45;
+    /// <summary>Sorting order over the menus (under the top bar) and over the result screens (under the reward pop-up).</summary>
+    public const int MenuOrder = 28, OverResultsOrder = 44;
 
     private readonly ScreenEntrance _entrance = new();
 
@@ -190,7 +192,10 @@ public class TurnView : Component
     public void endSpin()
     {
         SpinningSegment = -1;
-        Prizes.Hand(m_rwTp, m_rwInd, m_rwNum);
+        m_TipsView.m_tipTp = m_rwTp;
+        m_TipsView.m_rwInd = m_rwInd;
+        m_TipsView.m_rwNum = m_rwNum;
+        m_TipsView.showView();
         if (m_tp == 0) showView();
         else showDialogView();
     }

@@ -78,6 +78,7 @@ public static class MainGameScene
         menu.m_ShopView = ShopLayout.Build();
         menu.m_UpBuildView = UpBuildLayout.Build();
         menu.m_TurnView = TurnLayout.Build();
+        menu.m_TurnView.m_TipsView = tips;
         BuildExpressions(court, menu);
     }
 

@@ -54,7 +54,7 @@ public static class ShopLayout
             .Text("label", ShopTexts.Title, 44, at: (0, 8), box: (300, 60)).Outline()
         .End();
 
-        ui.Group("leftBtn2", at: (24, 70), size: (180, 420), anchor: Anchor.Left).Out(out GameObject left2)
+        ui.Group("leftBtn2", at: (24, 10), size: (180, 420), anchor: Anchor.Left).Out(out GameObject left2)
             .Button("tab1", "Texture/Ui/shop/new/gmkm_iocn", at: (0, 150), size: (150, 90), onClick: () => view.showInd(0)).Out(out Image tab1)
             .Text("tab1Label", ShopTexts.Characters, 22, at: (0, 92), box: (176, 28)).Outline()
             .Button("tab2", "Texture/Ui/shop/new/gfi_icon_01", at: (0, 10), size: (150, 90), onClick: () => view.showInd(1)).Out(out Image tab2)
@@ -110,7 +110,7 @@ public static class ShopLayout
             items.Button($"item{i}", "Texture/Ui/common/item_frame", at: (RoleStep * i, 0), size: (150, 150))
                 .Begin()
                 .Image("icon", "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[i], size: (124, 124)).Raycast(false)
-                .Image("lock", "Texture/Ui/common/lock", at: (46, -46), size: (48, 48)).Raycast(false).Out(out roleLocks[i])
+                .Image("lock", "Texture/Ui/common/lock", at: (48, 48), size: (46, 46)).Raycast(false).Out(out roleLocks[i])
                 .End();
         });
         Strip<ScrollViewListener>(ui, "ballBg", UserInfo.BallCount, BallStep, out GameObject ballBg, out var ballStrip, (items, i) =>
@@ -118,7 +118,7 @@ public static class ShopLayout
             items.Button($"item{i}", "Texture/Ui/common/item_frame", at: (BallStep * i, 0), size: (150, 150))
                 .Begin()
                 .Image("icon", "Texture/Ui/shop/item/" + AppConst.m_ballIconPath[i], size: (112, 112)).Raycast(false)
-                .Image("lock", "Texture/Ui/common/lock", at: (46, -46), size: (48, 48)).Raycast(false).Out(out ballLocks[i])
+                .Image("lock", "Texture/Ui/common/lock", at: (48, 48), size: (46, 46)).Raycast(false).Out(out ballLocks[i])
                 .End();
         });
         Strip<ScrollViewListener4>(ui, "heroRoleBg", HeroPages, HeroStep, out GameObject heroBg, out var heroStrip, (items, i) =>
@@ -127,7 +127,7 @@ public static class ShopLayout
             items.Button($"item{i}", "Texture/Ui/common/hero_frame", at: (HeroStep * i, 0), size: (150, 150))
                 .Begin()
                 .Image("icon", "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[role], at: (0, 8), size: (118, 118)).Raycast(false)
-                .Image("lock", "Texture/Ui/common/lock", at: (46, -46), size: (48, 48)).Raycast(false).Out(out roleLocks[role]);
+                .Image("lock", "Texture/Ui/common/lock", at: (48, 48), size: (46, 46)).Raycast(false).Out(out roleLocks[role]);
             if (i < ShopView.CupHeroPages)
             {
                 var stars = heroStars[i] = new Image[GameManager.MaxHeroLevel];
@@ -174,10 +174,12 @@ public static class ShopLayout
         where T : PagedStrip, new()
     {
         T? made = null;
-        ui.Group(name, at: (70, 24), size: (820, 200), anchor: Anchor.Bottom).Out(out list)
-            .Button("previous", "Texture/Ui/common/play", at: (-370, 0), size: (72, 72), onClick: () => Step(made!, -1)).Rotate(180)
-            .Button("next", "Texture/Ui/common/play", at: (370, 0), size: (72, 72), onClick: () => Step(made!, 1))
-            .MaskArea("window", at: (0, 0), size: (640, 196)).With<T>(s => made = s)
+        // The window shows three whole items; the arrows stand just outside it.
+        var window = 3 * step;
+        ui.Group(name, at: (70, 24), size: (window + 180, 200), anchor: Anchor.Bottom).Out(out list)
+            .Button("previous", "Texture/Ui/common/play", at: (-window / 2 - 56, 0), size: (72, 72), onClick: () => Step(made!, -1)).Rotate(180)
+            .Button("next", "Texture/Ui/common/play", at: (window / 2 + 56, 0), size: (72, 72), onClick: () => Step(made!, 1))
+            .MaskArea("window", at: (0, 0), size: (window, 196)).With<T>(s => made = s)
                 .Image("selected", "Texture/Ui/common/item_frame_selected", size: (188, 188)).Raycast(false)
                 .Group("content", size: (0, 0)).Out(out GameObject content)
                     .Group("items", at: (-step * (pages - 1) / 2f, 0), size: (0, 0));
