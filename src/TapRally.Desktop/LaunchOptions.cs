@@ -49,6 +49,15 @@ public sealed record LaunchOptions
 
     /// <summary>Give a data folder without a save a mid-game profile.</summary>
     public bool DemoProfile { get; init; }
+    /// <summary>File to write the played match to (seed, opponent, the frame of every tap).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>True when the player taps in the lab's match (recording your own match).</summary>
+    public bool PlayerTaps { get; init; }
+
+    /// <summary>A match record to play again.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Worker processes a lab run is shared over; null plays it in this process.</summary>
     public int? Jobs { get; init; }
 

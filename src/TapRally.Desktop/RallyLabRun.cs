@@ -20,6 +20,8 @@ internal static class RallyLabRun
             return RunJobs(options, jobs, seed, opponent, matches);
         }
 
+        if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
+
         LabReport report;
         if (host.Backend != null || !options.ThrowawayDataDir)
         {
@@ -38,6 +40,39 @@ internal static class RallyLabRun
         Console.Out.WriteLine(options.LabWorker != null
             ? JsonSerializer.Serialize(new WorkerResult { Report = report, SimulatedSeconds = report.SimulatedSeconds, WallSeconds = report.WallSeconds })
             : JsonSerializer.Serialize(report));
+        return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+    }
+
+    /// <summary>--record and --replay: one match from the lab's start, on the launcher's host; its record written, its report printed.</summary>
+    private static int RunOne(LaunchOptions options, GameHost host, int seed, int opponent)
+    {
+        var lab = NewLab(host, seed);
+        lab.PlayerTaps = options.PlayerTaps;
+        if (options.Replay != null) lab.Replay = new Queue<long>(MatchRecord.Load(options.Replay).Record!.Taps);
+        if (options.Record != null) lab.Recording = new List<long>();
+        if (host.Backend is Rendering.RaylibBackend backend)
+        {
+            // Fixed frames of 1/60 s, shown at that pace, so that a person can play or watch them.
+            var clock = Stopwatch.StartNew();
+            var frames = 0L;
+            lab.KeepGoing = () =>
+            {
+                var wait = ++frames / 60.0 - clock.Elapsed.TotalSeconds;
+                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                return !backend.CloseRequested;
+            };
+        }
+        var report = lab.Run(1, opponent, seed);
+        if (options.Record != null)
+        {
+            try { new MatchRecord { Seed = seed, Opponent = opponent, Taps = lab.Recording! }.Save(options.Record); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write the match record '{options.Record}': {e.Message}");
+                return 1;
+            }
+        }
+        Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }
 

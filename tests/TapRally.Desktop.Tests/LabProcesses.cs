@@ -24,9 +24,13 @@ internal static class LabProcesses
         return (process.ExitCode, output, errors.Result);
     }
 
-    /// <summary>A lab report as text without its timing members, so that two runs can be compared byte for byte.</summary>
-    public static string WithoutTimings(string report)
+    /// <summary>
+    /// A lab report as text without its timing members, so that two runs can be compared byte for byte. The
+    /// report is the last line of the output (in a window the graphics library logs there too).
+    /// </summary>
+    public static string WithoutTimings(string output)
     {
+        var report = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
         var node = JsonNode.Parse(report)!.AsObject();
         node.Remove("simSecondsPerWallSecond");
         return node.ToJsonString();

@@ -30,6 +30,8 @@ public static class MainGameScene
         var game = RallyScreenLayout.Build();
         var (win, fail, pause) = ResultLayouts.Build();
         var topBar = TopBarLayout.Build();
+        var missions = MissionLayout.Build();
+        var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
         win.m_TipsView = tips;
         fail.m_TipsView = tips;
@@ -75,10 +77,17 @@ public static class MainGameScene
         menu.m_TipsView = tips;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
-        menu.m_ShopView = ShopLayout.Build();
-        menu.m_UpBuildView = UpBuildLayout.Build();
-        menu.m_TurnView = TurnLayout.Build();
-        menu.m_TurnView.m_TipsView = tips;
+        menu.m_MissionView = missions;
+        missions.m_TipsView = tips;
+        menu.m_skipView = skip;
+        var shop = menu.m_ShopView = ShopLayout.Build();
+        var upBuild = menu.m_UpBuildView = UpBuildLayout.Build();
+        var wheel = menu.m_TurnView = TurnLayout.Build();
+        wheel.m_TipsView = tips;
+        menu.ShopOpenHook = shop.ShowView;
+        menu.UpBuildOpenHook = upBuild.showView;
+        menu.TurnOpenHook = wheel.showView;
+        menu.TurnDialogHook = wheel.showDialogView;
         BuildExpressions(court, menu);
     }
 

@@ -69,4 +69,13 @@ public static class ScreenRoutes
         else if (win.m_SkinRoleBtn is { GameObject.ActiveSelf: true }) win.clickRoleSkin();
         host.RunFor(0.5);
     }
+
+    /// <summary>Opens the help pages from the settings panel's "?", as a player does.</summary>
+    public static void OpenHelp(GameHost host)
+    {
+        var top = MainMenuView.m_this!.m_PublicView;
+        top.clickSysBtn();
+        top.clickHelp();
+        host.RunFor(0.3);
+    }
 }
