@@ -81,5 +81,6 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
+        Unseen = Headless && Autoplay != null,
     };
 }
