@@ -41,6 +41,14 @@ public class MainMenuView : Component
     public PublicView m_PublicView = null!;
     /// <summary>The reward pop-up.</summary>
     public TipsView m_TipsView = null!;
+    /// <summary>The cup entry screen.</summary>
+    public MatchView m_MatchView = null!;
+    /// <summary>The league map.</summary>
+    public MapView m_MapView = null!;
+    /// <summary>The league promotion screen.</summary>
+    public CupView m_CupView = null!;
+    /// <summary>The league level screen, shown over the map after a league win.</summary>
+    public LvView m_LvView = null!;
     /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
     public GameObject? m_winEf;
     /// <summary>Expression picture above a character.</summary>
@@ -65,6 +73,8 @@ public class MainMenuView : Component
     public bool m_isCanTouch = true;
     /// <summary>Debounce of the shop button.</summary>
     public bool m_isCanClick = true;
+    /// <summary>The tag over the cup button that continues a cup under way.</summary>
+    public GameObject? m_cupContinueBtn;
     /// <summary>Side button groups that slide in.</summary>
     public GameObject? m_LeftBtn1, m_LeftBtn2, m_RightBtn1, m_RightBtn2;
     /// <summary>Camera shake used by the player's hand.</summary>
@@ -98,7 +108,11 @@ public class MainMenuView : Component
         playEf();
     }
 
-    protected override void OnEnabled() => m_PublicView?.setShowTp(0);
+    protected override void OnEnabled()
+    {
+        m_PublicView?.setShowTp(0);
+        ShowCupContinue();
+    }
 
     protected override void OnDisabled() => m_PublicView?.setShowTp(1);
 
@@ -125,6 +139,7 @@ public class MainMenuView : Component
         reflushTp();
         m_isCanTouch = true;
         reflushCup();
+        ShowCupContinue();
         var info = GameManager.Instance.m_UserInfo;
         if (info.m_missInd <= 1) m_tapPlayBtn?.SetActive(false);
 
@@ -195,6 +210,8 @@ public class MainMenuView : Component
             {
                 info.m_missInd += 1;
                 clickMap();
+                // The win has moved the league on a stage: the level screen shows who comes next, over the map.
+                m_LvView.showView();
             }
             return;
         }
@@ -210,7 +227,7 @@ public class MainMenuView : Component
             seq.Append(m_upgradeBtn.FadeTo(1f, 0.5f));
         }
         m_isCanTouch = false;
-        MapViewHook?.Invoke();
+        m_MapView.clickBack();
         info.m_missInd += 1;
     }
 
@@ -220,7 +237,7 @@ public class MainMenuView : Component
         reflushTp();
         m_upgradeView?.SetActive(false);
         m_isCanTouch = true;
-        CupViewHook?.Invoke();
+        m_CupView.showView();
         reflushCup();
     }
 
@@ -261,15 +278,26 @@ public class MainMenuView : Component
         PrepareCameraForMatch();
     }
 
-    /// <summary>Opens the league map (when the map screen exists; else back to the menu).</summary>
+    /// <summary>Opens the league map.</summary>
     public void clickMap()
     {
-        if (MapViewHook != null)
-        {
-            GameObject.SetActive(false);
-            MapOpenHook?.Invoke();
-        }
-        else showView();
+        GameObject.SetActive(false);
+        m_MapView.showView();
+    }
+
+    /// <summary>Opens the cup entry screen.</summary>
+    public void clickMatch()
+    {
+        GameObject.SetActive(false);
+        m_MatchView.showView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击杯赛");
+    }
+
+    /// <summary>Opens the cup entry screen to continue a cup under way.</summary>
+    public void clickMatchContinue()
+    {
+        GameObject.SetActive(false);
+        m_MatchView.showView();
     }
 
     /// <summary>Entrance, then show the menu.</summary>
@@ -353,15 +381,12 @@ public class MainMenuView : Component
         else m_expFailImg.SetActive(false);
     }
 
-    // Screens that come with the menus and competitions: they plug in here when they exist.
-    /// <summary>Opens the league map screen.</summary>
-    public Action? MapOpenHook;
-    /// <summary>Tells the map to go back (on a promotion).</summary>
-    public Action? MapViewHook;
-    /// <summary>Opens the league promotion screen.</summary>
-    public Action? CupViewHook;
+    // Screens that come with the menus: they plug in here when they exist.
     /// <summary>Opens the rating prompt.</summary>
     public Action? SkipHook;
+
+    // The continue tag stands over the cup button while any cup is under way.
+    private void ShowCupContinue() => m_cupContinueBtn?.SetActive(Array.IndexOf(MatchManager.Instance.m_MatchInfo.m_matchTp, 1) >= 0);
 
     private GameObject?[] CupRooms()
     {

@@ -30,6 +30,17 @@ public static class ScreenRegistry
             () => Menu?.m_MainGameView.m_PauseView.GameObject.ActiveInHierarchy == true),
         new("tip", "the reward pop-up, from a won match's skin offer", ScreenRoutes.ClaimWinSkin,
             () => Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
+        new("map", "the league map, from the league badge", h => Menu!.clickMap(), () => Menu?.m_MapView.GameObject.ActiveInHierarchy == true),
+        new("level", "the league level screen, after a league win, over the map", ScreenRoutes.WinAndCollect,
+            () => Menu?.m_LvView.GameObject.ActiveInHierarchy == true),
+        new("promotion", "the league promotion screen, from the promotion panel", ScreenRoutes.WinPromotion,
+            () => Menu?.m_CupView.GameObject.ActiveInHierarchy == true),
+        new("cup-entry", "the cup entry screen, from the cup button", h => Menu!.clickMatch(),
+            () => Menu?.m_MatchView.GameObject.ActiveInHierarchy == true),
+        new("bracket-groups", "the group tables of a cup in its group stage", h => ScreenRoutes.ContinueCup(h, DemoProfile.GroupCupTier),
+            () => Menu?.m_MatchView.m_MatchCupView.m_bg1.ActiveInHierarchy == true),
+        new("bracket-knockout", "the knockout tree of a cup in its knockout rounds", h => ScreenRoutes.ContinueCup(h, DemoProfile.KnockoutCupTier),
+            () => Menu?.m_MatchView.m_MatchCupView.m_bg2.ActiveInHierarchy == true),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>

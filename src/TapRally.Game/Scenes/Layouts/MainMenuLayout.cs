@@ -1,3 +1,4 @@
+using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
@@ -10,6 +11,9 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MainMenuLayout
 {
+    private static readonly LocalText Cup = new("CUP", "杯赛", "KARIKAS", "COUPE", "POKAL");
+    private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
+
     /// <summary>Builds the menu and binds its widgets.</summary>
     public static MainMenuView Build()
     {
@@ -17,7 +21,7 @@ public static class MainMenuLayout
         var view = ui.Root.AddComponent<MainMenuView>();
 
         ui.Group("leftBtn1", at: (150, 40), size: (260, 300), anchor: Anchor.Left).Out(out GameObject left1)
-            .Image("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 60), size: (170, 170)).Out(out Image badge)
+            .Button("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 60), size: (170, 170), onClick: view.clickMap).Out(out Image badge)
             .Slider("leagueSlider", "Texture/Ui/common/progress_bg", "Texture/Ui/common/progress_fill", at: (0, -50), size: (220, 34)).Out(out Slider slider)
             .Text("leagueProgress", "0/2", 26, at: (0, -50), box: (220, 34)).Outline().Out(out Text progress)
             .Text("leagueLabel", "LEAGUE", 24, at: (0, -92), box: (220, 34)).Outline()
@@ -35,6 +39,15 @@ public static class MainMenuLayout
         .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
             .Image("tapHint", "Texture/Ui/common/touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
+        .End();
+
+        // The cup: its button at the bottom right, and over it a tag that continues a cup under way.
+        ui.Group("cupBtn", at: (-130, 115), size: (170, 200), anchor: Anchor.BottomRight).Out(out GameObject cupGroup)
+            .Button("cup", "Texture/Ui/common/button_blue", size: (160, 150), onClick: view.clickMatch)
+                .Begin().Image("icon", "Texture/Ui/common/icon_cup", at: (0, 14), size: (96, 96)).Raycast(false)
+                .Text("label", Cup, 30, at: (0, -50), box: (150, 40)).Outline().End()
+            .Button("continue", "Texture/Ui/common/button_green", at: (0, 108), size: (170, 62), onClick: view.clickMatchContinue).Out(out GameObject goOn)
+                .Begin().Text("label", GoOn, 28, box: (150, 50)).Outline().End()
         .End();
 
         ui.Group("upgradeView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject upgradeView)
@@ -59,6 +72,8 @@ public static class MainMenuLayout
         view.m_tapPlayBtn = tapHint;
         view.m_upgradeView = upgradeView;
         view.m_upgradeBtn = upgradeBtn;
+        view.m_RightBtn2 = cupGroup;
+        view.m_cupContinueBtn = goOn;
         return view;
     }
 }
