@@ -7,6 +7,7 @@ using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Widgets;
 
 namespace TapRally.Competition;
 
@@ -91,6 +92,11 @@ public class MatchCupView : Component
     /// <summary>The tiers' names, tier 0 first.</summary>
     public LocalText[] TierNames = Array.Empty<LocalText>();
 
+    /// <summary>Font size of a group row's name (smaller for a long name).</summary>
+    public float RowFontSize = 26f;
+    /// <summary>Font size of a knockout entry (smaller for a long name).</summary>
+    public float EntryFontSize = 22f;
+
     private float _leftRestX;
     private bool _leftRestKnown;
 
@@ -105,9 +111,9 @@ public class MatchCupView : Component
     public void showView()
     {
         Show();
-        foreach (var t in RoundNames(1)) t.Value = "1/8";
-        foreach (var t in RoundNames(2)) t.Value = "1/4";
-        foreach (var t in RoundNames(3)) t.Value = "1/2";
+        foreach (var t in RoundNames(1)) t.SetFitted("1/8", EntryFontSize);
+        foreach (var t in RoundNames(2)) t.SetFitted("1/4", EntryFontSize);
+        foreach (var t in RoundNames(3)) t.SetFitted("1/2", EntryFontSize);
         initData();
         m_resultBg.SetActive(false);
         m_nextBg.SetActive(false);
@@ -141,7 +147,7 @@ public class MatchCupView : Component
             for (var p = 0; p < CupRules.PlaceCount; p++)
             {
                 var team = CupRules.GroupPlace(r, p);
-                GroupName(p).Value = cups.getMatchUserName(m_matchInd, team);
+                GroupName(p).SetFitted(cups.getMatchUserName(m_matchInd, team), RowFontSize);
                 GroupPoints(p).Value = cups.getMatchUserSrc(m_matchInd, team);
             }
             if (stage == 0) showGroupBg(cups.getGroupSelfInd(m_matchInd));
@@ -152,7 +158,7 @@ public class MatchCupView : Component
             m_bg2.SetActive(true);
             var round = stage - 2;
             var names = RoundNames(round);
-            for (var s = 0; s < names.Length; s++) names[s].Value = cups.getMatchUserName(m_matchInd, CupRules.KnockoutSlot(r, round, s + 1));
+            for (var s = 0; s < names.Length; s++) names[s].SetFitted(cups.getMatchUserName(m_matchInd, CupRules.KnockoutSlot(r, round, s + 1)), EntryFontSize);
         }
         ShowNextOpponent();
     }
@@ -176,7 +182,7 @@ public class MatchCupView : Component
             var marked = false;
             for (var k = 0; k < 4; k++)
             {
-                GroupName(4 * g + k).Value = cups.getMatchUserName(m_matchInd, teams[k]);
+                GroupName(4 * g + k).SetFitted(cups.getMatchUserName(m_matchInd, teams[k]), RowFontSize);
                 GroupPoints(4 * g + k).Value = points[k].ToString(CultureInfo.InvariantCulture);
                 if (!marked && teams[k] == r.m_selfInd)
                 {

@@ -3,6 +3,7 @@ using System.Numerics;
 using TapRally.Bridge;
 using TapRally.Core;
 using TapRally.Menus;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
 using TapRally.Widgets;
@@ -71,6 +72,16 @@ public class MatchView : Component
         }
     }
 
+    /// <summary>Colour of the carousel's dimming, under the opacity the carousel gives it.</summary>
+    public static readonly Color DimColour = Color.FromHex("#14224a");
+
+    // After every frame pass: the carousel sets its masks to white of its depth's opacity; they dim in navy.
+    protected override void AfterMove()
+    {
+        if (m_scrol == null) return;
+        foreach (var mask in m_scrol.m_ObjMaskVector) mask.Color = DimColour.WithAlpha(mask.Color.A);
+    }
+
     protected override void OnEnabled() => MainMenuView.m_this?.m_PublicView?.setShowTp(1);
 
     protected override void OnDisabled() => MainMenuView.m_this?.m_PublicView?.setShowTp(0);
@@ -81,6 +92,8 @@ public class MatchView : Component
         MainMenuView.m_this?.GameObject.SetActive(false);
         GameObject.SetActive(true);
         showInd(m_ind);
+        // The carousel stands at the tier selected last (its panels are laid out the first time here).
+        m_scrol?.MoveToInd(m_ind);
 
         var gm = GameManager.Instance;
         m_rwTp = 0;

@@ -26,14 +26,14 @@ public static class CupBracketLayout
 
     private const string Common = "Texture/Ui/common/";
     private const string Highlight = "#ffd23f";
-    private const float RowHeight = 44f;
-    private const float EntryWidth = 196f, EntryHeight = 48f;
+    private const float RowHeight = 35f;
+    private const float EntryWidth = 206f, EntryHeight = 46f;
 
     // Knockout columns from the outside in, and the rows of each round's entries (left half; the right mirrors).
     private const float Round1X = 528f, Round2X = 318f, FinalX = 110f;
-    private static readonly float[] Round1Y = { 175, 115, -15, -75 };
-    private static readonly float[] Round2Y = { 145, -45 };
-    private const float FinalY = 30f;
+    private static readonly float[] Round1Y = { 178, 116, -40, -102 };
+    private static readonly float[] Round2Y = { 147, -71 };
+    private const float FinalY = 38f;
 
     /// <summary>Builds the screen (hidden) and binds its widgets to <paramref name="view"/>'s fields.</summary>
     public static MatchCupView Build()
@@ -55,31 +55,31 @@ public static class CupBracketLayout
         ui.Group("groups", anchor: Anchor.Stretch).Out(out GameObject groups);
         for (var g = 0; g < 4; g++)
         {
-            var x = g % 2 == 0 ? -285f : 285f;
-            var y = g < 2 ? 128f : -118f;
-            ui.Panel($"group{g + 1}", Common + "panel", at: (x, y), size: (540, 236))
-                .Text("header", Group((char)('A' + g)), 30, at: (0, 88), box: (400, 40)).Color("#3a86d8").Outline(Color.White, 3f);
+            var x = g % 2 == 0 ? -290f : 290f;
+            var y = g < 2 ? 110f : -100f;
+            ui.Panel($"group{g + 1}", Common + "panel", at: (x, y), size: (530, 200))
+                .Text("header", Group((char)('A' + g)), 28, at: (0, 71), box: (400, 36)).Color("#3a86d8").Outline(Color.White, 3f);
             for (var k = 0; k < 4; k++)
             {
-                var rowY = 42f - k * RowHeight;
+                var rowY = 35f - k * RowHeight;
                 var flat = 4 * g + k;
-                ui.Image($"bg{k + 1}", null, at: (0, rowY), size: (500, RowHeight - 4)).Color(Highlight).Rounded(12).Raycast(false).Out(out rows[flat])
-                  .Text($"name{k + 1}", "", 28, at: (-45, rowY), box: (370, RowHeight)).Align(TextAlign.MiddleLeft).Outline().Out(out names[flat])
-                  .Text($"src{k + 1}", "0", 30, at: (200, rowY), box: (80, RowHeight)).Align(TextAlign.MiddleRight).Outline().Out(out points[flat]);
+                ui.Image($"bg{k + 1}", null, at: (0, rowY), size: (490, RowHeight - 3)).Color(Highlight).Rounded(12).Raycast(false).Out(out rows[flat])
+                  .Text($"name{k + 1}", "", 26, at: (-45, rowY), box: (370, RowHeight)).Align(TextAlign.MiddleLeft).Outline().Out(out names[flat])
+                  .Text($"src{k + 1}", "0", 28, at: (200, rowY), box: (80, RowHeight)).Align(TextAlign.MiddleRight).Outline().Out(out points[flat]);
             }
             ui.End();
         }
         ui.End();
 
         ui.Group("tree", anchor: Anchor.Stretch).Out(out GameObject tree)
-            .Image("cup", Common + "icon_cup", at: (0, 170), size: (150, 150)).Raycast(false)
-            .Text("final", Final, 30, at: (0, 82), box: (220, 40)).Outline();
+            .Image("cup", Common + "icon_cup", at: (0, 178), size: (150, 150)).Raycast(false)
+            .Text("final", Final, 30, at: (0, 90), box: (220, 40)).Outline();
         var r1 = Entries(ui, 8, s => (s < 4 ? -Round1X : Round1X, Round1Y[s % 4]), "round1", out var r1Bg);
         var r2 = Entries(ui, 4, s => (s < 2 ? -Round2X : Round2X, Round2Y[s % 2]), "round2", out var r2Bg);
         var r3 = Entries(ui, 2, s => (s == 0 ? -FinalX : FinalX, FinalY), "round3", out var r3Bg);
         var vs = new Text[7];
         for (var p = 0; p < 4; p++)
-            ui.Text($"round1Src{p + 1}", Versus, 20, at: (p < 2 ? -Round1X : Round1X, (Round1Y[2 * (p % 2)] + Round1Y[2 * (p % 2) + 1]) / 2f), box: (60, 16)).Out(out vs[p]);
+            ui.Text($"round1Src{p + 1}", Versus, 16, at: (p < 2 ? -Round1X : Round1X, (Round1Y[2 * (p % 2)] + Round1Y[2 * (p % 2) + 1]) / 2f), box: (60, 16)).Out(out vs[p]);
         for (var p = 0; p < 2; p++)
             ui.Text($"round2Src{p + 1}", Versus, 24, at: (p == 0 ? -Round2X : Round2X, (Round2Y[0] + Round2Y[1]) / 2f), box: (80, 40)).Out(out vs[4 + p]);
         ui.Text("round3Src1", Versus, 28, at: (0, FinalY - 50), box: (80, 40)).Outline().Out(out vs[6]);
@@ -130,7 +130,7 @@ public static class CupBracketLayout
             var p = at(s);
             ui.Image($"{prefix}Bg{s + 1}", null, at: p, size: (EntryWidth + 14, EntryHeight + 12)).Color(Highlight).Rounded(20).Raycast(false).Out(out highlights[s])
               .Image($"{prefix}Entry{s + 1}", Common + "tab_bg", at: p, size: (EntryWidth, EntryHeight)).Raycast(false)
-              .Text($"{prefix}Name{s + 1}", "", 24, at: p, box: (EntryWidth - 16, EntryHeight)).Outline().Out(out names[s]);
+              .Text($"{prefix}Name{s + 1}", "", 22, at: p, box: (EntryWidth - 14, EntryHeight)).Wrap(false).Outline().Out(out names[s]);
         }
         return names;
     }

@@ -32,14 +32,14 @@ public static class CupEntryLayout
     };
 
     private const string Common = "Texture/Ui/common/";
-    private const float PanelWidth = 360f, PanelHeight = 420f;
+    private const float PanelWidth = 340f, PanelHeight = 390f;
     // The carousel places panels 100 apart; scaled up, its neighbours stand beside the centre panel.
     private const float CarouselScale = 2.7f;
     private const float Star = 42f;
     private const int BackgroundOrder = -1000;
 
     // Two rows of two stars beside the hero's portrait.
-    private static (float, float) StarAt(int s) => (25 + (s % 2) * (Star + 6), -98 - (s / 2) * (Star + 6));
+    private static (float, float) StarAt(int s) => (28 + (s % 2) * (Star + 6), -76 - (s / 2) * (Star + 6));
 
     /// <summary>Builds the screen (hidden) and binds its widgets.</summary>
     public static MatchView Build()
@@ -55,7 +55,7 @@ public static class CupEntryLayout
           .Text("title", Title, 64, at: (0, -60), box: (600, 80), anchor: Anchor.Top).Outline()
           .Button("back", Common + "back", at: (70, -60), size: (92, 92), anchor: Anchor.TopLeft, onClick: view.clickBack);
 
-        ui.Group("carousel", at: (0, 45), size: (PanelWidth / CarouselScale, PanelHeight / CarouselScale)).Scale(CarouselScale)
+        ui.Group("carousel", at: (0, 22), size: (PanelWidth / CarouselScale, PanelHeight / CarouselScale)).Scale(CarouselScale)
             .With<ScrollViewListener3>().Out(out ScrollViewListener3 carousel);
         var panels = new GameObject[6];
         var stars = new Image[5][];
@@ -64,27 +64,27 @@ public static class CupEntryLayout
         {
             ui.Group($"matchBg{i + 1}", size: (PanelWidth / CarouselScale, PanelHeight / CarouselScale)).Layer(0).Out(out panels[i])
                 .Panel("content", i == 0 ? Common + "panel" : Common + "panel_blue", size: (PanelWidth, PanelHeight)).Scale(1f / CarouselScale)
-                    .Image("cup", $"{Common}cup_{i + 1}", at: (0, 105), size: (180, 180)).Raycast(false)
-                    .Text("name", TierNames[i], 36, at: (0, -5), box: (330, 50)).Outline()
-                    .Text("rewardLabel", Reward, 24, at: (0, -45), box: (300, 34)).Color("#ffe27a").Outline();
+                    .Image("cup", $"{Common}cup_{i + 1}", at: (0, 98), size: (150, 150)).Raycast(false)
+                    .Text("name", TierNames[i], 34, at: (0, 2), box: (320, 48)).Outline()
+                    .Text("rewardLabel", Reward, 22, at: (0, -32), box: (300, 30)).Color("#ffe27a").Outline();
             if (i == 0)
             {
-                ui.Image("rewardFrame", Common + "item_frame", at: (0, -125), size: (120, 120))
-                  .Group("rewardHolder", at: (0, -125), size: (0, 0)).Scale(0.42f)
+                ui.Image("rewardFrame", Common + "item_frame", at: (0, -100), size: (104, 104))
+                  .Group("rewardHolder", at: (0, -100), size: (0, 0)).Scale(0.36f)
                       .Image("reward", null, size: (256, 256)).Raycast(false).Out(out roleImg)
                   .End();
             }
             else
             {
-                ui.Image("heroFrame", Common + "hero_frame", at: (-70, -120), size: (110, 110))
-                  .Image("hero", "Texture/Ui/shop/item/player/model" + (22 + i), at: (-70, -120), size: (96, 96)).Raycast(false);
+                ui.Image("heroFrame", Common + "hero_frame", at: (-60, -100), size: (100, 100))
+                  .Image("hero", "Texture/Ui/shop/item/player/model" + (22 + i), at: (-60, -100), size: (86, 86)).Raycast(false);
                 stars[i - 1] = new Image[4];
                 for (var s = 0; s < 4; s++)
                     ui.Image($"star{s + 1}", Common + "star_grey", at: StarAt(s), size: (Star, Star)).Raycast(false).Out(out stars[i - 1][s]);
             }
             // The carousel darkens a panel by its depth; the group keeps the farthest from going black.
             ui.Group("dim", anchor: Anchor.Stretch).Fade(0.5f)
-                    .Image("mask", Common + "shade", anchor: Anchor.Stretch).Raycast(false).Out(out Image mask)
+                    .Image("mask", null, anchor: Anchor.Stretch).Rounded(34).Raycast(false).Out(out Image mask)
                 .End()
                 .End()
             .End();
@@ -99,23 +99,23 @@ public static class CupEntryLayout
         // The panels sort among themselves by depth, just above this screen's own canvas.
         carousel.m_zordMax = 22 + 1;
 
-        ui.Button("previous", Common + "button_blue", at: (-470, 45), size: (90, 104), onClick: view.clickPrevious)
+        ui.Button("previous", Common + "button_blue", at: (-470, 22), size: (90, 104), onClick: view.clickPrevious)
               .Begin().Text("label", "<", 56).Outline().End()
-          .Button("next", Common + "button_blue", at: (470, 45), size: (90, 104), onClick: view.clickNext)
+          .Button("next", Common + "button_blue", at: (470, 22), size: (90, 104), onClick: view.clickNext)
               .Begin().Text("label", ">", 56).Outline().End();
 
-        ui.Group("price", at: (0, -205), size: (360, 56))
+        ui.Group("price", at: (0, -212), size: (360, 56))
             .Text("label", Ticket, 30, at: (-110, 0), box: (150, 50)).Align(TextAlign.MiddleRight).Outline()
             .Image("ticket", Common + "ticket", at: (0, 0), size: (64, 48))
             .Text("cost", "300", 40, at: (90, 0), box: (110, 56)).Align(TextAlign.MiddleLeft).Outline().Out(out Text cost)
             .Image("coin", Common + "coin", at: (160, 0), size: (46, 46)).Out(out GameObject coin)
         .End();
 
-        ui.Button("buy", "Texture/Ui/match/rpqn_04", at: (0, -285), size: (320, 120), onClick: view.clickMatch).Out(out Image buy)
-              .Begin().Text("label", Buy, 40, at: (55, 2), box: (180, 60)).Outline().End()
-          .Button("play", Common + "button_green", at: (0, -285), size: (320, 110), onClick: view.clickPlayMatch).Out(out GameObject play)
+        ui.Button("buy", "Texture/Ui/match/rpqn_04", at: (0, -290), size: (300, 112), onClick: view.clickMatch).Out(out Image buy)
+              .Begin().Text("label", Buy, 38, at: (58, 2), box: (160, 60)).Outline().End()
+          .Button("play", Common + "button_green", at: (0, -290), size: (300, 104), onClick: view.clickPlayMatch).Out(out GameObject play)
               .Begin().Text("label", Continue, 40, box: (290, 60)).Outline().End()
-          .Button("ad", Common + "button_yellow", at: (0, -285), size: (320, 110), onClick: view.clickAdMatch).Out(out GameObject ad)
+          .Button("ad", Common + "button_yellow", at: (0, -290), size: (300, 104), onClick: view.clickAdMatch).Out(out GameObject ad)
               .Begin().Image("badge", Common + "ad_badge", at: (-105, 0), size: (70, 70))
               .Text("label", Free, 40, at: (35, 0), box: (200, 60)).Outline().End();
 

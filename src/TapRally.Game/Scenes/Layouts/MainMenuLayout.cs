@@ -42,7 +42,7 @@ public static class MainMenuLayout
         .End();
 
         // The cup: its button at the bottom right, and over it a tag that continues a cup under way.
-        ui.Group("cupBtn", at: (-130, 115), size: (170, 200), anchor: Anchor.BottomRight).Out(out GameObject cupGroup)
+        ui.Group("cupBtn", at: (-40, 24), size: (170, 200), anchor: Anchor.BottomRight).Out(out GameObject cupGroup)
             .Button("cup", "Texture/Ui/common/button_blue", size: (160, 150), onClick: view.clickMatch)
                 .Begin().Image("icon", "Texture/Ui/common/icon_cup", at: (0, 14), size: (96, 96)).Raycast(false)
                 .Text("label", Cup, 30, at: (0, -50), box: (150, 40)).Outline().End()

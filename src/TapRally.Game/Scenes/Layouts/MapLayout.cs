@@ -28,8 +28,8 @@ public static class MapLayout
     private const int StonesPerRow = 6;
     private const float StoneSpacing = 4.2f, RowSpacing = 4.6f;
     // The camera looks down on the whole path from in front; the glide starts 5 further along its z.
-    private static readonly Vector3 CameraAt = new(0f, 21f, -17f);
-    private const float CameraPitch = 52f;
+    private static readonly Vector3 CameraAt = new(0f, 30f, -13.5f);
+    private const float CameraPitch = 58f;
 
     /// <summary>Builds the map (hidden) and its screen, and binds them to the view.</summary>
     public static MapView Build(GameObject mainCamera)
@@ -65,7 +65,7 @@ public static class MapLayout
             var figure = ModelKit.Node(root.Transform, $"role{i + 1}", at + new Vector3(0f, 0.34f, 0.55f), new Vector3(0f, 180f, 0f));
             var body = ModelKit.Node(figure.Transform, "bodyBg");
             CharacterModel.Build(body.Transform, looks[i + 1] ?? CharacterLooks.Fallback(i + 1, opponent: true), paint, opponent: true);
-            figure.Transform.LocalScale = new Vector3(0.55f);
+            figure.Transform.LocalScale = new Vector3(0.9f);
             figures[i] = figure;
         }
         var marker = ModelKit.Node(root.Transform, "mapCameraBg", StoneAt(0));
