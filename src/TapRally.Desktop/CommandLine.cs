@@ -34,6 +34,10 @@ public static class CommandLine
                                       NAME is one of: {screens}
           --demo-profile              give a data folder that has no save a mid-game profile (coins, league,
                                       skins, heroes, cups under way); an existing save is left alone
+          --jobs N                    share a headless lab over N worker processes (the same report)
+          --record FILE               write the match played to FILE: with --autoplay 1 the lab's, in a window
+                                      alone a match you play from the lab's start
+          --replay FILE               play a recorded match again (in a window, or --headless for its report)
           --help                      show this text
         """;
 
@@ -44,7 +48,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay",
     };
 
     /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
@@ -103,6 +107,14 @@ public static class CommandLine
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
+        if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
+        if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
+        if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together");
+        if ((o.Record ?? o.Replay) != null && (o.Jobs != null || o.Bench || o.Screenshot != null || o.Open != null || o.Scene != null))
+            return Fail("--record and --replay play one match: they cannot be used with --jobs, --bench, --screenshot, --open or --scene");
+        if (o.Record != null && o.Autoplay is > 1) return Fail("--record writes one match: use --autoplay 1");
+        if (o.Record != null && o.Autoplay == null && o.Headless) return Fail("--record without --autoplay records your own taps: it needs a window");
+        if (o.Replay != null && o.Autoplay != null) return Fail("--replay plays the recorded match: drop --autoplay");
         return (o, null);
     }
 
@@ -162,6 +174,26 @@ public static class CommandLine
                 if (ScreenRegistry.Find(value) == null) return $"--open expects {Expected(arg)}, got '{value}'";
                 o = o with { Open = value };
                 return null;
+            case "--record":
+            case "--replay":
+                if (string.IsNullOrWhiteSpace(value)) return $"{arg} expects {Expected(arg)}, got an empty value";
+                o = arg == "--record" ? o with { Record = value } : o with { Replay = value };
+                return null;
+            case "--jobs":
+                if (!Positive(value, out var jobs) || jobs > 64) return $"--jobs expects {Expected(arg)}, got '{value}'";
+                o = o with { Jobs = jobs };
+                return null;
+            case "--lab-worker":
+            {
+                var parts = value.Split('/');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1 && index < count)
+                {
+                    o = o with { LabWorker = (index, count) };
+                    return null;
+                }
+                return $"--lab-worker expects {Expected(arg)}, got '{value}'";
+            }
             case "--opponent":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
@@ -183,6 +215,9 @@ public static class CommandLine
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
         "--open" => "a screen name: " + ScreenRegistry.Names,
+        "--jobs" => "a number of worker processes from 1 to 64",
+        "--record" or "--replay" => "a match record file",
+        "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
         _ => "a value",
     };
 

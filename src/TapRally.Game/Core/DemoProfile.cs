@@ -28,6 +28,7 @@ public static class DemoProfile
             return false;
         }
         Fill(save.m_Data.UserData);
+        FillMissions(host, save.m_Data.MissioninData);
         var cups = MatchManager.Instance;
         cups.randMatchInfo(GroupCupTier);
         cups.nextLoop(GroupCupTier, true);
@@ -39,6 +40,19 @@ public static class DemoProfile
         save.SaveDate();
         host.Log.Info("--demo-profile: a mid-game profile was written.");
         return true;
+    }
+
+    // Missions at every state: going, ready to claim, claimed; the day of the month is today's, so no reset clears them.
+    private static void FillMissions(GameHost host, TapRally.Menus.MissionInfo missions)
+    {
+        missions.LastSigninDay = host.Environment.LocalNow.Day;
+        missions.DayBallteNum = 2;
+        missions.DayVedioNums = 1;
+        missions.m_DayVal[0] = 2;
+        missions.m_DayVal[1] = 1;
+        for (var i = 0; i < missions.m_AchVal.Length; i++) missions.m_AchVal[i] = 47;
+        missions.m_AchVal[1] = missions.m_AchVal[2] = missions.m_AchVal[3] = 2;
+        missions.m_AchTp[0] = missions.m_AchTp[1] = missions.m_AchTp[4] = 1;
     }
 
     private static void Fill(UserInfo info)

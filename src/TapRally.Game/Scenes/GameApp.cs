@@ -17,6 +17,7 @@ public static class GameApp
         RallyTemplates.Register(host);
         WidgetContent.Register(host);
         Layouts.LeagueLayouts.RegisterFigures(host);
+        Layouts.HelpLayout.Register(host);
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);

@@ -30,6 +30,8 @@ public static class MainGameScene
         var game = RallyScreenLayout.Build();
         var (win, fail, pause) = ResultLayouts.Build();
         var topBar = TopBarLayout.Build();
+        var missions = MissionLayout.Build();
+        var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
         var matchView = CupEntryLayout.Build();
         var bracket = CupBracketLayout.Build();
@@ -86,6 +88,17 @@ public static class MainGameScene
         menu.m_LvView = level;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
+        menu.m_MissionView = missions;
+        missions.m_TipsView = tips;
+        menu.m_skipView = skip;
+        var shop = menu.m_ShopView = ShopLayout.Build();
+        var upBuild = menu.m_UpBuildView = UpBuildLayout.Build();
+        var wheel = menu.m_TurnView = TurnLayout.Build();
+        wheel.m_TipsView = tips;
+        menu.ShopOpenHook = shop.ShowView;
+        menu.UpBuildOpenHook = upBuild.showView;
+        menu.TurnOpenHook = wheel.showView;
+        menu.TurnDialogHook = wheel.showDialogView;
         BuildExpressions(court, menu);
     }
 

@@ -41,6 +41,21 @@ public static class ScreenRegistry
             () => Menu?.m_MatchView.m_MatchCupView.m_bg1.ActiveInHierarchy == true),
         new("bracket-knockout", "the knockout tree of a cup in its knockout rounds", h => ScreenRoutes.ContinueCup(h, DemoProfile.KnockoutCupTier),
             () => Menu?.m_MatchView.m_MatchCupView.m_bg2.ActiveInHierarchy == true),
+        new("missions", "the daily missions and achievements, from the menu's missions button", _ => Menu!.clickMission(),
+            () => Menu?.m_MissionView?.GameObject.ActiveInHierarchy == true),
+        new("rating", "the rating prompt, from the menu's rating button", _ => Menu!.clickRate(),
+            () => Menu?.m_skipView?.GameObject.ActiveInHierarchy == true),
+        new("settings", "the settings panel of the top bar, from its gear button", _ => Menu!.m_PublicView.clickSysBtn(),
+            () => Menu?.m_PublicView.m_btnBg?.ActiveInHierarchy == true),
+        new("help", "the help pages, from the settings panel's \"?\"", ScreenRoutes.OpenHelp,
+            () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
+        new("shop", "the shop on the tab of the chosen character", h => ShopRoutes.OpenShop(h), () => ShopRoutes.ShopShows(-1)),
+        new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
+        new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),
+        new("wheel", "the lucky wheel from the main menu", ShopRoutes.OpenWheel, () => ShopRoutes.WheelShows(0)),
+        new("wheel-shop", "the lucky wheel as a dialog over the shop", ShopRoutes.OpenWheelOverShop, () => ShopRoutes.WheelShows(1) && ShopRoutes.ShopShows(-1)),
+        new("wheel-win", "the lucky wheel as a dialog over a won match", ShopRoutes.OpenWheelOverWin, () => ShopRoutes.WheelShows(1)),
+        new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>

@@ -108,4 +108,13 @@ public static class ScreenRoutes
         else entry.clickMatch();
         host.RunFor(0.8);
     }
+
+    /// <summary>Opens the help pages from the settings panel's "?", as a player does.</summary>
+    public static void OpenHelp(GameHost host)
+    {
+        var top = MainMenuView.m_this!.m_PublicView;
+        top.clickSysBtn();
+        top.clickHelp();
+        host.RunFor(0.3);
+    }
 }
