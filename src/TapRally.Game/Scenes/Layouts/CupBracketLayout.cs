@@ -79,7 +79,7 @@ public static class CupBracketLayout
         var r3 = Entries(ui, 2, s => (s == 0 ? -FinalX : FinalX, FinalY), "round3", out var r3Bg);
         var vs = new Text[7];
         for (var p = 0; p < 4; p++)
-            ui.Text($"round1Src{p + 1}", Versus, 16, at: (p < 2 ? -Round1X : Round1X, (Round1Y[2 * (p % 2)] + Round1Y[2 * (p % 2) + 1]) / 2f), box: (60, 16)).Out(out vs[p]);
+            ui.Text($"round1Src{p + 1}", Versus, 16, at: (p < 2 ? -Round1X : Round1X, (Round1Y[2 * (p % 2)] + Round1Y[2 * (p % 2) + 1]) / 2f), box: (44, 20)).Out(out vs[p]);
         for (var p = 0; p < 2; p++)
             ui.Text($"round2Src{p + 1}", Versus, 24, at: (p == 0 ? -Round2X : Round2X, (Round2Y[0] + Round2Y[1]) / 2f), box: (80, 40)).Out(out vs[4 + p]);
         ui.Text("round3Src1", Versus, 28, at: (0, FinalY - 50), box: (80, 40)).Outline().Out(out vs[6]);

@@ -65,7 +65,7 @@ public static class CupEntryLayout
             ui.Group($"matchBg{i + 1}", size: (PanelWidth / CarouselScale, PanelHeight / CarouselScale)).Layer(0).Out(out panels[i])
                 .Panel("content", i == 0 ? Common + "panel" : Common + "panel_blue", size: (PanelWidth, PanelHeight)).Scale(1f / CarouselScale)
                     .Image("cup", $"{Common}cup_{i + 1}", at: (0, 98), size: (150, 150)).Raycast(false)
-                    .Text("name", TierNames[i], 34, at: (0, 2), box: (320, 48)).Outline()
+                    .Text("name", TierNames[i], 28, at: (0, 2), box: (326, 44)).Outline()
                     .Text("rewardLabel", Reward, 22, at: (0, -32), box: (300, 30)).Color("#ffe27a").Outline();
             if (i == 0)
             {
@@ -112,7 +112,7 @@ public static class CupEntryLayout
         .End();
 
         ui.Button("buy", "Texture/Ui/match/rpqn_04", at: (0, -290), size: (300, 112), onClick: view.clickMatch).Out(out Image buy)
-              .Begin().Text("label", Buy, 38, at: (58, 2), box: (160, 60)).Outline().End()
+              .Begin().Text("label", Buy, 34, at: (60, 2), box: (172, 56)).Outline().End()
           .Button("play", Common + "button_green", at: (0, -290), size: (300, 104), onClick: view.clickPlayMatch).Out(out GameObject play)
               .Begin().Text("label", Continue, 40, box: (290, 60)).Outline().End()
           .Button("ad", Common + "button_yellow", at: (0, -290), size: (300, 104), onClick: view.clickAdMatch).Out(out GameObject ad)
