@@ -67,6 +67,12 @@ public sealed record LaunchOptions
     /// <summary>True when the data folder is the lab's throwaway one rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
+    /// <summary>Simulated hours the career lab plays; null for no career run.</summary>
+    public double? Career { get; init; }
+
+    /// <summary>The local clock the game reads; null for the machine's (the career lab runs its own).</summary>
+    public Func<DateTime>? LocalNow { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -81,5 +87,6 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
+        LocalNow = LocalNow,
     };
 }

@@ -59,6 +59,7 @@ public static class Launcher
         // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
+        if (options.Career != null) return CareerLabRun.Launch(options, o => RunHeadless(o, errors));
         if (options.Headless) return RunHeadless(options, errors);
         if (!Display.Available())
         {
@@ -154,6 +155,7 @@ public static class Launcher
         using var host = GameHost.StartHeadless(options.ToHostOptions());
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Career != null) return CareerLabRun.Run(options, host);
         if (options.Frames is { } frames)
         {
             host.Step(frames);
