@@ -11,8 +11,9 @@ namespace TapRally.Menus.Lab;
 /// <summary>
 /// The career lab: a bot player plays the whole game for a number of simulated hours, pressing the screens' own
 /// buttons (their handlers) as a player would: league matches, the daily free spin, missions to claim, the cheapest
-/// character it can pay for, building upgrades, and now and then a rewarded advert, which the offline host answers
-/// at once. It reports where the career stands hour by hour.
+/// character or building level it can pay for, a cup whenever a ticket is affordable (the tier after the highest it
+/// has won), and now and then a rewarded advert, which the offline host answers at once. It reports where the career
+/// stands hour by hour.
 /// </summary>
 public sealed class CareerLab
 {
@@ -78,7 +79,9 @@ public sealed class CareerLab
     {
         if (TurnView.hasFreeSpin()) Act(FreeSpin);
         else if (GameManager.Instance.canMission() || VideoMissionOpen()) Act(Missions);
+        else if (CupUnderWay() >= 0) Act(ContinueCup);
         else if (CheapestPurchase() is { } purchase) Act(purchase);
+        else if (CupToEnter() >= 0) Act(EnterCup);
         else if (_random.NextDouble() < _policy.AdvertSpin) Act(AdvertSpin);
         else Act(LeagueMatch);
         Act(BackToMenu);
@@ -199,9 +202,91 @@ public sealed class CareerLab
         Menu.m_UpBuildView!.clickBack();
     }
 
+    // The tier to play: the next one after the highest tier won, or the highest the balance pays below it.
+    private int CupToEnter()
+    {
+        var target = Math.Min(_highestTierWon + 1, Competition.MatchView.m_costs.Length - 1);
+        for (var tier = target; tier >= 0; tier--)
+            if (Competition.MatchView.m_costs[tier] <= Profile.m_coins) return tier;
+        return -1;
+    }
+
+    private static int CupUnderWay() => Array.FindIndex(Competition.MatchManager.Instance.m_MatchInfo.m_matchTp, tp => tp != 0);
+
+    private void EnterCup()
+    {
+        var tier = CupToEnter();
+        Menu.clickMatch();
+        Think();
+        var entry = Menu.m_MatchView;
+        ChooseTier(entry, tier);
+        entry.clickMatch();
+        if (!Menu.m_MatchView.m_MatchCupView.GameObject.ActiveSelf) return;
+        _totals.CupsPlayed++;
+        PlayCup(tier);
+    }
+
+    private void ContinueCup()
+    {
+        var tier = CupUnderWay();
+        Menu.clickMatchContinue();
+        Think();
+        var entry = Menu.m_MatchView;
+        ChooseTier(entry, tier);
+        entry.clickPlayMatch();
+        if (entry.m_MatchCupView.GameObject.ActiveSelf) PlayCup(tier);
+    }
+
+    // The carousel's arrows turn it to the tier, as a player would step to it.
+    private void ChooseTier(Competition.MatchView entry, int tier)
+    {
+        for (var i = 0; i < Competition.MatchView.m_costs.Length && entry.m_ind != tier; i++)
+        {
+            if (entry.m_ind < tier) entry.clickNext();
+            else entry.clickPrevious();
+            _host.RunFor(0.5);
+        }
+        Think();
+    }
+
+    // Round after round from the bracket until the cup ends on the entry screen with its payout.
+    private void PlayCup(int tier)
+    {
+        var bracket = Menu.m_MatchView.m_MatchCupView;
+        var won = false;
+        for (var round = 0; round < 8 && bracket.GameObject.ActiveSelf; round++)
+        {
+            bracket.clickPlay();
+            PlayMatch();
+            // The bracket takes the result; the champion's banner stands 2 s, the way out 2 or 3 s.
+            Think();
+            won |= bracket.m_resultBg.ActiveSelf;
+            _host.RunFor(2.5);
+        }
+        var entry = Menu.m_MatchView;
+        if (!entry.GameObject.ActiveSelf) return;
+        if (won)
+        {
+            _totals.CupsWon++;
+            _highestTierWon = Math.Max(_highestTierWon, tier);
+        }
+        TakePrize();
+        // The flying coins credit the payout when they land.
+        _host.RunFor(1.5);
+        entry.clickBack();
+    }
+
+    private int _highestTierWon = -1;
+
     private void LeagueMatch()
     {
         Menu.clickStartGame();
+        PlayMatch();
+    }
+
+    // A match from its start button to the result screen's collect, league or cup alike.
+    private void PlayMatch()
+    {
         PlayToResult();
         var game = Game;
         if (game.m_winView.GameObject.ActiveSelf) CollectWin(game.m_winView);
@@ -315,6 +400,11 @@ public sealed class CareerLab
             else if (menu.m_ShopView is { GameObject.ActiveSelf: true } shop) shop.clickClose();
             else if (menu.m_UpBuildView is { GameObject.ActiveSelf: true } up) up.clickBack();
             else if (menu.m_MissionView is { GameObject.ActiveSelf: true } missions) missions.clickBack();
+            else if (menu.m_LvView.GameObject.ActiveSelf) menu.m_LvView.clickClose();
+            else if (menu.m_CupView.GameObject.ActiveSelf) menu.m_CupView.clickClose();
+            else if (menu.m_MapView.GameObject.ActiveSelf) menu.m_MapView.clickBack();
+            else if (menu.m_MatchView.m_MatchCupView.GameObject.ActiveSelf) menu.m_MatchView.m_MatchCupView.clickBack();
+            else if (menu.m_MatchView.GameObject.ActiveSelf) menu.m_MatchView.clickBack();
             else if (menu.GameObject.ActiveSelf && !Game.GameObject.ActiveSelf) return;
             else break;
             Think();
