@@ -33,6 +33,12 @@ public sealed class HostOptions
     /// <summary>Whether log lines also go to standard error (tests turn this off to keep their output clean).</summary>
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>
+    /// Whether the host holds the data folder's lock for its life, so that a second game on the folder is turned
+    /// away. The launcher takes the lock itself, before any window opens, and so starts its hosts without.
+    /// </summary>
+    public bool LockDataDir { get; init; } = true;
+
     /// <summary>Local clock override for tests (daily resets); null reads the machine's clock.</summary>
     public Func<DateTime>? LocalNow { get; init; }
 }

@@ -80,6 +80,7 @@ public static class MainGameScene
         menu.m_MissionView = missions;
         missions.m_TipsView = tips;
         menu.m_skipView = skip;
+        SaveNoticeLayout.AddTo(menu);
         BuildExpressions(court, menu);
     }
 
