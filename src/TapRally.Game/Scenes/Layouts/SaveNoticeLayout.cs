@@ -7,7 +7,7 @@ using TapRally.Platform.Ui;
 namespace TapRally.Scenes.Layouts;
 
 /// <summary>
-/// The strip across the top of the main menu when this run's progress cannot be saved (a data folder that
+/// The strip at the top of the main menu when this run's progress cannot be saved (a data folder that
 /// cannot be written, a settings file in the way): the player learns it before playing, not after.
 /// </summary>
 public static class SaveNoticeLayout
@@ -25,8 +25,9 @@ public static class SaveNoticeLayout
     {
         if (GameHost.Current.Settings.SaveProblem == null) return null;
         UiBuilder.Under(menu.GameObject)
-            .Panel("saveNotice", null, at: (0, -112), size: (940, 56), anchor: Anchor.Top).Color("#e8604c").Rounded(18).Raycast(false).Out(out GameObject strip)
-                .Text("label", Notice, 26, box: (910, 48)).Outline()
+            // In the top bar's gap between the settings button and the coin counter, where it hides nothing.
+            .Panel("saveNotice", null, at: (0, -46), size: (470, 70), anchor: Anchor.Top).Color("#e8604c").Rounded(18).Raycast(false).Out(out GameObject strip)
+                .Text("label", Notice, 22, box: (446, 62)).Wrap(true).Outline()
             .End();
         return strip;
     }
