@@ -56,9 +56,11 @@ public static class Launcher
             errors.WriteLine(AutoplayMissing);
             return CommandLine.UsageExitCode;
         }
-        // The lab and the bench play with a throwaway profile unless told where: they must never touch the player's save.
+        // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
+        if (options.BenchRally && options.DataDir == null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
         if (options.Bench && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), ThrowawayDataDir = true };
 
@@ -87,13 +89,14 @@ public static class Launcher
         finally
         {
             folderLock?.Dispose();
+            // A lab's or a bench's throwaway profile goes once its host is gone.
             if (options.ThrowawayDataDir) RemoveFolder(dataDir);
         }
     }
 
     private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        if (options.Headless) return RunHeadless(options, errors);
+        if (options.Headless) return RunHeadless(options, output, errors);
         // Before the drawing library opens a window: without a display it would only crash inside.
         if (Display.Problem() is { } noDisplay)
         {
@@ -196,10 +199,11 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunHeadless(LaunchOptions options, TextWriter errors)
+    private static int RunHeadless(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         using var host = GameHost.StartHeadless(options.ToHostOptions());
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
+        if (options.BenchRally) return RallyBench.Run(options, host, output);
         if (options.Autoplay != null) return Autoplay!(options, host);
         if (options.Frames is { } frames)
         {

@@ -39,6 +39,12 @@ public sealed class HostOptions
     /// </summary>
     public bool LockDataDir { get; init; } = true;
 
+    /// <summary>
+    /// True when nothing will ever look at this run (a headless lab): work whose only effect is what a window
+    /// would show, such as posing the characters' limbs, is skipped.
+    /// </summary>
+    public bool Unseen { get; init; }
+
     /// <summary>Local clock override for tests (daily resets); null reads the machine's clock.</summary>
     public Func<DateTime>? LocalNow { get; init; }
 }
