@@ -188,13 +188,20 @@ public static class Launcher
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var count = 0;
+        // A display that ignores vsync would have every frame drawn flat out, the loading screen's too,
+        // taking the processor from the start-up: frames are held to the monitor's rate.
+        var rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        var shortest = 1.0 / (rate is >= 30 and <= 500 ? rate : 60);
         while (!backend.CloseRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
             last = now;
-            count++;
+            if (count++ == 0)
+                host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
             if (options.Frames is { } limit && count >= limit) break;
+            var spare = shortest - (clock.Elapsed.TotalSeconds - now);
+            if (spare > 0.002) Thread.Sleep(TimeSpan.FromSeconds(spare - 0.001));
         }
         return 0;
     }
