@@ -1,4 +1,5 @@
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Desktop;
 
@@ -43,6 +44,12 @@ public sealed record LaunchOptions
 
     /// <summary>Roster index of the opponent for the rally lab.</summary>
     public int? Opponent { get; init; }
+
+    /// <summary>Who taps for the player in the rally lab: "skilled" (the default) or "mash".</summary>
+    public string? Bot { get; init; }
+
+    /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
+    public RallyTuning? Tuning { get; init; }
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }

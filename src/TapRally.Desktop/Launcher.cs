@@ -58,6 +58,8 @@ public static class Launcher
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
+        // The scene and the templates read the tunables as they are built.
+        if (options.Tuning != null) host.SetService(options.Tuning);
         GameApp.Boot(host);
         GalleryScene.Register(host);
         CharacterLineup.Register(host);

@@ -11,7 +11,7 @@ internal static class RallyLabRun
     {
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
-        var lab = new RallyLab(host, seed);
+        var lab = new RallyLab(host, seed, options.Bot ?? "skilled");
         // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash and the result.
         var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
         if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)

@@ -61,7 +61,7 @@ public static class Court
         parts.BallInitPos = ModelKit.Node(t, "ballInitPos", BallStart).Transform;
         parts.PlayerInitPos = ModelKit.Node(t, "playerInitPos", PlayerStart).Transform;
         parts.AiInitPos = ModelKit.Node(t, "aiInitPos", AiStart).Transform;
-        parts.CameraInitPos = ModelKit.Node(t, "cameraInitPos", CameraRest).Transform;
+        parts.CameraInitPos = ModelKit.Node(t, "cameraInitPos", RallyTuning.Current.CameraRest).Transform;
         parts.PlaneWall = ModelKit.Node(t, "planeWall", Vector3.Zero).Transform;
 
         BuildReferee(t, parts);
