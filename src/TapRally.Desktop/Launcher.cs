@@ -91,9 +91,12 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var screenshot = options.Screenshot != null;
-        var backend = OpenWindow(options, vsync: !screenshot, errors);
+        // No vsync: the loop paces itself and polls the input while it waits, which a blocking swap would not allow.
+        var backend = OpenWindow(options, vsync: false, errors);
         if (backend == null) return CommandLine.UsageExitCode;
         using var host = GameHost.Start(options.ToHostOptions(), backend);
+        RaylibLog.Target = host.Log;
+        using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);
@@ -116,7 +119,9 @@ public static class Launcher
         }
 
         var clock = Stopwatch.StartNew();
+        var period = RaylibBackend.FramePeriod;
         var last = 0.0;
+        var next = 0.0;
         var count = 0;
         while (!backend.CloseRequested)
         {
@@ -125,8 +130,16 @@ public static class Launcher
             last = now;
             count++;
             if (options.Frames is { } limit && count >= limit) break;
+            // A slow frame does not make the next ones hurry to catch up.
+            next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
+            backend.WaitPolling(host.Input, clock, next);
         }
         return 0;
+    }
+
+    private sealed class Unhook(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     private static int RunHeadless(LaunchOptions options, TextWriter errors)

@@ -18,9 +18,6 @@ public static class CourtLayout
     /// <summary>Half the court's length: the side boundaries stand just beyond ±this.</summary>
     public const float HalfLength = 8.2f;
 
-    /// <summary>Height of the upper boundary ("plattop"): just under the top of the view, so the ball never leaves it.</summary>
-    public const float CeilingHeight = 15f;
-
     /// <summary>Half the depth of the play volume; glass walls at ±this keep the ball in the play plane.</summary>
     public const float HalfDepth = 1.2f;
 

@@ -152,7 +152,7 @@ public sealed class RallyLab : IRallyObserver
         if (game.m_ballView is { IsDestroyed: false } ball)
         {
             var p = ball.Transform.Position;
-            if (MathF.Abs(p.X) > CourtLayout.HalfLength + 0.8f || p.Y < -0.8f || p.Y > CourtLayout.CeilingHeight + 0.8f || MathF.Abs(p.Z) > CourtLayout.HalfDepth + 0.6f)
+            if (MathF.Abs(p.X) > CourtLayout.HalfLength + 0.8f || p.Y < -0.8f || p.Y > RallyTuning.Current.CeilingHeight + 0.8f || MathF.Abs(p.Z) > CourtLayout.HalfDepth + 0.6f)
                 _match.BallOutsideFrames++;
         }
         if (game.m_PlayerView is { IsDestroyed: false } player && player.Transform.Position.X < -0.2f) _match.CharacterThroughNetFrames++;

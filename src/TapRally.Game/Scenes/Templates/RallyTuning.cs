@@ -38,6 +38,9 @@ public sealed class RallyTuning
     /// <summary>Downward pull of the world, m/s². Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
     [Tunable(1, 200)] public float Gravity { get; set; } = 60f;
 
+    /// <summary>Height of the upper boundary ("plattop"), m: under the top of the view, so the ball never leaves it.</summary>
+    [Tunable(4, 40)] public float CeilingHeight { get; set; } = 15f;
+
     // --- the characters ---
 
     /// <summary>Mass of a character, kg: light, so that the follow movement's velocity changes act at once.</summary>
