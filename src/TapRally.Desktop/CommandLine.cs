@@ -1,6 +1,7 @@
 using System.Globalization;
 using TapRally.Platform;
 using TapRally.Scenes.Templates;
+using TapRally.Scenes;
 
 namespace TapRally.Desktop;
 
@@ -10,8 +11,10 @@ public static class CommandLine
     /// <summary>Exit code of a bad command line (and of a missing display).</summary>
     public const int UsageExitCode = 2;
 
-    /// <summary>The usage text printed by --help.</summary>
-    public const string Usage = """
+    /// <summary>The usage text printed by --help, with the names --open takes.</summary>
+    public static string Usage => UsageText.Replace("{screens}", ScreenNames(), StringComparison.Ordinal);
+
+    private const string UsageText = """
         Usage: TapRally.Desktop [options]
 
           --windowed | --fullscreen   open in a window (default) or full screen; F11 or Alt+Enter toggles
@@ -31,17 +34,25 @@ public static class CommandLine
           --bot skilled|mash          who taps for the player in the rally lab (default skilled)
           --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
                                       (the lab echoes them all in its report as "tuning")
+          --open NAME                 open a screen as a player reaches it; --frames then counts from there.
+                                      NAME is one of: {screens}
+          --demo-profile              give a data folder that has no save a mid-game profile (coins, league,
+                                      skins, heroes, cups under way); an existing save is left alone
+          --jobs N                    share a headless lab over N worker processes (the same report)
+          --record FILE               write the match played to FILE: with --autoplay 1 the lab's, in a window
+                                      alone a match you play from the lab's start
+          --replay FILE               play a recorded match again (in a window, or --headless for its report)
           --help                      show this text
         """;
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
-        "--windowed", "--fullscreen", "--headless", "--bench", "--help",
+        "--windowed", "--fullscreen", "--headless", "--bench", "--help", "--demo-profile",
     };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay",
         "--bot", "--tune",
     };
 
@@ -80,6 +91,7 @@ public static class CommandLine
                     case "--headless": o = o with { Headless = true }; break;
                     case "--bench": o = o with { Bench = true }; break;
                     case "--help": o = o with { Help = true }; break;
+                    case "--demo-profile": o = o with { DemoProfile = true }; break;
                 }
                 continue;
             }
@@ -102,6 +114,15 @@ public static class CommandLine
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
+        if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
+        if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
+        if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together");
+        if ((o.Record ?? o.Replay) != null && (o.Jobs != null || o.Bench || o.Screenshot != null || o.Open != null || o.Scene != null))
+            return Fail("--record and --replay play one match: they cannot be used with --jobs, --bench, --screenshot, --open or --scene");
+        if (o.Record != null && o.Autoplay is > 1) return Fail("--record writes one match: use --autoplay 1");
+        if (o.Record != null && o.Autoplay == null && o.Headless) return Fail("--record without --autoplay records your own taps: it needs a window");
+        if (o.Replay != null && o.Autoplay != null) return Fail("--replay plays the recorded match: drop --autoplay");
         return (o, null);
     }
 
@@ -157,6 +178,30 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(value)) return $"--scene expects {Expected(arg)}, got an empty value";
                 o = o with { Scene = value };
                 return null;
+            case "--open":
+                if (ScreenRegistry.Find(value) == null) return $"--open expects {Expected(arg)}, got '{value}'";
+                o = o with { Open = value };
+                return null;
+            case "--record":
+            case "--replay":
+                if (string.IsNullOrWhiteSpace(value)) return $"{arg} expects {Expected(arg)}, got an empty value";
+                o = arg == "--record" ? o with { Record = value } : o with { Replay = value };
+                return null;
+            case "--jobs":
+                if (!Positive(value, out var jobs) || jobs > 64) return $"--jobs expects {Expected(arg)}, got '{value}'";
+                o = o with { Jobs = jobs };
+                return null;
+            case "--lab-worker":
+            {
+                var parts = value.Split('/');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1 && index < count)
+                {
+                    o = o with { LabWorker = (index, count) };
+                    return null;
+                }
+                return $"--lab-worker expects {Expected(arg)}, got '{value}'";
+            }
             case "--opponent":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
@@ -193,8 +238,31 @@ public static class CommandLine
         "--opponent" => "a roster index, 0 or more",
         "--bot" => "skilled or mash",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
+        "--open" => "a screen name: " + ScreenRegistry.Names,
+        "--jobs" => "a number of worker processes from 1 to 64",
+        "--record" or "--replay" => "a match record file",
+        "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
         _ => "a value",
     };
+
+    // Wrapped to the usage text's width, under its description column.
+    private static string ScreenNames()
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var screen in ScreenRegistry.All)
+        {
+            var word = screen.Name + ",";
+            if (line.Length > 0 && line.Length + word.Length + 1 > 70)
+            {
+                lines.Add(line);
+                line = "";
+            }
+            line = line.Length == 0 ? word : line + " " + word;
+        }
+        lines.Add(line.TrimEnd(','));
+        return string.Join("\n" + new string(' ', 38), lines);
+    }
 
     private static bool Positive(string value, out int number) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= 1;

@@ -50,6 +50,28 @@ public sealed record LaunchOptions
 
     /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
     public RallyTuning? Tuning { get; init; }
+    /// <summary>A screen to open as a player reaches it (a name of the screen registry).</summary>
+    public string? Open { get; init; }
+
+    /// <summary>Give a data folder without a save a mid-game profile.</summary>
+    public bool DemoProfile { get; init; }
+    /// <summary>File to write the played match to (seed, opponent, the frame of every tap).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>True when the player taps in the lab's match (recording your own match).</summary>
+    public bool PlayerTaps { get; init; }
+
+    /// <summary>A match record to play again.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Worker processes a lab run is shared over; null plays it in this process.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Set in a lab's worker process: its index and the number of workers (internal to --jobs).</summary>
+    public (int Index, int Count)? LabWorker { get; init; }
+
+    /// <summary>True when the data folder is the lab's throwaway one rather than one the command line named.</summary>
+    public bool ThrowawayDataDir { get; init; }
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 using TapRally.Desktop.Audio;
 using TapRally.Desktop.Bench;
 using TapRally.Desktop.Rendering;
+using TapRally.Core;
 using TapRally.Platform;
+using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Gallery;
 
@@ -37,6 +39,18 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // A replay boots as its record says; recording your own match is the lab's match with your taps.
+        if (options.Replay != null)
+        {
+            var (record, failure) = MatchRecord.Load(options.Replay);
+            if (record == null)
+            {
+                errors.WriteLine(failure);
+                return CommandLine.UsageExitCode;
+            }
+            options = options with { Seed = record.Seed, Opponent = record.Opponent, Autoplay = 1 };
+        }
+        else if (options.Record != null && options.Autoplay == null) options = options with { Autoplay = 1, PlayerTaps = true };
         if (options.Autoplay != null && Autoplay == null)
         {
             errors.WriteLine(AutoplayMissing);
@@ -44,7 +58,7 @@ public static class Launcher
         }
         // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId) };
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
         if (options.Headless) return RunHeadless(options, errors);
         if (!Display.Available())
         {
@@ -60,10 +74,18 @@ public static class Launcher
     {
         // The scene and the templates read the tunables as they are built.
         if (options.Tuning != null) host.SetService(options.Tuning);
+        // Before the game reads its save.
+        if (options.DemoProfile) DemoProfile.FillIfEmpty(host);
         GameApp.Boot(host);
         GalleryScene.Register(host);
         CharacterLineup.Register(host);
         GalleryPages.Register(host);
+        if (options.Open != null)
+        {
+            if (ScreenRegistry.Open(host, options.Open)) return true;
+            errors.WriteLine($"--open {options.Open}: the screen did not come up (see the log in {host.DataDir})");
+            return false;
+        }
         if (options.Scene == null) return true;
         if (!host.Scenes.IsRegistered(options.Scene))
         {

@@ -72,6 +72,13 @@ public class CommandLineTests
     [InlineData("--autoplay 0", "--autoplay expects a number of matches, 1 or more, got '0'")]
     [InlineData("--frames -3", "--frames expects a number of frames, 1 or more, got '-3'")]
     [InlineData("--opponent x", "--opponent expects a roster index")]
+    [InlineData("--headless --autoplay 3 --record /tmp/m.json", "--record writes one match: use --autoplay 1")]
+    [InlineData("--headless --record /tmp/m.json", "--record without --autoplay records your own taps: it needs a window")]
+    [InlineData("--headless --replay /tmp/m.json --autoplay 1", "--replay plays the recorded match: drop --autoplay")]
+    [InlineData("--replay /tmp/m.json --record /tmp/n.json", "--record and --replay cannot be used together")]
+    [InlineData("--headless --autoplay 20 --jobs 0", "--jobs expects a number of worker processes from 1 to 64, got '0'")]
+    [InlineData("--autoplay 20 --jobs 4", "--jobs shares a headless lab: it needs --headless and --autoplay N")]
+    [InlineData("--headless --autoplay 20 --jobs 4 --data-dir /tmp/x", "--jobs plays every worker on a throwaway profile")]
     [InlineData("--screenshot shot.bmp --frames 5", "--screenshot expects a file name ending in .png")]
     [InlineData("--screenshot /tmp/a.png", "--screenshot needs --frames N")]
     [InlineData("--data-dir --seed 3", "--data-dir needs a value")]
@@ -84,6 +91,8 @@ public class CommandLineTests
     [InlineData("--bench --screenshot /tmp/a.png --frames 3", "--bench and --screenshot cannot be used together")]
     [InlineData("--autoplay 2 --bench", "--autoplay cannot be used with --bench")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--open shopfront", "--open expects a screen name: menu, win")]
+    [InlineData("--open menu --scene gallery", "--open opens a screen of the game")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {
         var (o, error) = CommandLine.Parse(Split(line));
@@ -104,7 +113,8 @@ public class CommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(new[] { "--help" }, output, new StringWriter()));
-        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--lang", "--seed", "--host", "--headless", "--autoplay", "--screenshot", "--frames", "--bench", "--scene", "--opponent" })
+        foreach (var flag in new[] { "--windowed", "--fullscreen", "--size", "--data-dir", "--lang", "--seed", "--host", "--headless", "--autoplay", "--screenshot", "--frames", "--bench", "--scene", "--opponent", "--open", "--demo-profile" })
             Assert.Contains(flag, output.ToString());
+        foreach (var screen in TapRally.Scenes.ScreenRegistry.All) Assert.Contains(screen.Name, output.ToString());
     }
 }

@@ -32,6 +32,8 @@ public class FailView : Component
     public Text m_coinTxt = null!;
     /// <summary>Offer buttons for a ball and a character skin.</summary>
     public Image? m_SkinBtn, m_SkinRoleBtn;
+    /// <summary>The reward pop-up that hands out an offered skin.</summary>
+    public TipsView? m_TipsView;
     /// <summary>Offered ball and character; 0 = none.</summary>
     public int m_skinInd, m_skinRoleInd;
     /// <summary>0 league match, 1 cup match.</summary>
@@ -144,11 +146,11 @@ public class FailView : Component
 
     /// <summary>The ball skin offer.</summary>
     public void clickSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
-        m_gameMode == 0 ? "激励-联赛失败皮肤球-奖励" : "激励-杯赛失败皮肤球-奖励", m_SkinBtn, 0, () => m_skinInd);
+        m_gameMode == 0 ? "激励-联赛失败皮肤球-奖励" : "激励-杯赛失败皮肤球-奖励", m_SkinBtn, m_TipsView, 0, () => m_skinInd);
 
     /// <summary>The character skin offer.</summary>
     public void clickRoleSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
-        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, 2, () => m_skinRoleInd);
+        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, m_TipsView, 2, () => m_skinRoleInd);
 
     private static void Nothing() { }
 }

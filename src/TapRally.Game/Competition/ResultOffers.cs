@@ -1,10 +1,12 @@
 using Engine;
 using TapRally.Bridge;
 using TapRally.Core;
+using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Widgets;
 
 namespace TapRally.Competition;
 
@@ -29,12 +31,12 @@ internal static class ResultOffers
         if (offerBall && skinInd > 0)
         {
             skinBtn?.GameObject.SetActive(true);
-            SetPicture(ballImg, "Texture/Ui/shop/item/" + AppConst.m_ballIconPath[skinInd]);
+            ballImg.SetPicture("Texture/Ui/shop/item/" + AppConst.m_ballIconPath[skinInd]);
         }
         else if (skinRoleInd > 0)
         {
             skinRoleBtn?.GameObject.SetActive(true);
-            SetPicture(roleImg, "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[skinRoleInd]);
+            roleImg.SetPicture("Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[skinRoleInd]);
         }
     }
 
@@ -42,41 +44,31 @@ internal static class ResultOffers
     /// The offer button's advert: when it completes, the screen marks a paid advert, the event is sent, the button
     /// goes and the reward pop-up hands out the skin (kind 0 ball, 2 character) offered at that moment.
     /// </summary>
-    public static void ClaimByAdvert(Action markRewarded, string eventText, Image? button, int tipKind, Func<int> offered) =>
+    public static void ClaimByAdvert(Action markRewarded, string eventText, Image? button, TipsView? tips, int tipKind, Func<int> offered) =>
         AdControl.Instance.ShowRwAd("3", () =>
         {
             markRewarded();
             AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", eventText);
             button?.GameObject.SetActive(false);
-            ResultHooks.ShowTip?.Invoke(tipKind, offered());
+            tips?.Show(tipKind, offered());
         }, Nothing, Nothing);
 
     /// <summary>The advert callbacks that do nothing.</summary>
     public static void Nothing() { }
 
-    private static void SetPicture(Image? image, string path)
-    {
-        if (image == null) return;
-        var sprite = ResourcesLoad.Load<Texture>(path);
-        if (sprite != null) image.Sprite = sprite;
-    }
 }
 
 /// <summary>
 /// Where the result and pause screens hand over to screens that plug in later: the cup bracket's result and
-/// the reward pop-up.
+/// nothing else.
 /// </summary>
 public static class ResultHooks
 {
     /// <summary>The cup bracket takes a match result (true: won).</summary>
     public static Action<bool>? CupResult;
 
-    /// <summary>The reward pop-up hands out a skin: (kind 0 ball / 2 character, index).</summary>
-    public static Action<int, int>? ShowTip;
-
     static ResultHooks() => HostStatics.OnReset(() =>
     {
         CupResult = null;
-        ShowTip = null;
     });
 }

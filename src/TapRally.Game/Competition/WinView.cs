@@ -32,6 +32,8 @@ public class WinView : Component
     public Image? m_SkinBtn;
     /// <summary>Character skin offer button.</summary>
     public Image? m_SkinRoleBtn;
+    /// <summary>The reward pop-up that hands out an offered skin.</summary>
+    public TipsView? m_TipsView;
     /// <summary>Ball offered on this showing; 0 = none.</summary>
     public int m_skinInd;
     /// <summary>Character offered on this showing; 0 = none.</summary>
@@ -104,12 +106,12 @@ public class WinView : Component
 
     /// <summary>The ball skin offer through a rewarded advert.</summary>
     public void clickSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
-        m_gameMode == 0 ? "激励-联赛胜利皮肤球-奖励" : "激励-杯赛胜利皮肤球-奖励", m_SkinBtn, 0, () => m_skinInd);
+        m_gameMode == 0 ? "激励-联赛胜利皮肤球-奖励" : "激励-杯赛胜利皮肤球-奖励", m_SkinBtn, m_TipsView, 0, () => m_skinInd);
 
     // The won screen sends the same character-offer texts as the lost one.
     /// <summary>The character skin offer through a rewarded advert.</summary>
     public void clickRoleSkin() => ResultOffers.ClaimByAdvert(() => m_isRw = true,
-        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, 2, () => m_skinRoleInd);
+        m_gameMode == 0 ? "激励-联赛失败皮肤人物-奖励" : "激励-杯赛失败皮肤人物-奖励", m_SkinRoleBtn, m_TipsView, 2, () => m_skinRoleInd);
 
     private void OnTripleReward()
     {

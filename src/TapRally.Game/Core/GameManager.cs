@@ -297,7 +297,8 @@ public class GameManager : Singleton<GameManager>
         m_UserInfo.m_leagueLvStep += nums;
         if (m_UserInfo.m_leagueLvStep < getLeagueMax()) return false;
         m_UserInfo.m_leagueLvStep = 0;
-        m_UserInfo.m_leagueLv += 1;
+        // The top level is kept for good: its name is already a thousand letters long.
+        if (m_UserInfo.m_leagueLv < UserInfo.MaxLeagueLv) m_UserInfo.m_leagueLv += 1;
         return true;
     }
 

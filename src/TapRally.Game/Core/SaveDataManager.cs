@@ -40,7 +40,9 @@ public class SaveDataManager : Singleton<SaveDataManager>
 
     /// <summary>
     /// Loads the stored document once per run; later calls answer the first result without touching the store.
-    /// True when a stored document was taken.
+    /// True when a stored document was taken. A document that needed mending (a member of the wrong type
+    /// dropped, a value brought into range) is taken mended, with one log line and a copy of the text as it
+    /// was kept beside the settings file; a good document is taken as it stands and saves byte for byte the same.
     /// </summary>
     public bool ReadData()
     {
@@ -48,15 +50,28 @@ public class SaveDataManager : Singleton<SaveDataManager>
         _hasRead = true;
         var text = LocalDataManager.Instance.getStringValue(SaveKey, "");
         if (text == "{}" || text.Length == 0) return _firstReadResult = false;
-        if (!JsonRecords.TryRead<Data>(text, out var stored))
+        var dropped = new List<string>();
+        if (!JsonRecords.TryRead<Data>(text, out var stored, dropped))
         {
             // Played as a first run. The stored text stays as it is until the next save replaces it, and a
             // copy is kept beside the settings file so the damaged progress is not lost with that save.
-            KeepDamagedCopy(text);
+            var copy = KeepCopy(text);
+            Log(copy != null
+                ? $"Save document could not be read; starting with new records (a copy is kept as {copy})."
+                : "Save document could not be read, nor a copy kept; starting with new records.");
             return _firstReadResult = false;
         }
-        Repair(stored!);
+        var notes = new List<string>();
+        Repair(stored!, notes);
         m_Data = stored!;
+        // Members missing from the text simply take new-record values: nothing of the player's is lost there.
+        var mended = dropped.Select(d => d + " dropped").Concat(notes).ToList();
+        if (mended.Count > 0)
+        {
+            var what = string.Join("; ", mended.Take(8)) + (mended.Count > 8 ? $"; and {mended.Count - 8} more" : "");
+            var copy = KeepCopy(text);
+            Log($"Save document mended ({what}); " + (copy != null ? $"the document as it was is kept as {copy}." : "no copy of it could be kept."));
+        }
         return _firstReadResult = true;
     }
 
@@ -80,26 +95,32 @@ public class SaveDataManager : Singleton<SaveDataManager>
 
     // A document from another version or a damaged store: short arrays are padded, out-of-range values
     // that index tables fall back to new-record values, everything else is kept.
-    private static void Repair(Data data)
+    private static void Repair(Data data, List<string> notes)
     {
-        data.UserData.RepairRanges();
-        data.MissioninData.RepairRanges();
-        data.MatchData.RepairRanges();
+        var described = notes.Count;
+        if (data.UserData.RepairRanges(notes) && notes.Count == described) notes.Add("profile brought into range");
+        if (data.MissioninData.RepairRanges()) notes.Add("mission record padded");
+        if (data.MatchData.RepairRanges()) notes.Add("cup record brought into range");
     }
 
-    private static void KeepDamagedCopy(string text)
+    private static void Log(string line) => GameHost.Current.Log.Warning(line);
+
+    // The text as it was, beside the settings file; its name, or null when it could not be written.
+    private static string? KeepCopy(string text)
     {
         var host = GameHost.Current;
-        var name = $"savedata.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt";
-        var path = Path.Combine(host.DataDir, name);
+        var stem = $"savedata.damaged-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        var name = stem + ".txt";
+        for (var n = 1; File.Exists(Path.Combine(host.DataDir, name)); n++) name = $"{stem}-{n}.txt";
         try
         {
-            if (!File.Exists(path)) File.WriteAllText(path, text);
-            host.Log.Warning($"Save document could not be read; starting with new records (a copy is kept as {name}).");
+            using (var f = new FileStream(Path.Combine(host.DataDir, name), FileMode.CreateNew, FileAccess.Write))
+            using (var w = new StreamWriter(f)) w.Write(text);
+            return name;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning($"Save document could not be read ({e.Message}); starting with new records.");
+            return null;
         }
     }
 }

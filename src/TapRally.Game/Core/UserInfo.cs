@@ -7,6 +7,13 @@ public class UserInfo
     public const int BallCount = 33;
     /// <summary>Number of player characters in the tables.</summary>
     public const int RoleCount = 36;
+    /// <summary>
+    /// Highest league level: a name of a thousand letters ("S" x 999 and a letter), some 56,000 league wins
+    /// away. A stored level beyond it is damage, and the name of such a level would fill the memory.
+    /// </summary>
+    public const int MaxLeagueLv = 7 * 1000 - 1;
+    /// <summary>Most wins any league level needs (the S level); a stored step is always below it.</summary>
+    public const int MostLeagueSteps = 20;
 
     /// <summary>Vibration enabled.</summary>
     public bool YaoState = true;
@@ -28,7 +35,7 @@ public class UserInfo
     public int m_roleInd = 0;
     /// <summary>Ball chosen for play (0..32).</summary>
     public int m_ballInd = 0;
-    /// <summary>League level, unbounded.</summary>
+    /// <summary>League level, 0 up to <see cref="MaxLeagueLv"/>.</summary>
     public int m_leagueLv = 0;
     /// <summary>League matches won within the current level.</summary>
     public int m_leagueLvStep = 0;
@@ -63,10 +70,12 @@ public class UserInfo
 
     /// <summary>
     /// Makes a profile read from a damaged or foreign document safe to play with: short arrays are padded with
-    /// new-profile values, and values the rules index tables with fall back to new-profile values when they are
-    /// out of range. Everything else is kept. True when something changed.
+    /// new-profile values, values the rules index tables with fall back to new-profile values when they are
+    /// out of range, a negative balance becomes 0 (no coin rule makes one) and the league level and step are
+    /// brought into their ranges. Everything else is kept. True when something changed; the balance and
+    /// league repairs are described in <paramref name="notes"/>.
     /// </summary>
-    public bool RepairRanges()
+    public bool RepairRanges(ICollection<string>? notes = null)
     {
         m_ballInfos ??= Array.Empty<int>();
         m_roleInfos ??= Array.Empty<int>();
@@ -78,6 +87,24 @@ public class UserInfo
         // The roster and league tables are indexed by these; a negative value would read before the table.
         if (m_missInd < 0) { m_missInd = 1; changed = true; }
         if (m_leagueLv < 0) { m_leagueLv = 0; changed = true; }
+        if (m_leagueLv > MaxLeagueLv)
+        {
+            notes?.Add($"league level {m_leagueLv} set to the highest, {MaxLeagueLv}");
+            m_leagueLv = MaxLeagueLv;
+            changed = true;
+        }
+        if (m_leagueLvStep is < 0 or >= MostLeagueSteps)
+        {
+            notes?.Add($"league step {m_leagueLvStep} set to 0");
+            m_leagueLvStep = 0;
+            changed = true;
+        }
+        if (m_coins < 0)
+        {
+            notes?.Add($"coins {m_coins} set to 0");
+            m_coins = 0;
+            changed = true;
+        }
         // The upgrade cost table is read at level - 1.
         for (var i = 0; i < m_buildLvs.Length; i++)
         {

@@ -39,6 +39,12 @@ public class MainMenuView : Component
     public MainGameView m_MainGameView = null!;
     /// <summary>The top bar.</summary>
     public PublicView m_PublicView = null!;
+    /// <summary>The missions screen.</summary>
+    public MissionView? m_MissionView;
+    /// <summary>The rating prompt.</summary>
+    public SkipView? m_skipView;
+    /// <summary>The reward pop-up.</summary>
+    public TipsView m_TipsView = null!;
     /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
     public GameObject? m_winEf;
     /// <summary>Expression picture above a character.</summary>
@@ -96,7 +102,12 @@ public class MainMenuView : Component
         playEf();
     }
 
-    protected override void OnEnabled() => m_PublicView?.setShowTp(0);
+    protected override void OnEnabled()
+    {
+        m_PublicView?.setShowTp(0);
+        // Back from a screen that spent coins or claimed a mission: the badges say what is left.
+        RefreshBadges();
+    }
 
     protected override void OnDisabled() => m_PublicView?.setShowTp(1);
 
@@ -148,12 +159,18 @@ public class MainMenuView : Component
     public void reflushTp()
     {
         var gm = GameManager.Instance;
-        m_shopFlog?.SetActive(gm.canBuy());
-        m_missionFlog?.SetActive(gm.canMission());
+        RefreshBadges();
         var max = gm.getLeagueMax();
         var step = gm.m_UserInfo.m_leagueLvStep;
         if (m_leagueSliderTxt != null) m_leagueSliderTxt.Value = $"{step}/{max}";
         if (m_leagurSlider != null) m_leagurSlider.ValueTo(max > 0 ? step / (float)max : 0f, 0.5f);
+    }
+
+    private void RefreshBadges()
+    {
+        var gm = GameManager.Instance;
+        m_shopFlog?.SetActive(gm.canBuy());
+        m_missionFlog?.SetActive(gm.canMission());
     }
 
     /// <summary>The league badge picture by league level.</summary>
@@ -234,7 +251,7 @@ public class MainMenuView : Component
         m_MainGameView.startGameView();
         GameManager.Instance.OnPause();
         PrepareCameraForMatch();
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击联赛");
+        SendEvent("主页-点击联赛");
     }
 
     /// <summary>Starts a cup match against roster index <paramref name="ind"/> in arena <see cref="m_scaneId"/>.</summary>
@@ -283,8 +300,51 @@ public class MainMenuView : Component
     /// <summary>Re-creates the ball on the rally screen.</summary>
     public void reflushBall() => m_MainGameView.addBall();
 
-    /// <summary>Shows the rating prompt (when it exists).</summary>
-    public void showSkip() => SkipHook?.Invoke();
+    /// <summary>Shows the rating prompt.</summary>
+    public void showSkip() => m_skipView?.showView();
+
+    /// <summary>The rating button: the rating prompt, whose own button goes to the store page.</summary>
+    public void clickRate() => showSkip();
+
+    /// <summary>Opens the missions screen.</summary>
+    public void clickMission()
+    {
+        if (m_MissionView == null) return;
+        GameObject.SetActive(false);
+        m_MissionView.showView();
+        SendEvent("主页-点击任务");
+    }
+
+    /// <summary>Opens the shop; a second press within 1.1 s is ignored, and a waiting promotion blocks it.</summary>
+    public void clickShop()
+    {
+        if (!m_isCanClick) return;
+        m_isCanClick = false;
+        Invoke(nameof(resetClick), ShopDebounceSeconds);
+        if (!m_isCanTouch) return;
+        OpenBy(ShopOpenHook, "主页-点击商店");
+    }
+
+    /// <summary>The shop button takes presses again.</summary>
+    public void resetClick() => m_isCanClick = true;
+
+    /// <summary>Opens the lucky wheel.</summary>
+    public void clickTurn() => OpenBy(TurnOpenHook, "主页-点击转盘");
+
+    /// <summary>The lucky wheel as a dialog over the shop.</summary>
+    public void clickShopTurn() => OpenDialog("商店界面-点击转盘");
+
+    /// <summary>The lucky wheel as a dialog over the win screen.</summary>
+    public void clickDialog1Turn() => OpenDialog("胜利界面-点击转盘");
+
+    /// <summary>The lucky wheel as a dialog over the fail screen.</summary>
+    public void clickDialog2Turn() => OpenDialog("失败界面-点击转盘");
+
+    /// <summary>Opens the building upgrades.</summary>
+    public void clickUpBuild() => OpenBy(UpBuildOpenHook, "主页-点击场景升级");
+
+    /// <summary>Seconds the shop button ignores presses after one.</summary>
+    public const float ShopDebounceSeconds = 1.1f;
 
     /// <summary>The ball's fire hook; nothing to do.</summary>
     public void changeView() { }
@@ -292,7 +352,7 @@ public class MainMenuView : Component
     /// <summary>The rating button: the store page.</summary>
     public void skipMarket()
     {
-        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "评分跳转");
+        SendEvent("评分跳转");
         GameManager.Instance.m_UserInfo.m_isClickSkip = true;
         GameManager.Instance.OnPause();
         AndroidControl.Instance.CallAndroidSkipMarketFunc("skipMarket");
@@ -358,8 +418,32 @@ public class MainMenuView : Component
     public Action? MapViewHook;
     /// <summary>Opens the league promotion screen.</summary>
     public Action? CupViewHook;
-    /// <summary>Opens the rating prompt.</summary>
-    public Action? SkipHook;
+    /// <summary>Opens the shop.</summary>
+    public Action? ShopOpenHook;
+    /// <summary>Opens the lucky wheel as a screen.</summary>
+    public Action? TurnOpenHook;
+    /// <summary>Opens the lucky wheel as a dialog over another screen.</summary>
+    public Action? TurnDialogHook;
+    /// <summary>Opens the building upgrades.</summary>
+    public Action? UpBuildOpenHook;
+
+    // A screen the menu hands over to: the menu hides only when the screen is there to take over.
+    private void OpenBy(Action? open, string analytics)
+    {
+        if (open == null) return;
+        GameObject.SetActive(false);
+        open();
+        SendEvent(analytics);
+    }
+
+    private void OpenDialog(string analytics)
+    {
+        if (TurnDialogHook == null) return;
+        TurnDialogHook();
+        SendEvent(analytics);
+    }
+
+    private static void SendEvent(string text) => AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", text);
 
     private GameObject?[] CupRooms()
     {

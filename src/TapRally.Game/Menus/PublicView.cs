@@ -165,6 +165,13 @@ public class PublicView : Component
         GameManager.Instance.OnPause();
     }
 
+    /// <summary>The settings panel's "?": the help pages.</summary>
+    public void clickHelp()
+    {
+        m_btnBg?.SetActive(false);
+        HelpView.OpenView(HelpView.TemplatePath);
+    }
+
     private static void SetPicture(Image? image, string path)
     {
         if (image == null) return;

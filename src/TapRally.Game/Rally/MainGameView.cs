@@ -372,8 +372,28 @@ public class MainGameView : Component
         if (sprite != null) uis.Sprite = sprite;
     }
 
+    /// <summary>
+    /// While set (a recorded match), a press of the touch area is held here and played at the start of the
+    /// next frame, as the lab plays its taps, so that the record's frame numbers replay the same jumps.
+    /// </summary>
+    public bool HoldTaps;
+
+    /// <summary>A press held by <see cref="HoldTaps"/> and not yet played.</summary>
+    public bool TapHeld { get; private set; }
+
     /// <summary>The touch area was pressed: the player jumps.</summary>
-    public void onTouchEnter() => m_PlayerView?.DoJump();
+    public void onTouchEnter()
+    {
+        if (HoldTaps) TapHeld = true;
+        else m_PlayerView?.DoJump();
+    }
+
+    /// <summary>Plays a tap now, held or not: the player jumps.</summary>
+    public void tapNow()
+    {
+        TapHeld = false;
+        m_PlayerView?.DoJump();
+    }
 
     /// <summary>Asks the hosting activity whether an advert is cached.</summary>
     public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", readyAd);

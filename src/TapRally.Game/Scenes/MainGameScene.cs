@@ -30,6 +30,11 @@ public static class MainGameScene
         var game = RallyScreenLayout.Build();
         var (win, fail, pause) = ResultLayouts.Build();
         var topBar = TopBarLayout.Build();
+        var missions = MissionLayout.Build();
+        var skip = SkipLayout.Build();
+        var tips = TipsLayout.Build();
+        win.m_TipsView = tips;
+        fail.m_TipsView = tips;
 
         game.m_ballBg = court.BallBg;
         game.m_playerBg = court.PlayerBg;
@@ -69,8 +74,12 @@ public static class MainGameScene
         var menu = MainMenuLayout.Build();
         menu.m_MainGameView = game;
         menu.m_PublicView = topBar;
+        menu.m_TipsView = tips;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
+        menu.m_MissionView = missions;
+        missions.m_TipsView = tips;
+        menu.m_skipView = skip;
         BuildExpressions(court, menu);
     }
 

@@ -12,6 +12,13 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
     public Collider A { get; }
     public Collider B { get; }
 
+    /// <summary>Orders pairs by their colliders' ids: an order that is the same in every run of one seed.</summary>
+    public static readonly Comparison<ColliderPair> Order = (x, y) =>
+    {
+        var a = x.A.Id.CompareTo(y.A.Id);
+        return a != 0 ? a : x.B.Id.CompareTo(y.B.Id);
+    };
+
     public bool Involves(Collider c) => ReferenceEquals(A, c) || ReferenceEquals(B, c);
 
     public bool Equals(ColliderPair other) => A.Id == other.A.Id && B.Id == other.B.Id;

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IDisposable
         {
             AllowDeactivation = false, // a few bodies only; sleeping would hide resting contacts from the callbacks
             SubstepCount = 1,
+            // The regular solver applies contacts in the engine's pair-table order, which follows a hash seeded
+            // afresh in every process: last-bit differences between runs that can grow until a rally flips.
+            SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero, // gravity is ours, see ApplyGravity
         };
         _world.NarrowPhaseFilter = new PairFilter(_world, _byShape, _overlapsSeen);
@@ -453,6 +456,7 @@ public sealed class PhysicsWorld : IDisposable
         _scratchPairs.Clear();
         foreach (var pair in _overlaps)
             if (pair.Involves(collider)) _scratchPairs.Add(pair);
+        SortPairs(_scratchPairs);
         foreach (var pair in _scratchPairs)
         {
             _overlaps.Remove(pair);
@@ -461,6 +465,7 @@ public sealed class PhysicsWorld : IDisposable
         _scratchPairs.Clear();
         foreach (var pair in _touching.Keys)
             if (pair.Involves(collider)) _scratchPairs.Add(pair);
+        SortPairs(_scratchPairs);
         foreach (var pair in _scratchPairs)
         {
             _touching.Remove(pair);
@@ -494,17 +499,23 @@ public sealed class PhysicsWorld : IDisposable
         _begun.Add((pair, data.Key.Key1, data.Key.Key2, point, normal));
     }
 
+    // Every set below enumerates in hash order, and the hash of a pair differs between processes: the pairs
+    // are told in collider order instead, so one seed calls the game's handlers in one order.
     private void CollectTriggerEvents()
     {
+        _scratchPairs.Clear();
         foreach (var pair in _overlapsSeen)
+            if (!_overlaps.Contains(pair) && pair.A.IsLive && pair.B.IsLive) _scratchPairs.Add(pair);
+        SortPairs(_scratchPairs);
+        foreach (var pair in _scratchPairs)
         {
-            if (_overlaps.Contains(pair) || !pair.A.IsLive || !pair.B.IsLive) continue;
             _overlaps.Add(pair);
             _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, default, default));
         }
         _scratchPairs.Clear();
         foreach (var pair in _overlaps)
             if (!_overlapsSeen.Contains(pair)) _scratchPairs.Add(pair);
+        SortPairs(_scratchPairs);
         foreach (var pair in _scratchPairs)
         {
             _overlaps.Remove(pair);
@@ -515,6 +526,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void CollectContactEvents()
     {
+        _begun.Sort(BegunOrder);
         foreach (var (pair, key1, key2, point, normal) in _begun)
         {
             if (_touching.ContainsKey(pair) || !pair.A.IsLive || !pair.B.IsLive) continue;
@@ -526,6 +538,7 @@ public sealed class PhysicsWorld : IDisposable
         _scratchPairs.Clear();
         foreach (var (pair, keys) in _touching)
             if (!_world.GetArbiter(keys.Key1, keys.Key2, out _)) _scratchPairs.Add(pair);
+        SortPairs(_scratchPairs);
         foreach (var pair in _scratchPairs)
         {
             _touching.Remove(pair);
@@ -533,6 +546,14 @@ public sealed class PhysicsWorld : IDisposable
         }
         _scratchPairs.Clear();
     }
+
+    private static void SortPairs(List<ColliderPair> pairs)
+    {
+        if (pairs.Count > 1) pairs.Sort(ColliderPair.Order);
+    }
+
+    private static readonly Comparison<(ColliderPair Pair, ulong Key1, ulong Key2, Vector3 Point, Vector3 Normal)> BegunOrder =
+        (x, y) => ColliderPair.Order(x.Pair, y.Pair);
 
     /// <summary>Tells both sides of every queued event; callbacks may destroy or deactivate anything.</summary>
     private void Dispatch()

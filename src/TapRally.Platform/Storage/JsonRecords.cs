@@ -27,7 +27,13 @@ public static class JsonRecords
     }
 
     /// <summary>Reads a record of type T from JSON; false (and null) when the text is not a JSON object.</summary>
-    public static bool TryRead<T>(string? json, out T? record) where T : class, new()
+    public static bool TryRead<T>(string? json, out T? record) where T : class, new() => TryRead(json, out record, null);
+
+    /// <summary>
+    /// Reads a record of type T from JSON; false (and null) when the text is not a JSON object. Members of the
+    /// wrong type and unknown members are named in <paramref name="dropped"/> ("UserData.m_coins").
+    /// </summary>
+    public static bool TryRead<T>(string? json, out T? record, ICollection<string>? dropped) where T : class, new()
     {
         record = null;
         if (!TryParseObject(json, out var doc)) return false;
@@ -35,7 +41,7 @@ public static class JsonRecords
         {
             try
             {
-                record = (T)ReadRecord(doc!.RootElement, PlanFor(typeof(T)));
+                record = (T)ReadRecord(doc!.RootElement, PlanFor(typeof(T)), dropped, "");
                 return true;
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or TargetInvocationException or MissingMethodException)
@@ -165,18 +171,20 @@ public static class JsonRecords
 
     // ---- reading ----
 
-    private static object ReadRecord(JsonElement json, RecordPlan plan)
+    private static object ReadRecord(JsonElement json, RecordPlan plan, ICollection<string>? dropped, string path)
     {
         var record = plan.Create();
         foreach (var property in json.EnumerateObject())
         {
-            if (!plan.ByName.TryGetValue(property.Name, out var member)) continue;
-            if (TryReadValue(property.Value, member.Type, out var value)) member.Field.SetValue(record, value);
+            var name = path + property.Name;
+            if (!plan.ByName.TryGetValue(property.Name, out var member)) dropped?.Add(name + " (unknown)");
+            else if (TryReadValue(property.Value, member.Type, out var value, dropped, name)) member.Field.SetValue(record, value);
+            else dropped?.Add(name);
         }
         return record;
     }
 
-    private static bool TryReadValue(JsonElement json, Type type, out object? value)
+    private static bool TryReadValue(JsonElement json, Type type, out object? value, ICollection<string>? dropped, string path)
     {
         value = null;
         switch (KindOf(type))
@@ -198,7 +206,7 @@ public static class JsonRecords
                 value = (float)f;
                 return true;
             case Kind.Double:
-                if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var d)) return false;
+                if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
                 value = d;
                 return true;
             case Kind.String:
@@ -213,13 +221,20 @@ public static class JsonRecords
                 foreach (var item in json.EnumerateArray())
                 {
                     // An entry of the wrong type takes the value a new entry would have.
-                    array.SetValue(TryReadValue(item, elementType, out var entry) ? entry : NewValue(elementType), index++);
+                    var at = $"{path}[{index}]";
+                    if (TryReadValue(item, elementType, out var entry, dropped, at)) array.SetValue(entry, index);
+                    else
+                    {
+                        dropped?.Add(at);
+                        array.SetValue(NewValue(elementType), index);
+                    }
+                    index++;
                 }
                 value = array;
                 return true;
             case Kind.Record:
                 if (json.ValueKind != JsonValueKind.Object) return false;
-                value = ReadRecord(json, PlanFor(type));
+                value = ReadRecord(json, PlanFor(type), dropped, path + ".");
                 return true;
             default:
                 return false;

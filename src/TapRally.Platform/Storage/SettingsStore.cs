@@ -7,29 +7,42 @@ namespace TapRally.Platform.Storage;
 
 /// <summary>
 /// The key-value settings store: strings, ints and floats in one JSON file, "prefs.json", in the data folder.
-/// Every write replaces the file atomically (temp file beside it, flush, rename), so a process killed at
-/// any moment leaves either the old or the new file. A file that cannot be read is moved aside, one line is
-/// logged, and the store starts empty: nothing the player had is deleted.
+/// Every write replaces the file atomically (a temp file of this process beside it, flush, rename), so a
+/// process killed at any moment leaves either the old or the new file. A file that cannot be read at all is
+/// moved aside, one line is logged, and the store starts empty; an entry that cannot be read is dropped with
+/// one line, a copy of the file as it was is kept aside, and the other entries stay. Nothing the player had
+/// is deleted.
 /// </summary>
 public sealed class SettingsStore
 {
     /// <summary>File name of the store in the data folder.</summary>
     public const string FileName = "prefs.json";
 
+    /// <summary>Largest settings file that is read (64 MiB): a save is a few kilobytes.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly string _path;
+    private readonly string _temp;
     private readonly Log _log;
     private bool _writesBlocked;
 
     internal SettingsStore(string dataDir, Log log, Func<DateTime>? utcNow = null)
     {
         _path = Path.Combine(dataDir, FileName);
+        // Unique per process and store: two writers never share a temp file.
+        _temp = $"{_path}.{System.Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
         _log = log;
         Load(utcNow ?? (() => DateTime.UtcNow));
+        SaveProblem = FindSaveProblem();
+        if (SaveProblem != null) _log.Warning($"Progress will not be saved: {SaveProblem}");
     }
 
     /// <summary>Full path of the store's file.</summary>
     public string FilePath => _path;
+
+    /// <summary>Why this run's changes cannot be written (checked at start), or null when they can.</summary>
+    public string? SaveProblem { get; }
 
     /// <summary>Test seam: runs between writing the temp file and renaming it over the store.</summary>
     internal Action? BeforeReplace { get; set; }
@@ -49,14 +62,31 @@ public sealed class SettingsStore
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? (float)v.Number : defaultValue;
 
-    /// <summary>Stores a string and writes the file.</summary>
-    public void SetString(string key, string value) => Set(key, new StoredValue(ValueKind.String, value ?? "", 0));
+    /// <summary>Stores a string and writes the file; a text with a lone surrogate, which JSON cannot hold, is refused with one line.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (!WellFormed(value))
+        {
+            _log.Warning($"Settings entry '{key}' not stored: its text is not valid Unicode.");
+            return;
+        }
+        Set(key, new StoredValue(ValueKind.String, value, 0));
+    }
 
     /// <summary>Stores an int and writes the file.</summary>
     public void SetInt(string key, int value) => Set(key, new StoredValue(ValueKind.Int, "", value));
 
-    /// <summary>Stores a float and writes the file.</summary>
-    public void SetFloat(string key, float value) => Set(key, new StoredValue(ValueKind.Float, "", value));
+    /// <summary>Stores a float and writes the file; a value JSON cannot hold (NaN, infinity) is refused with one line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Settings entry '{key}' not stored: {value} is not a finite number.");
+            return;
+        }
+        Set(key, new StoredValue(ValueKind.Float, "", value));
+    }
 
     /// <summary>Removes a key and writes the file.</summary>
     public void DeleteKey(string key)
@@ -66,6 +96,11 @@ public sealed class SettingsStore
 
     private void Set(string key, StoredValue value)
     {
+        if (!WellFormed(key))
+        {
+            _log.Warning("Settings entry not stored: its name is not valid Unicode.");
+            return;
+        }
         _values[key] = value;
         Write();
     }
@@ -74,44 +109,124 @@ public sealed class SettingsStore
     {
         // A temp file left by a write that never reached its rename is a torn copy: the real file still holds
         // the last complete write, so the leftover is discarded.
-        TryDelete(_path + ".tmp");
+        DeleteTornTempFiles();
         if (!File.Exists(_path)) return;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
+            bytes = ReadBounded();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            MoveAside(e.Message, utcNow());
+            return;
+        }
+
+        var dropped = new List<string>();
+        try
+        {
             // A file saved by hand in an editor may start with a byte-order mark; it is not damage.
             var body = bytes.AsMemory();
             if (body.Span.StartsWith("\uFEFF"u8)) body = body[3..];
             using var doc = JsonDocument.Parse(body);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            var index = 0;
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                var e = entry.Value;
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
-                    throw new JsonException($"entry {entry.Name} is malformed");
-                _values[entry.Name] = type.GetString() switch
+                index++;
+                string name;
+                // A \u escape can make a name or text of a lone surrogate, which no string can take.
+                try { name = entry.Name; }
+                catch (InvalidOperationException)
                 {
-                    "string" => new StoredValue(ValueKind.String, value.GetString() ?? "", 0),
-                    "int" => new StoredValue(ValueKind.Int, "", value.GetInt32()),
-                    "float" => new StoredValue(ValueKind.Float, "", value.GetDouble()),
-                    _ => throw new JsonException($"entry {entry.Name} has an unknown type"),
-                };
+                    dropped.Add($"entry {index} (a name that is not valid text)");
+                    continue;
+                }
+                var problem = TryReadEntry(entry.Value, out var value);
+                if (problem == null) _values[name] = value;
+                else
+                {
+                    _values.Remove(name);
+                    dropped.Add($"'{name}' ({problem})");
+                }
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException
-                                      or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
             _values.Clear();
             MoveAside(e.Message, utcNow());
+            return;
         }
+        if (dropped.Count > 0) KeepCopyAside(dropped, utcNow());
+    }
+
+    // Only a regular file of a sane size is read: a FIFO would block the start, a link to a device would
+    // never end, and a huge file would fill the memory. Such a file's length reads 0 or more than the bound.
+    private byte[] ReadBounded()
+    {
+        var info = new FileInfo(_path);
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
+        if (target == null || !target.Exists) throw new InvalidDataException("it is a link to nothing readable");
+        var length = target.Length;
+        if (length == 0) throw new InvalidDataException("it is empty or not a regular file");
+        if (length > MaxFileBytes) throw new InvalidDataException($"it is {length} bytes, more than the {MaxFileBytes} a settings file may have");
+        using var f = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var bytes = new byte[length];
+        var read = 0;
+        while (read < bytes.Length)
+        {
+            var n = f.Read(bytes, read, bytes.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        if (read != length || f.ReadByte() != -1) throw new InvalidDataException("it changed size while it was read");
+        return bytes;
+    }
+
+    // The reason an entry cannot be taken, or null and its value.
+    private static string? TryReadEntry(JsonElement e, out StoredValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var v))
+            return "not a {type, value} object";
+        switch (type.ValueKind == JsonValueKind.String ? type.GetString() : null)
+        {
+            case "string":
+                if (v.ValueKind != JsonValueKind.String) return "a string entry without a string";
+                string text;
+                try { text = v.GetString() ?? ""; }
+                catch (InvalidOperationException) { return "a string that is not valid text"; }
+                value = new StoredValue(ValueKind.String, text, 0);
+                return null;
+            case "int":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) return "not a 32-bit whole number";
+                value = new StoredValue(ValueKind.Int, "", i);
+                return null;
+            case "float":
+                // A float past the float range would read as infinity, and no save could write it back.
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !float.IsFinite((float)d)) return "not a number in the float range";
+                value = new StoredValue(ValueKind.Float, "", d);
+                return null;
+            default:
+                return "an unknown type";
+        }
+    }
+
+    // A text with a lone surrogate could never be written as JSON.
+    private static bool WellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
     }
 
     private void MoveAside(string reason, DateTime utc)
     {
-        var stem = $"{_path}.damaged-{utc:yyyyMMdd'T'HHmmss'Z'}";
-        var aside = stem;
-        // Two damaged starts within one second must not make the second one fail to move its file.
-        for (var n = 1; File.Exists(aside); n++) aside = $"{stem}-{n}";
+        var aside = AsideName(utc);
         try
         {
             File.Move(_path, aside, overwrite: false);
@@ -122,6 +237,49 @@ public sealed class SettingsStore
             // The file stays where it is, so this run must not write over it: that would delete what the player had.
             _writesBlocked = true;
             _log.Warning($"Settings file could not be read ({reason}) nor moved aside ({e.Message}); starting with new records and leaving it untouched.");
+        }
+    }
+
+    // The good entries stay; the file as it was is copied aside first, so the next save loses nothing.
+    private void KeepCopyAside(List<string> dropped, DateTime utc)
+    {
+        var aside = AsideName(utc);
+        var what = string.Join(", ", dropped.Take(5)) + (dropped.Count > 5 ? $" and {dropped.Count - 5} more" : "");
+        try
+        {
+            File.Copy(_path, aside, overwrite: false);
+            _log.Warning($"Settings entries dropped as unreadable: {what}; the file as it was is kept as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writesBlocked = true;
+            _log.Warning($"Settings entries unreadable: {what}; no copy could be kept ({e.Message}), so the file is left untouched.");
+        }
+    }
+
+    private string AsideName(DateTime utc)
+    {
+        var stem = $"{_path}.damaged-{utc:yyyyMMdd'T'HHmmss'Z'}";
+        var aside = stem;
+        // Two damaged starts within one second must not make the second one fail to move its file.
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";
+        return aside;
+    }
+
+    private string? FindSaveProblem()
+    {
+        if (_writesBlocked) return $"{FileName} could not be read nor moved aside, so it is left as it is";
+        if (Directory.Exists(_path)) return $"{_path} is a folder";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using (new FileStream(_temp, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(_temp);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {Path.GetDirectoryName(_path)} cannot be written ({e.Message})";
         }
     }
 
@@ -152,7 +310,7 @@ public sealed class SettingsStore
             json.WriteEndObject();
         }
 
-        var temp = _path + ".tmp";
+        var temp = _temp;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -164,19 +322,27 @@ public sealed class SettingsStore
             BeforeReplace?.Invoke();
             File.Move(temp, _path, overwrite: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Settings could not be written: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            _log.Error($"Settings could not be written: {e.Message}");
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    private static void TryDelete(string path)
+    private void DeleteTornTempFiles()
     {
-        try { if (File.Exists(path)) File.Delete(path); }
+        var folder = Path.GetDirectoryName(_path)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(folder, FileName + ".*tmp"))
+            {
+                try { File.Delete(temp); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

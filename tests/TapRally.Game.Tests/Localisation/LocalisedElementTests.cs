@@ -138,4 +138,22 @@ public class LocalisedElementTests
         Assert.Same(scenePicture, image.Sprite);
         Assert.Equal(new Vector2(100, 100), image.Rect.Size);
     }
+
+    private static readonly LocalText Collect = new("COLLECT", "领取", "KORJA", "RÉCUPÉRER", "EINSAMMELN");
+
+    [Theory]
+    [InlineData("English", "COLLECT")]
+    [InlineData("Chinese", "领取")]
+    [InlineData("French", "RÉCUPÉRER")]
+    [InlineData("Spanish", "COLLECT")] // any other language keeps the layout's own (English) text
+    public void ALayoutLabelAndACodeTextAgreeOnTheLanguage(string language, string shown)
+    {
+        using var t = new TestHost(language: language);
+        UiBuilder.Canvas("Test").Text("label", Collect, 40).Out(out Text label);
+
+        t.Host.Step(1);
+
+        Assert.Equal(shown, label.Value);
+        Assert.Equal(shown, Collect.Pick());
+    }
 }

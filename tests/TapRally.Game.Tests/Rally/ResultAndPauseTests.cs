@@ -105,19 +105,30 @@ public class ResultAndPauseTests
     }
 
     [Fact]
-    public void AClaimedSkinOfferHidesItsButtonAndHandsThatSkinToTheRewardPopUp()
+    public void AClaimedSkinOfferHidesItsButtonAndTheRewardPopUpGrantsThatSkinOnce()
     {
         var (t, game) = InMatch();
         using var _ = t;
         EndMatch(t, game, playerWins: true);
         var win = game.m_winView;
-        (int Kind, int Index)? tip = null;
-        TapRally.Competition.ResultHooks.ShowTip = (kind, index) => tip = (kind, index);
+        var info = GameManager.Instance.m_UserInfo;
+        info.m_ballInfos[7] = 0;
         win.m_skinInd = 7;
         win.m_SkinBtn!.GameObject.SetActive(true);
         win.clickSkin(); // off Android the advert completes inside the request
-        Assert.Equal((0, 7), tip);
+        var tips = MainMenuView.m_this!.m_TipsView;
         Assert.True(win.m_isRw);
         Assert.False(win.m_SkinBtn.GameObject.ActiveSelf);
+        Assert.True(tips.GameObject.ActiveSelf);
+        Assert.True(tips.m_tipsBg1.ActiveSelf);
+        Assert.Equal(7, tips.m_rwInd);
+        Assert.Equal(0, info.m_ballInfos[7]); // shown, not yet taken
+
+        tips.clickGetPlayer();
+        Assert.Equal(1, info.m_ballInfos[7]);
+        Assert.Equal(7, info.m_ballInd);
+        Assert.False(tips.GameObject.ActiveSelf);
+        // The offer's button is gone, so the same showing cannot hand the skin out a second time.
+        Assert.False(win.m_SkinBtn.GameObject.ActiveInHierarchy);
     }
 }

@@ -1,16 +1,14 @@
 using TapRally.Platform.Storage;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Storage;
 
 // Killing the process at any moment of a save never leaves a settings file that fails to load.
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dir = TempFolders.NewPath();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => TempFolders.Remove(_dir);
 
     private sealed class SimulatedKill : Exception;
 
@@ -46,12 +44,12 @@ public sealed class SettingsStoreTests : IDisposable
             host.Settings.BeforeReplace = () => throw new SimulatedKill();
             Assert.Throws<SimulatedKill>(() => host.Settings.SetString("SaveData", "new"));
         }
-        Assert.True(File.Exists(PrefsPath + ".tmp")); // the torn write is still lying there
+        Assert.Single(TempFiles()); // the torn write is still lying there
 
         using (var host = StartHost())
         {
             Assert.Equal("old", host.Settings.GetString("SaveData"));
-            Assert.False(File.Exists(PrefsPath + ".tmp"));
+            Assert.Empty(TempFiles());
             Assert.Empty(host.Log.Lines);
         }
     }
@@ -65,16 +63,17 @@ public sealed class SettingsStoreTests : IDisposable
         using (var host = StartHost())
         {
             Assert.Equal(3, host.Settings.GetInt("k"));
-            Assert.False(File.Exists(PrefsPath + ".tmp"));
+            Assert.Empty(TempFiles());
         }
     }
+
+    private string[] TempFiles() => Directory.GetFiles(_dir, SettingsStore.FileName + ".*tmp");
 
     [Theory]
     [InlineData("garbage \u0000 not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"k\":{\"type\":\"int\",\"value\":\"three\"}}")]
-    [InlineData("{\"k\":{\"type\":\"colour\",\"value\":1}}")]
-    [InlineData("{\"k\":5}")]
+    [InlineData("{\"k\":{\"type\":\"int\",\"value\":3}")]
+    [InlineData(" ")]
     public void ADamagedFileIsMovedAsideWithOneLogLineAndNewRecords(string damaged)
     {
         Directory.CreateDirectory(_dir);
@@ -115,20 +114,18 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(stem + "-1"));
     }
 
-    [Fact]
+    [UnwritableFolderFact]
     public void ADamagedFileThatCannotBeMovedIsNeverWrittenOver()
     {
-        using var host = StartHost();
-        var now = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        File.WriteAllText(PrefsPath, "precious but damaged");
-        Directory.CreateDirectory(PrefsPath + ".damaged-20240501T120000Z"); // something in the way of the move
-
-        var store = new SettingsStore(_dir, host.Log, () => now);
+        using var folder = new UnwritableFolder((SettingsStore.FileName, "precious but damaged"));
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = folder.Path, Seed = 1, LogToConsole = false });
+        var store = host.Settings;
         store.SetString("SaveData", "{}");
 
-        Assert.Equal("precious but damaged", File.ReadAllText(PrefsPath));
+        Assert.Equal("precious but damaged", File.ReadAllText(Path.Combine(folder.Path, SettingsStore.FileName)));
         Assert.Equal("{}", store.GetString("SaveData"));
         Assert.Contains(host.Log.Lines, l => l.Text.Contains("nor moved aside", StringComparison.Ordinal));
+        Assert.NotNull(store.SaveProblem);
     }
 
     [Fact]
@@ -139,5 +136,159 @@ public sealed class SettingsStoreTests : IDisposable
         using var host = StartHost();
         Assert.Equal("v", host.Settings.GetString("k"));
         Assert.Empty(host.Log.Lines);
+    }
+
+    private const string GoodEntries = "\"SaveData\":{\"type\":\"string\",\"value\":\"{\\\"UserData\\\":{\\\"m_coins\\\":900}}\"},\"n\":{\"type\":\"int\",\"value\":7}";
+
+    [Theory]
+    [InlineData("\"k\":{\"type\":\"float\",\"value\":1e999}")]
+    [InlineData("\"k\":{\"type\":\"float\",\"value\":3.5e38}")]
+    [InlineData("\"k\":{\"type\":\"float\",\"value\":-1e39}")]
+    [InlineData("\"k\":{\"type\":\"int\",\"value\":\"three\"}")]
+    [InlineData("\"k\":{\"type\":\"int\",\"value\":3000000000}")]
+    [InlineData("\"k\":{\"type\":\"colour\",\"value\":1}")]
+    [InlineData("\"k\":5")]
+    [InlineData("\"k\":{\"type\":\"string\",\"value\":\"\\ud800\"}")]
+    [InlineData("\"\\udc00\":{\"type\":\"int\",\"value\":1}")]
+    public void AnUnreadableEntryIsDroppedAloneAndTheFileAsItWasIsKeptAside(string bad)
+    {
+        Directory.CreateDirectory(_dir);
+        var original = "{" + GoodEntries + "," + bad + "}";
+        File.WriteAllText(PrefsPath, original);
+
+        using (var host = StartHost())
+        {
+            Assert.False(host.Settings.HasKey("k"));
+            Assert.Equal("{\"UserData\":{\"m_coins\":900}}", host.Settings.GetString("SaveData"));
+            Assert.Equal(7, host.Settings.GetInt("n"));
+            var line = Assert.Single(host.Log.Lines);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains("dropped", line.Text);
+            var aside = Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".damaged-*"));
+            Assert.Contains(Path.GetFileName(aside), line.Text);
+            Assert.Equal(original, File.ReadAllText(aside));
+            Assert.Equal(original, File.ReadAllText(PrefsPath)); // untouched until the next save
+            Assert.Null(host.Settings.SaveProblem);
+
+            host.Settings.SetInt("n", 8); // the save that used to throw on an out-of-range float
+            Assert.Single(host.Log.Lines);
+        }
+        using (var host = StartHost())
+        {
+            Assert.Empty(host.Log.Lines);
+            Assert.Equal("{\"UserData\":{\"m_coins\":900}}", host.Settings.GetString("SaveData"));
+            Assert.Equal(8, host.Settings.GetInt("n"));
+            Assert.False(host.Settings.HasKey("k"));
+        }
+    }
+
+    public static TheoryData<string> SpecialKinds => SpecialFiles.Available ? new() { "fifo", "link to the zero device", "1.9 GB", "empty" } : new() { "1.9 GB", "empty" };
+
+    [Theory]
+    [MemberData(nameof(SpecialKinds))]
+    public async Task OnlyARegularFileOfBoundedSizeIsReadAnythingElseIsKeptAside(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        switch (kind)
+        {
+            case "fifo": SpecialFiles.Fifo(PrefsPath); break;
+            case "link to the zero device": File.CreateSymbolicLink(PrefsPath, "/dev/zero"); break;
+            case "1.9 GB": SpecialFiles.Sparse(PrefsPath, 1_900_000_000); break;
+            case "empty": File.WriteAllBytes(PrefsPath, []); break;
+        }
+
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var start = Task.Run(StartHost);
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20)))); // no hang on a pipe or a device
+        using (var host = await start)
+        {
+            Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocated < SettingsStore.MaxFileBytes);
+            Assert.False(host.Settings.HasKey("k"));
+            var line = Assert.Single(host.Log.Lines);
+            Assert.Contains("could not be read", line.Text);
+            var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, SettingsStore.FileName + ".damaged-*"));
+            Assert.Contains(Path.GetFileName(aside), line.Text);
+            Assert.Null(host.Settings.SaveProblem);
+            host.Settings.SetInt("k", 4);
+        }
+        using (var host = StartHost()) Assert.Equal(4, host.Settings.GetInt("k"));
+    }
+
+    [Fact]
+    public void ASettingsFileThatIsAFolderIsSaidAtStartAndThePlayGoesOn()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var host = StartHost();
+        Assert.Contains(SettingsStore.FileName, host.Settings.SaveProblem);
+        var line = Assert.Single(host.Log.Lines);
+        Assert.StartsWith("Progress will not be saved: ", line.Text);
+        host.Settings.SetInt("k", 1); // fails in the log only, never in the game
+        Assert.Equal(1, host.Settings.GetInt("k"));
+        Assert.True(Directory.Exists(PrefsPath));
+    }
+
+    [UnwritableFolderFact]
+    public void AnUnwritableDataFolderIsSaidAtStartAndItsSaveStillLoads()
+    {
+        using var folder = new UnwritableFolder((SettingsStore.FileName, "{\"k\":{\"type\":\"int\",\"value\":5}}"));
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = folder.Path, Seed = 1, LogToConsole = false });
+        Assert.Equal(5, host.Settings.GetInt("k"));
+        Assert.Contains(folder.Path, host.Settings.SaveProblem);
+        Assert.Contains(host.Log.Lines, l => l.Text.StartsWith("Progress will not be saved: ", StringComparison.Ordinal));
+        host.Settings.SetInt("k", 6);
+        Assert.Equal(6, host.Settings.GetInt("k"));
+    }
+
+    [Fact]
+    public void AFolderWhereTheOldTempNameWasDoesNotStopSaves()
+    {
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using (var host = StartHost())
+        {
+            Assert.Null(host.Settings.SaveProblem);
+            host.Settings.SetInt("k", 2);
+            Assert.Empty(host.Log.Lines);
+        }
+        using (var host = StartHost()) Assert.Equal(2, host.Settings.GetInt("k"));
+    }
+
+    [Fact]
+    public void TwoWritersOnOneFolderNeverShareATempFile()
+    {
+        using var host = StartHost();
+        var other = new SettingsStore(_dir, host.Log);
+        // The other writer saves while this one is between its temp file and its rename.
+        host.Settings.BeforeReplace = () =>
+        {
+            host.Settings.BeforeReplace = null;
+            other.SetInt("theirs", 2);
+        };
+        host.Settings.SetInt("mine", 1);
+
+        Assert.Empty(host.Log.Lines);
+        Assert.Empty(TempFiles());
+        var after = new SettingsStore(_dir, host.Log);
+        Assert.Equal(1, after.GetInt("mine")); // the last rename wins, whole
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void AFloatJsonCannotHoldIsRefusedAndTheStoreStillSaves(float value)
+    {
+        using (var host = StartHost())
+        {
+            host.Settings.SetFloat("f", 1.5f);
+            host.Settings.SetFloat("f", value);
+            Assert.Equal(1.5f, host.Settings.GetFloat("f"));
+            Assert.Single(host.Log.Lines, l => l.Level == LogLevel.Warning);
+            host.Settings.SetInt("k", 3);
+        }
+        using (var host = StartHost())
+        {
+            Assert.Empty(host.Log.Lines);
+            Assert.Equal((1.5f, 3), (host.Settings.GetFloat("f"), host.Settings.GetInt("k")));
+        }
     }
 }

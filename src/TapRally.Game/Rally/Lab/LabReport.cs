@@ -61,4 +61,13 @@ public sealed class LabReport
     [JsonPropertyName("matches")] public List<LabMatch> Matches { get; set; } = new();
     /// <summary>Game seconds simulated per wall-clock second.</summary>
     [JsonPropertyName("simSecondsPerWallSecond")] public double SimSecondsPerWallSecond { get; set; }
+
+    /// <summary>Game seconds simulated, from the boot on (not printed: the matches tell it).</summary>
+    [JsonIgnore] public double SimulatedSeconds { get; set; }
+
+    /// <summary>Wall-clock seconds the run took (not printed: a timing, like the speed).</summary>
+    [JsonIgnore] public double WallSeconds { get; set; }
+
+    /// <summary>Simulated seconds per wall-clock second, as printed.</summary>
+    public static double Speed(double simulated, double wall) => Math.Round(simulated / Math.Max(1e-6, wall), 1);
 }

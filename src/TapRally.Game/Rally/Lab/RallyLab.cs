@@ -42,6 +42,32 @@ public sealed class RallyLab : IRallyObserver
     private readonly HashSet<string> _taken = new();
     private double _smashAt = -1;
 
+    /// <summary>Frames at whose start to tap, instead of the bot's judgement: a recorded match played again.</summary>
+    public Queue<long>? Replay { get; set; }
+
+    /// <summary>True when the player taps (in a window) instead of the bot; the taps are held to the next frame's start.</summary>
+    public bool PlayerTaps { get; set; }
+
+    /// <summary>When set, receives the frame number of every tap played.</summary>
+    public List<long>? Recording { get; set; }
+
+    /// <summary>Asked after every frame of a match, false ends it (a window paces the frames to real time here and stops when closed).</summary>
+    public Func<bool>? KeepGoing { get; set; }
+
+    private bool WantsTap(MainGameView game)
+    {
+        if (Replay != null)
+        {
+            var next = _host.Clock.FrameCount + 1;
+            while (Replay.Count > 0 && Replay.Peek() < next) Replay.Dequeue();
+            if (Replay.Count == 0 || Replay.Peek() != next) return false;
+            Replay.Dequeue();
+            return true;
+        }
+        if (PlayerTaps) return game.TapHeld;
+        return _bot.Decide(game, _host.Clock.Time);
+    }
+
     /// <summary>Most game seconds one match may take before the lab gives up on it.</summary>
     public double MatchTimeLimit { get; init; } = 600;
 
@@ -64,8 +90,9 @@ public sealed class RallyLab : IRallyObserver
         // A player looks at the menu a moment before pressing play; the view's opening zoom settles meanwhile.
         _host.RunFor(2.0);
         for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
-        var simulated = _host.Clock.Time - startTime;
-        report.SimSecondsPerWallSecond = Math.Round(simulated / Math.Max(1e-6, watch.Elapsed.TotalSeconds), 1);
+        report.SimulatedSeconds = _host.Clock.Time - startTime;
+        report.WallSeconds = watch.Elapsed.TotalSeconds;
+        report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
         return report;
     }
 
@@ -77,6 +104,7 @@ public sealed class RallyLab : IRallyObserver
         game.Observer = this;
         _match = new LabMatch { Opponent = opponent };
         var start = _host.Clock.Time;
+        game.HoldTaps = PlayerTaps;
         menu.clickStartGame();
         _scorePanel = ScorePanel(game);
         _rally = new LabRally();
@@ -94,8 +122,14 @@ public sealed class RallyLab : IRallyObserver
                     $"player={game.m_PlayerView?.Transform.Position} ai={game.m_aiView?.Transform.Position} scale={_host.Clock.TimeScale}");
                 break;
             }
-            if (_bot.Decide(game, _host.Clock.Time)) game.onTouchEnter();
+            if (WantsTap(game))
+            {
+                // A tap is played at the start of a frame and known by that frame's number.
+                Recording?.Add(_host.Clock.FrameCount + 1);
+                game.tapNow();
+            }
             _host.Step();
+            if (KeepGoing != null && !KeepGoing()) break;
             Watch(game);
         }
         if (Snapshot != null && Take("result"))
@@ -121,6 +155,7 @@ public sealed class RallyLab : IRallyObserver
         // A promotion holds the menu until its panel's button is pressed.
         if (menu.m_upgradeView is { ActiveSelf: true }) menu.clickUpGrade();
         game.Observer = null;
+        game.HoldTaps = false;
         return _match;
     }
 

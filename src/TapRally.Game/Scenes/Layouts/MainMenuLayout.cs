@@ -5,50 +5,74 @@ using TapRally.Platform.Ui;
 namespace TapRally.Scenes.Layouts;
 
 /// <summary>
-/// The main menu over the court: the league badge and progress on the left, the building level on the right, the
-/// big start button at the bottom with its tap hint, and the promotion panel.
+/// The main menu over the court, a game hub: the league badge and progress at the top left with the shop, missions
+/// and wheel buttons below it, the building level and its upgrade button at the top right with the rating button
+/// below, the big start button at the bottom with its tap hint, and the promotion panel.
 /// </summary>
 public static class MainMenuLayout
 {
+    private const string Common = "Texture/Ui/common/";
+
+    // Side buttons: a round-cornered blue tile with the icon, the caption under it and room for a badge.
+    private const float Tile = 96;
+    private const float TilePitch = 122;
+
     /// <summary>Builds the menu and binds its widgets.</summary>
     public static MainMenuView Build()
     {
         var ui = UiBuilder.Canvas("MainMenu", order: 20);
         var view = ui.Root.AddComponent<MainMenuView>();
 
-        ui.Group("leftBtn1", at: (150, 40), size: (260, 300), anchor: Anchor.Left).Out(out GameObject left1)
-            .Image("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 60), size: (170, 170)).Out(out Image badge)
-            .Slider("leagueSlider", "Texture/Ui/common/progress_bg", "Texture/Ui/common/progress_fill", at: (0, -50), size: (220, 34)).Out(out Slider slider)
-            .Text("leagueProgress", "0/2", 26, at: (0, -50), box: (220, 34)).Outline().Out(out Text progress)
-            .Text("leagueLabel", "LEAGUE", 24, at: (0, -92), box: (220, 34)).Outline()
+        ui.Group("leftBtn1", at: (150, 140), size: (260, 230), anchor: Anchor.Left).Out(out GameObject left1)
+            .Image("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130)).Out(out Image badge)
+            .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)
+            .Text("leagueProgress", "0/2", 26, at: (0, -40), box: (220, 34)).Outline().Out(out Text progress)
+            .Text("leagueLabel", "LEAGUE", 24, at: (0, -80), box: (240, 34)).Outline()
         .End();
 
-        ui.Group("rightBtn1", at: (-150, 40), size: (260, 220), anchor: Anchor.Right).Out(out GameObject right1)
-            .Image("buildIcon", "Texture/Ui/common/icon_build", at: (0, 50), size: (110, 110))
-            .Text("buildLevel", "LV:1", 34, at: (0, -22), box: (220, 44)).Outline().Out(out Text lvTxt)
-            .Text("buildBonus", "5%", 26, at: (0, -60), box: (220, 36)).Outline().Out(out Text valTxt)
+        // The shop, missions and wheel column, under the league badge.
+        ui.Group("leftBtn2", at: (85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Left).Out(out GameObject left2);
+        SideButton(ui, "shop", "icon_shop", "SHOP", TilePitch, view.clickShop, out var shopFlog);
+        SideButton(ui, "mission", "icon_mission", "MISSIONS", 0, view.clickMission, out var missionFlog);
+        SideButton(ui, "wheel", "icon_wheel", "WHEEL", -TilePitch, view.clickTurn, out _);
+        ui.End();
+
+        // The building: its picture beside the level and the bonus, and the upgrade button under them.
+        ui.Group("rightBtn1", at: (-150, 185), size: (260, 170), anchor: Anchor.Right).Out(out GameObject right1)
+            .Image("buildIcon", Common + "icon_build", at: (-66, 22), size: (92, 92))
+            .Text("buildLevel", "LV:1", 32, at: (46, 40), box: (140, 40)).Outline().Out(out Text lvTxt)
+            .Text("buildBonus", "5%", 26, at: (46, 4), box: (140, 34)).Outline().Out(out Text valTxt)
+            .Button("upBuild", Common + "button_green", at: (0, -56), size: (210, 56), onClick: view.clickUpBuild).Sliced(32, 32, 32, 32, 0.6f)
+                .Begin().Text("label", "UPGRADE", 26, box: (194, 46)).Outline().End()
         .End();
+
+        // The right column: the rating button at its foot; the cup screens' buttons go above it.
+        ui.Group("rightBtn2", at: (-85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Right).Out(out GameObject right2);
+        SideButton(ui, "rate", "icon_rate", "RATE", -TilePitch, view.clickRate, out _);
+        ui.End();
 
         ui.Group("scaleView1", at: (0, 120), size: (420, 150), anchor: Anchor.Bottom).Out(out GameObject scale1)
-            .Button("start", "Texture/Ui/common/button_yellow", size: (380, 130), onClick: view.clickStartGame)
-                .Begin().Text("label", "PLAY", 60).Outline().End()
+            .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame)
+                .Begin().Text("label", "PLAY", 60, box: (340, 110)).Outline().End()
         .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
-            .Image("tapHint", "Texture/Ui/common/touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
+            .Image("tapHint", Common + "touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
         .End();
 
         ui.Group("upgradeView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject upgradeView)
-            .Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.6f)
-            .Panel("panel", "Texture/Ui/common/panel", size: (560, 420))
+            .Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f)
+            .Panel("panel", Common + "panel", size: (560, 420))
                 .Text("title", "PROMOTED!", 54, at: (0, 130), box: (520, 70)).Outline()
-                .Image("badge", "Texture/Ui/common/icon_league", at: (0, 10), size: (150, 150))
-                .Button("go", "Texture/Ui/common/button_green", at: (0, -135), size: (280, 96), onClick: view.clickUpGrade).Out(out Image upgradeBtn)
-                    .Begin().Text("label", "GREAT", 40).Outline().End()
+                .Image("badge", Common + "icon_league", at: (0, 10), size: (150, 150))
+                .Button("go", Common + "button_green", at: (0, -135), size: (280, 96), onClick: view.clickUpGrade).Out(out Image upgradeBtn)
+                    .Begin().Text("label", "GREAT", 40, box: (250, 80)).Outline().End()
             .End()
         .End().Hidden();
 
         view.m_LeftBtn1 = left1;
+        view.m_LeftBtn2 = left2;
         view.m_RightBtn1 = right1;
+        view.m_RightBtn2 = right2;
         view.m_upgradeCupView = badge;
         view.m_leagurSlider = slider;
         view.m_leagueSliderTxt = progress;
@@ -59,6 +83,22 @@ public static class MainMenuLayout
         view.m_tapPlayBtn = tapHint;
         view.m_upgradeView = upgradeView;
         view.m_upgradeBtn = upgradeBtn;
+        view.m_shopFlog = shopFlog;
+        view.m_missionFlog = missionFlog;
         return view;
+    }
+
+    /// <summary>
+    /// One side button at height <paramref name="y"/> of its column: the icon on a blue tile, its caption below,
+    /// and a red dot at the tile's corner (hidden) for the screens that can have something waiting.
+    /// </summary>
+    public static void SideButton(UiBuilder ui, string name, string icon, string caption, float y, Action onClick, out GameObject badge)
+    {
+        ui.Group(name, at: (0, y), size: (160, TilePitch))
+            .Button("button", Common + "button_blue", at: (0, 12), size: (Tile, Tile), onClick: onClick).Sliced(32, 32, 32, 32, 0.7f)
+                .Begin().Image("icon", Common + icon, size: (74, 74)).Raycast(false).End()
+            .Text("label", caption, 21, at: (0, -48), box: (156, 28)).Outline()
+            .Image("badge", Common + "badge_dot", at: (40, 52), size: (38, 38)).Raycast(false).Out(out badge).Hidden()
+        .End();
     }
 }

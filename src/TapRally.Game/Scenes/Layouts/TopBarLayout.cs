@@ -1,4 +1,5 @@
 using TapRally.Menus;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
 
@@ -10,6 +11,8 @@ public static class TopBarLayout
     /// <summary>How many coin pictures fly when coins are paid out.</summary>
     private const int FlyingCoins = 8;
 
+    private static readonly Color Navy = Color.FromHex("#1d2b4f");
+
     /// <summary>Builds the top bar and binds its widgets.</summary>
     public static PublicView Build()
     {
@@ -18,15 +21,21 @@ public static class TopBarLayout
 
         ui.Group("sysBtn", at: (70, -60), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject sys)
             .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn)
-            .Panel("settingsPanel", "Texture/Ui/common/panel", at: (40, -170), size: (200, 220)).Out(out GameObject panel)
-                .Button("music", "Texture/Ui/manu/btn_music_o", at: (0, 48), size: (96, 96), onClick: view.clickSound).Out(out Image music)
-                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (0, -56), size: (96, 96), onClick: view.clickShake).Out(out Image shake)
+            // The panel drops below the gear: the two switches and the help pages, each with its caption.
+            .Panel("settingsPanel", "Texture/Ui/common/panel", at: (110, -230), size: (320, 330)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
+                .Button("music", "Texture/Ui/manu/btn_music_o", at: (-72, 100), size: (84, 84), onClick: view.clickSound).Out(out Image music)
+                .Text("musicLabel", "SOUND", 26, at: (56, 100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (-72, 0), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
+                .Text("shakeLabel", "VIBRATION", 26, at: (56, 0), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("help", "Texture/Ui/common/button_blue", at: (-72, -100), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
+                    .Begin().Image("icon", "Texture/Ui/common/icon_help", size: (60, 60)).Raycast(false).End()
+                .Text("helpLabel", "HELP", 26, at: (56, -100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
             .End().Hidden()
         .End();
 
         ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-150, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
             .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
-            .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TapRally.Platform.Rendering.TextAlign.MiddleRight).Outline().Out(out Text coins)
+            .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TextAlign.MiddleRight).Outline().Out(out Text coins)
             .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (-40, -100), size: (300, 90)).Raycast(false).Out(out Image tips)
                 .Begin().Text("label", "Not enough coins!", 26).Outline().End()
         .End();

@@ -1,0 +1,64 @@
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform;
+
+namespace TapRally.Scenes;
+
+/// <summary>A screen that can be opened for review: its name, what it is, how a player reaches it, and whether it shows.</summary>
+/// <param name="Name">The name given to --open.</param>
+/// <param name="What">A few words for --help.</param>
+/// <param name="Reach">The player's way there, from the main menu just up; steps the host as long as it needs.</param>
+/// <param name="IsShowing">True once the screen is up.</param>
+public sealed record OpenableScreen(string Name, string What, Action<GameHost> Reach, Func<bool> IsShowing);
+
+/// <summary>
+/// Every screen that --open reaches, in one table: each entry walks the game's own buttons and handlers from the
+/// main menu, so the screen appears as a player meets it. Tests that visit every screen walk this table; a new
+/// screen is covered by adding its line here.
+/// </summary>
+public static class ScreenRegistry
+{
+    /// <summary>The screens by name, in the order --help lists them.</summary>
+    public static IReadOnlyList<OpenableScreen> All { get; } = new OpenableScreen[]
+    {
+        new("menu", "the main menu", _ => { }, () => Menu is { GameObject.ActiveInHierarchy: true }),
+        new("win", "the won-match screen of a league match", h => ScreenRoutes.FinishLeagueMatch(h, won: true),
+            () => Menu?.m_MainGameView.m_winView.GameObject.ActiveInHierarchy == true),
+        new("fail", "the lost-match screen with its revive offer", h => ScreenRoutes.FinishLeagueMatch(h, won: false),
+            () => Menu?.m_MainGameView.m_failView.GameObject.ActiveInHierarchy == true),
+        new("pause", "the pause panel of a league match", ScreenRoutes.PauseLeagueMatch,
+            () => Menu?.m_MainGameView.m_PauseView.GameObject.ActiveInHierarchy == true),
+        new("tip", "the reward pop-up, from a won match's skin offer", ScreenRoutes.ClaimWinSkin,
+            () => Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
+        new("missions", "the daily missions and achievements, from the menu's missions button", _ => Menu!.clickMission(),
+            () => Menu?.m_MissionView?.GameObject.ActiveInHierarchy == true),
+        new("rating", "the rating prompt, from the menu's rating button", _ => Menu!.clickRate(),
+            () => Menu?.m_skipView?.GameObject.ActiveInHierarchy == true),
+        new("settings", "the settings panel of the top bar, from its gear button", _ => Menu!.m_PublicView.clickSysBtn(),
+            () => Menu?.m_PublicView.m_btnBg?.ActiveInHierarchy == true),
+        new("help", "the help pages, from the settings panel's \"?\"", ScreenRoutes.OpenHelp,
+            () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
+    };
+
+    /// <summary>The names, comma-separated, for --help and error lines.</summary>
+    public static string Names => string.Join(", ", All.Select(s => s.Name));
+
+    /// <summary>The screen of that name, or null.</summary>
+    public static OpenableScreen? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>
+    /// On a host booted with <see cref="GameApp.Boot"/>: waits for the main menu, then reaches the named screen.
+    /// True when it shows.
+    /// </summary>
+    public static bool Open(GameHost host, string name)
+    {
+        var screen = Find(name);
+        if (screen == null) return false;
+        ScreenRoutes.WaitForMenu(host);
+        if (Menu == null) return false;
+        screen.Reach(host);
+        return screen.IsShowing();
+    }
+
+    private static MainMenuView? Menu => MainMenuView.m_this;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform;
+
+namespace TapRally.Scenes;
+
+/// <summary>
+/// The player's ways to the screens, through the screens' own buttons. A match is ended by the referee's own
+/// path: the score stands at 2 and the ball comes down on one side, as it would in the last rally.
+/// </summary>
+public static class ScreenRoutes
+{
+    /// <summary>Seconds the menu's entrance takes to settle.</summary>
+    private const double MenuEntrance = 0.8;
+
+    /// <summary>Steps the host until the main menu is up and its entrance has played.</summary>
+    public static void WaitForMenu(GameHost host)
+    {
+        // The loading screen hands over to the main scene after 2 s.
+        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) host.Step();
+        if (MainMenuView.m_this != null) host.RunFor(MenuEntrance);
+    }
+
+    /// <summary>Starts a league match from the menu's start button and waits until play begins.</summary>
+    public static void StartLeagueMatch(GameHost host)
+    {
+        MainMenuView.m_this!.clickStartGame();
+        host.RunFor(2.3);
+    }
+
+    /// <summary>Plays the last rally of a league match and waits for its result screen.</summary>
+    public static void FinishLeagueMatch(GameHost host, bool won)
+    {
+        StartLeagueMatch(host);
+        DecideMatch(host, won);
+    }
+
+    /// <summary>The match in play ends with a rally for <paramref name="won"/>'s side; waits for the result screen.</summary>
+    public static void DecideMatch(GameHost host, bool won)
+    {
+        var game = MainMenuView.m_this!.m_MainGameView;
+        var gm = GameManager.Instance;
+        gm.m_userPoint = won ? GameManager.WinningPoints - 1 : 0;
+        gm.m_aiPoint = won ? 0 : GameManager.WinningPoints - 1;
+        if (game.m_ballView is { } ball)
+        {
+            // The AI's half is x < 0: a ball down there is the player's point.
+            ball.Transform.Position = new Vector3(won ? -3f : 3f, 0.4f, 0f);
+            game.downBall(ball.Transform);
+        }
+        host.RunFor(2.5);
+    }
+
+    /// <summary>Pauses a league match in play with the pause button.</summary>
+    public static void PauseLeagueMatch(GameHost host)
+    {
+        StartLeagueMatch(host);
+        MainMenuView.m_this!.m_MainGameView.clickPause();
+        host.Step();
+    }
+
+    /// <summary>Wins a league match and claims its skin offer (the advert answers at once off Android).</summary>
+    public static void ClaimWinSkin(GameHost host)
+    {
+        FinishLeagueMatch(host, won: true);
+        var win = MainMenuView.m_this!.m_MainGameView.m_winView;
+        if (win.m_SkinBtn is { GameObject.ActiveSelf: true }) win.clickSkin();
+        else if (win.m_SkinRoleBtn is { GameObject.ActiveSelf: true }) win.clickRoleSkin();
+        host.RunFor(0.5);
+    }
+
+    /// <summary>Opens the help pages from the settings panel's "?", as a player does.</summary>
+    public static void OpenHelp(GameHost host)
+    {
+        var top = MainMenuView.m_this!.m_PublicView;
+        top.clickSysBtn();
+        top.clickHelp();
+        host.RunFor(0.3);
+    }
+}

@@ -1,0 +1,56 @@
+using TapRally.Rally.Lab;
+
+namespace TapRally.Desktop.Tests;
+
+public sealed class MatchReplayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "taprally-desktop-tests", Guid.NewGuid().ToString("N"));
+
+    public MatchReplayTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void ARecordedLabMatchReplaysToTheSameReportHeadlessAndInAWindow()
+    {
+        var file = Path.Combine(_dir, "match.json");
+        var recorded = LabProcesses.Run("--headless", "--autoplay", "1", "--seed", "5", "--opponent", "2", "--record", file);
+        Assert.True(recorded.Code == 0, recorded.Errors);
+        var (record, error) = MatchRecord.Load(file);
+        Assert.True(record != null, error);
+        Assert.Equal((5, 2), (record.Seed, record.Opponent));
+        Assert.NotEmpty(record.Taps);
+
+        var replayed = LabProcesses.Run("--headless", "--replay", file);
+        Assert.Equal(0, replayed.Code);
+        var expected = LabProcesses.WithoutTimings(recorded.Output);
+        Assert.Contains("\"rallies\":[{", expected);
+        Assert.Equal(expected, LabProcesses.WithoutTimings(replayed.Output));
+
+        // In a window the replay is paced to real time: a short match, with the first tap only, is watched there.
+        if (!Display.Available()) return;
+        var shortFile = Path.Combine(_dir, "short.json");
+        new MatchRecord { Seed = 5, Opponent = 2, Taps = record.Taps.Take(1).ToList() }.Save(shortFile);
+        var headless = LabProcesses.Run("--headless", "--replay", shortFile);
+        var windowed = LabProcesses.Run("--replay", shortFile, "--size", "640x360");
+        Assert.True(windowed.Code == 0, windowed.Errors);
+        Assert.Equal(LabProcesses.WithoutTimings(headless.Output), LabProcesses.WithoutTimings(windowed.Output));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"seed\":5,\"opponent\":1,\"taps\":[30,20]}", "taps out of order")]
+    [InlineData("{\"version\":9,\"seed\":5,\"opponent\":1,\"taps\":[]}", "not a match record")]
+    [InlineData("{\"seed\":", "cannot read the match record")]
+    public void ABadRecordIsRefusedInOneLine(string text, string expected)
+    {
+        var file = Path.Combine(_dir, "bad.json");
+        File.WriteAllText(file, text);
+        var (code, output, errors) = LabProcesses.Run("--headless", "--replay", file);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(expected, errors);
+    }
+}
