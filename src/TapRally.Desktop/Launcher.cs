@@ -140,12 +140,13 @@ public static class Launcher
             return 0;
         }
 
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var period = RaylibBackend.FramePeriod;
         var last = 0.0;
         var next = 0.0;
         var count = 0;
-        while (!backend.CloseRequested)
+        while (!backend.CloseRequested && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
@@ -156,7 +157,16 @@ public static class Launcher
             next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
             backend.WaitPolling(host.Input, clock, next);
         }
+        // Closing the window keeps what was played, as the quit dialog's Yes does.
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: the window was closed");
         return 0;
+    }
+
+    private static void LogStart(GameHost host, LaunchOptions options)
+    {
+        var version = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "?";
+        host.Log.Info($"TapRally {version} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
     }
 
     private sealed class Unhook(Action undo) : IDisposable
@@ -187,9 +197,10 @@ public static class Launcher
             ctx.Cancel = true;
             stop = true;
         });
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!stop)
+        while (!stop && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame((float)(now - last));
@@ -197,6 +208,8 @@ public static class Launcher
             var spare = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - now);
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: stopped");
         return 0;
     }
 }

@@ -33,6 +33,7 @@ public static class MainGameScene
         var missions = MissionLayout.Build();
         var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
+        QuitLayout.Build();
         win.m_TipsView = tips;
         fail.m_TipsView = tips;
 

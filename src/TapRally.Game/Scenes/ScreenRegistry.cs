@@ -38,6 +38,8 @@ public static class ScreenRegistry
             () => Menu?.m_PublicView.m_btnBg?.ActiveInHierarchy == true),
         new("help", "the help pages, from the settings panel's \"?\"", ScreenRoutes.OpenHelp,
             () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
+        new("quit", "the quit dialog, from Escape (Back) on the main menu", ScreenRoutes.PressBack,
+            () => QuitView.Instance is { IsOpen: true }),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>
