@@ -83,6 +83,12 @@ public class MainMenuView : Component
     public Text? m_upLvTxt;
     /// <summary>Building bonus text.</summary>
     public Text? m_upValTxt;
+    /// <summary>The shop.</summary>
+    public ShopView? m_ShopView;
+    /// <summary>The lucky wheel.</summary>
+    public TurnView? m_TurnView;
+    /// <summary>The building upgrade screen.</summary>
+    public UpBuildView? m_UpBuildView;
 
     private readonly Dictionary<GameObject, float> _restX = new();
 

@@ -81,6 +81,14 @@ public static class MainGameScene
         menu.m_MissionView = missions;
         missions.m_TipsView = tips;
         menu.m_skipView = skip;
+        var shop = menu.m_ShopView = ShopLayout.Build();
+        var upBuild = menu.m_UpBuildView = UpBuildLayout.Build();
+        var wheel = menu.m_TurnView = TurnLayout.Build();
+        wheel.m_TipsView = tips;
+        menu.ShopOpenHook = shop.ShowView;
+        menu.UpBuildOpenHook = upBuild.showView;
+        menu.TurnOpenHook = wheel.showView;
+        menu.TurnDialogHook = wheel.showDialogView;
         BuildExpressions(court, menu);
     }
 

@@ -40,6 +40,13 @@ public static class ScreenRegistry
             () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
         new("quit", "the quit dialog, from Escape (Back) on the main menu", ScreenRoutes.PressBack,
             () => QuitView.Instance is { IsOpen: true }),
+        new("shop", "the shop on the tab of the chosen character", h => ShopRoutes.OpenShop(h), () => ShopRoutes.ShopShows(-1)),
+        new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
+        new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),
+        new("wheel", "the lucky wheel from the main menu", ShopRoutes.OpenWheel, () => ShopRoutes.WheelShows(0)),
+        new("wheel-shop", "the lucky wheel as a dialog over the shop", ShopRoutes.OpenWheelOverShop, () => ShopRoutes.WheelShows(1) && ShopRoutes.ShopShows(-1)),
+        new("wheel-win", "the lucky wheel as a dialog over a won match", ShopRoutes.OpenWheelOverWin, () => ShopRoutes.WheelShows(1)),
+        new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>

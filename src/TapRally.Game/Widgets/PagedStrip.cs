@@ -55,6 +55,9 @@ public abstract class PagedStrip : Component, IDragHandler
     /// <summary>Pointer x when the swipe ended.</summary>
     public float m_endx;
 
+    /// <summary>True once the strip has opened on its start page; before that <see cref="CurIndex"/> is not a page it shows.</summary>
+    public bool IsStarted { get; private set; }
+
     private Tween? _move;
     private bool _swiping;
     private bool _notedOrigin;
@@ -96,6 +99,7 @@ public abstract class PagedStrip : Component, IDragHandler
         for (var i = 0; i < PageCount; i++) m_PageVector.Add(FirstPageX + PageStep * i);
         CurIndex = Clamp(StartPage());
         SetContentX(m_PageVector[CurIndex]);
+        IsStarted = true;
         if (AnnouncesStart) Announce(CurIndex);
     }
 

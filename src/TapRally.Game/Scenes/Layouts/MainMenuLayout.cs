@@ -34,7 +34,9 @@ public static class MainMenuLayout
         ui.Group("leftBtn2", at: (85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Left).Out(out GameObject left2);
         SideButton(ui, "shop", "icon_shop", "SHOP", TilePitch, view.clickShop, out var shopFlog);
         SideButton(ui, "mission", "icon_mission", "MISSIONS", 0, view.clickMission, out var missionFlog);
-        SideButton(ui, "wheel", "icon_wheel", "WHEEL", -TilePitch, view.clickTurn, out _);
+        SideButton(ui, "wheel", "icon_wheel", "WHEEL", -TilePitch, view.clickTurn, out var wheelFlog);
+        // The wheel's dot says the day's free spin is there to take.
+        ui.Last.Transform.Find("button")!.GameObject.AddComponent<Menus.FreeSpinBadge>().m_badge = wheelFlog;
         ui.End();
 
         // The building: its picture beside the level and the bonus, and the upgrade button under them.

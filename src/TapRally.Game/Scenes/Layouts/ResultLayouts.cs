@@ -43,6 +43,8 @@ public static class ResultLayouts
               .Button("skinRole", "Texture/Ui/common/item_frame", size: (120, 120), onClick: view.clickRoleSkin).Out(out Image skinRoleBtn)
                   .Begin().Image("icon", null, size: (96, 96)).Raycast(false).Out(out Image roleImg).End()
           .End()
+          .Button("wheel", "Texture/Ui/common/icon_wheel", at: (-40, 40), size: (110, 110), anchor: Anchor.BottomRight,
+              onClick: () => Menus.MainMenuView.m_this?.clickDialog1Turn()).FreeSpinBadge(at: (30, 44))
         .End();
         root.SetActive(false);
         view.m_effBg = rays;
@@ -93,6 +95,8 @@ public static class ResultLayouts
                   .Begin().Image("icon", null, size: (96, 96)).Raycast(false).Out(out Image ballImg).End()
               .Button("skinRole", "Texture/Ui/common/item_frame", at: (0, -260), size: (120, 120), onClick: view.clickRoleSkin).Out(out Image skinRoleBtn)
                   .Begin().Image("icon", null, size: (96, 96)).Raycast(false).Out(out Image roleImg).End()
+              .Button("wheel", "Texture/Ui/common/icon_wheel", at: (-40, 40), size: (110, 110), anchor: Anchor.BottomRight,
+                  onClick: () => Menus.MainMenuView.m_this?.clickDialog2Turn()).FreeSpinBadge(at: (30, 44))
           .End()
         .End();
         root.SetActive(false);
