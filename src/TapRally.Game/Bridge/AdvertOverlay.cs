@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TapRally.Localisation;
 using TapRally.Platform.Activity;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
@@ -24,6 +25,12 @@ public sealed class AdvertOverlay : Component
 
     /// <summary>Hint under the countdown while an interstitial runs.</summary>
     public const string InterstitialHint = "The game carries on in a moment";
+
+    // What the card says, in the player's language; the English ones are the advert's own words.
+    private static readonly LocalText RewardedTitle = new("Rewarded advert", "奖励广告", "Auhinnaga reklaam", "Pub récompensée", "Bonus-Werbung");
+    private static readonly LocalText InterstitialTitle = new("Advert", "广告", "Reklaam", "Pub", "Werbung");
+    private static readonly LocalText RewardedHintText = new(RewardedHint, "看完即可领取奖励", "Vaata lõpuni ja saad auhinna", "Va jusqu'au bout pour ta récompense", "Bis zum Ende ansehen: Belohnung!");
+    private static readonly LocalText InterstitialHintText = new(InterstitialHint, "游戏马上继续", "Mäng jätkub kohe", "Le jeu reprend dans un instant", "Das Spiel geht gleich weiter");
 
     // Entrance: the card pops in as the game's panels do, the backdrop fades in a little quicker.
     private const float PopSeconds = 0.3f;
@@ -111,8 +118,9 @@ public sealed class AdvertOverlay : Component
         Advert = advert;
         _shownFor = 0f;
         _countdownShown = -1;
-        KindText.Value = advert.Title;
-        HintText.Value = advert.Kind == AdvertKind.Rewarded ? RewardedHint : InterstitialHint;
+        var rewarded = advert.Kind == AdvertKind.Rewarded;
+        KindText.Value = (rewarded ? RewardedTitle : InterstitialTitle).Pick();
+        HintText.Value = (rewarded ? RewardedHintText : InterstitialHintText).Pick();
         SkipButton.GameObject.SetActive(advert.CanSkip);
         GameObject.SetActive(true);
         Animate();

@@ -11,9 +11,10 @@ namespace TapRally.ContentBuilder.Fonts;
 /// </summary>
 public static partial class GlyphSet
 {
-    // Beyond ASCII: accented letters of French, German and Estonian, their capitals, and typographic punctuation.
+    // Beyond ASCII: accented letters of French, German and Estonian, their capitals, typographic punctuation, and the
+    // no-break space that French puts before "!" and "?".
     private const string LatinExtras =
-        "ÀÂÄÆÇÈÉÊËÎÏÔŒÙÛÜŸàâäæçèéêëîïôœùûüÿßÕÖÄÜŠŽõöšžẞ«»„“”‘’‚…–—•·°€£¥©®™¡¿×÷±²³¹½¼¾";
+        "ÀÂÄÆÇÈÉÊËÎÏÔŒÙÛÜŸàâäæçèéêëîïôœùûüÿßÕÖÄÜŠŽõöšžẞ«»„“”‘’‚…–—•·°€£¥©®™¡¿×÷±²³¹½¼¾\u00A0";
 
     // Common characters for the gallery and for labels written before the next build (digits and Latin too,
     // so mixed Chinese and Latin text can be set from one atlas).

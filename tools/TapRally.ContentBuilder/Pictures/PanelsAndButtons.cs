@@ -47,9 +47,13 @@ public sealed class PanelsAndButtons : IPictureFamily
         yield return new Picture(Dir + "hero_frame", 220, 220, HeroFrame);
         yield return new Picture(Dir + "mission_row", 640, 120, MissionRow);
         yield return new Picture(Dir + "tip_bubble", 420, 110, c => Painter.Box(c, new SKRect(8, 8, 412, 96), 40, Palette.Coral, 5, 6));
-        yield return new Picture(Dir + "banner_win", 640, 220, c => Banner(c, "YOU WIN!", Palette.Sun, Palette.Coral, true));
-        yield return new Picture(Dir + "banner_lose", 640, 220, c => Banner(c, "YOU LOSE", Palette.Grey, Palette.Hex("#5b8fd6"), false));
-        yield return new Picture(Dir + "banner_next", 640, 220, c => Banner(c, "NEXT MATCH", Palette.Sky, Palette.Grass, false));
+        // The banners hold words, so each comes in the five languages: English unsuffixed, the others by suffix.
+        foreach (var (suffix, win, lose, next) in BannerWords)
+        {
+            yield return new Picture(Dir + "banner_win" + suffix, 640, 220, c => Banner(c, win, Palette.Sun, Palette.Coral, true));
+            yield return new Picture(Dir + "banner_lose" + suffix, 640, 220, c => Banner(c, lose, Palette.Grey, Palette.Hex("#5b8fd6"), false));
+            yield return new Picture(Dir + "banner_next" + suffix, 640, 220, c => Banner(c, next, Palette.Sky, Palette.Grass, false));
+        }
         yield return new Picture(Dir + "ribbon", 512, 128, c => Ribbon(c, 512, 128, Palette.Coral));
         yield return new Picture(Dir + "vs_logo", 256, 256, VsLogo);
         yield return new Picture(Dir + "vs_left", 640, 200, c => VsPanel(c, Palette.Coral, left: true));
@@ -151,6 +155,16 @@ public sealed class PanelsAndButtons : IPictureFamily
         c.DrawPath(tab, tf);
     }
 
+    // Suffixes as the game's localised pictures name them (TapRally.Localisation.LocalisedPicture).
+    private static readonly (string Suffix, string Win, string Lose, string Next)[] BannerWords =
+    {
+        ("", "YOU WIN!", "YOU LOSE", "NEXT MATCH"),
+        ("_zh", "你赢了！", "你输了", "下一场"),
+        ("_et", "VÕITSID!", "KAOTASID", "JÄRGMINE MÄNG"),
+        ("_fr", "GAGNÉ !", "PERDU", "MATCH SUIVANT"),
+        ("_de", "GEWONNEN!", "VERLOREN", "NÄCHSTES SPIEL"),
+    };
+
     private static void Ribbon(SKCanvas c, float w, float h, SKColor color)
     {
         var dark = Palette.Shade(color, -0.3f);
@@ -181,7 +195,9 @@ public sealed class PanelsAndButtons : IPictureFamily
         c.Translate(64, 48);
         Ribbon(c, 512, 150, ribbon);
         c.Restore();
-        Painter.Text(c, text, 320, 104, 78, color, 7, 420, weight: 6);
+        // Comfortaa needs fattening to read as a title; the CJK face is bold already and its dense strokes would fill in.
+        var cjk = text.EnumerateRunes().Any(r => Fonts.GlyphSet.IsCjk(r.Value));
+        Painter.Text(c, text, 320, 104, cjk ? 74 : 78, color, cjk ? 4 : 7, 420, weight: cjk ? 0 : 6);
         if (win)
         {
             Painter.GoldStar(c, 320, 30, 28);

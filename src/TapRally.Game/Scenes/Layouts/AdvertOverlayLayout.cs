@@ -1,4 +1,5 @@
 using TapRally.Bridge;
+using TapRally.Localisation;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
@@ -12,6 +13,13 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class AdvertOverlayLayout
 {
+    private static readonly LocalText Advertisement = new("Advertisement", "广告", "Reklaam", "Publicité", "Werbung");
+    private static readonly LocalText New = new("NEW!", "新品！", "UUS!", "NOUVEAU\u00A0!", "NEU!");
+    private static readonly LocalText DonutBall = new("Donut Ball", "甜甜圈球", "Sõõrikupall", "Ballon donut", "Donut-Ball");
+    private static readonly LocalText Tagline = new("Sprinkles on every serve!", "每次发球都撒满糖粒！", "Suhkrupuru igal servil!", "Des paillettes à chaque service\u00A0!", "Streusel bei jedem Aufschlag!");
+    private static readonly LocalText OnlyInShop = new("Only in the TapRally shop", "仅在TapRally商店", "Ainult TapRally poes", "Exclusivité TapRally", "Nur im TapRally-Shop");
+    private static readonly LocalText Skip = new("Skip", "跳过", "Edasi", "Passer", "Weiter");
+
     private const string Common = "Texture/Ui/common/";
 
     private static readonly Color Navy = Color.FromHex("#1d2b4f");
@@ -30,7 +38,7 @@ public static class AdvertOverlayLayout
 
           .Panel("card", Common + "panel", size: (760, 500)).Sliced(32, 32, 32, 32).Out(out GameObject card)
             .Image("ribbon", Common + "ribbon", at: (0, 52), size: (480, 120), anchor: Anchor.Top)
-            .Text("title", "Advertisement", 40, at: (0, 44), box: (400, 64), anchor: Anchor.Top).Outline(Navy, 3.5f)
+                .Begin().Text("title", Advertisement, 40, at: (0, 8), box: (400, 64)).Outline(Navy, 3.5f).End()
             .Button("close", Common + "close", at: (26, 26), size: (88, 88), anchor: Anchor.TopRight, onClick: overlay.ClickClose)
                 .Out(out Button close)
 
@@ -40,14 +48,14 @@ public static class AdvertOverlayLayout
                 .Image("glow", Common + "glow", size: (300, 300)).Raycast(false)
                 .Image("ball", "Texture/Ui/shop/item/ball/donut", size: (220, 220)).Out(out UiRect ball)
             .End()
-            .Image("newSticker", null, at: (62, 142), size: (118, 50)).Color(Coral).Rounded(25).Rotate(8)
-            .Text("newText", "NEW!", 28, at: (62, 142), box: (118, 50)).Rotate(8).Outline(Navy, 2.5f)
-            .Text("name", "Donut Ball", 60, at: (170, 80), box: (360, 76)).Color(Yellow).Outline(Navy, 4.5f)
-            .Text("tagline", "Sprinkles on every serve!", 26, at: (170, 22), box: (360, 40)).Color(Navy)
+            .Image("newSticker", null, at: (62, 142), size: (150, 50)).Color(Coral).Rounded(25).Rotate(8)
+            .Text("newText", New, 22, at: (62, 142), box: (150, 50)).Rotate(8).Outline(Navy, 2.5f)
+            .Text("name", DonutBall, 52, at: (170, 80), box: (360, 76)).Color(Yellow).Outline(Navy, 4.5f)
+            .Text("tagline", Tagline, 22, at: (170, 28), box: (360, 52)).Color(Navy)
             .Group("stars", at: (170, -30), size: (260, 48));
         for (var i = 0; i < 5; i++) ui.Image($"star{i}", Common + "star", at: ((i - 2) * 52, 0), size: (46, 46));
         ui.End()
-            .Text("shop", "Only in the TapRally shop", 22, at: (170, -78), box: (360, 32)).Color(Navy).Alpha(0.65f)
+            .Text("shop", OnlyInShop, 22, at: (170, -78), box: (360, 32)).Color(Navy).Alpha(0.65f)
 
             // Footer: how long is left, what kind of advert this is, and the way out.
             .Panel("footer", null, at: (0, 40), size: (-72, 104), anchor: Anchor.StretchBottom).Color(Navy.WithAlpha(0.08f)).Rounded(24)
@@ -58,10 +66,10 @@ public static class AdvertOverlayLayout
                 .End()
                 .Image("badge", Common + "ad_badge", at: (118, 20), size: (44, 44), anchor: Anchor.Left)
                 .Text("kind", "", 28, at: (170, 20), box: (300, 40), anchor: Anchor.Left).Align(TextAlign.MiddleLeft).Color(Violet).Out(out Text kind)
-                .Text("hint", "", 21, at: (120, -22), box: (360, 34), anchor: Anchor.Left).Align(TextAlign.MiddleLeft).Wrap(false).Color(Navy).Out(out Text hint)
+                .Text("hint", "", 19, at: (120, -22), box: (400, 34), anchor: Anchor.Left).Align(TextAlign.MiddleLeft).Wrap(false).Color(Navy).Out(out Text hint)
                 .Button("skip", Common + "button_blue", at: (-16, 0), size: (150, 66), anchor: Anchor.Right, onClick: overlay.ClickSkip)
                     .Sliced(32, 32, 32, 32, 0.6f).Out(out Button skip).Begin()
-                    .Text("label", "Skip", 30, box: (150, 66)).Outline(Navy, 3f)
+                    .Text("label", Skip, 30, box: (150, 66)).Outline(Navy, 3f)
                 .End()
             .End()
           .End();

@@ -1,3 +1,4 @@
+using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Rendering;
@@ -17,13 +18,39 @@ public static class HelpLayout
     private const string Common = "Texture/Ui/common/";
     private static readonly Color Navy = Color.FromHex("#1d2b4f");
 
+    private static readonly LocalText Title = new("HOW TO PLAY", "玩法", "KUIDAS MÄNGIDA", "COMMENT JOUER", "SO GEHT'S");
+
     /// <summary>The cards: picture, heading and text.</summary>
-    public static readonly (string Picture, string Heading, string Body)[] Cards =
+    public static readonly (string Picture, LocalText Heading, LocalText Body)[] Cards =
     {
-        (Common + "touch_hint", "TAP TO JUMP", "Click, or press Space or Enter, to jump. Your player runs to the ball by itself."),
-        ("Texture/Ui/shop/item/ball/1", "SMASH!", "Jump high to smash the ball. Two smashes in one rally win the point."),
-        (Common + "icon_league", "WIN MATCHES", "First to 3 points wins. Climb the league, and enter cups with a ticket."),
-        (Common + "coin_big", "EARN COINS", "Buy characters and upgrade the stands. Missions and the wheel pay too."),
+        (Common + "touch_hint",
+            new("TAP TO JUMP", "点击跳跃", "HÜPPA", "TAPE POUR SAUTER", "TIPPEN ZUM SPRINGEN"),
+            new("Click, or press Space or Enter, to jump. Your player runs to the ball by itself.",
+                "点击或按空格键、回车键跳跃。你的角色会自己跑向球。",
+                "Hüppamiseks klõpsa või vajuta tühikut või Enterit. Sinu mängija jookseb ise palli juurde.",
+                "Clique, ou appuie sur Espace ou Entrée, pour sauter. Ton joueur court seul vers le ballon.",
+                "Klicke oder drücke Leertaste oder Enter zum Springen. Dein Spieler läuft von selbst zum Ball.")),
+        ("Texture/Ui/shop/item/ball/1",
+            new("SMASH!", "扣球！", "SMÄSS!", "SMASH\u00A0!", "SCHMETTERN!"),
+            new("Jump high to smash the ball. Two smashes in one rally win the point.",
+                "跳得高就能扣球。一个回合里扣球两次就直接得分。",
+                "Hüppa kõrgele ja smässi palli. Kaks smässi ühes pallivahetuses võidavad punkti.",
+                "Saute haut pour smasher. Deux smashs dans un même échange gagnent le point.",
+                "Spring hoch und schmettere den Ball. Zwei Schmetterbälle in einem Ballwechsel holen den Punkt.")),
+        (Common + "icon_league",
+            new("WIN MATCHES", "赢得比赛", "VÕIDA MÄNGE", "GAGNE DES MATCHS", "GEWINNE SPIELE"),
+            new("First to 3 points wins. Climb the league, and enter cups with a ticket.",
+                "先得3分者获胜。在联赛中晋级，用门票参加杯赛。",
+                "Võidab see, kes saab esimesena 3 punkti. Tõuse liigas ja osale piletiga karikavõistlustel.",
+                "Le premier à 3 points gagne. Monte dans la ligue et entre dans les coupes avec un ticket.",
+                "Wer zuerst 3 Punkte hat, gewinnt. Steig in der Liga auf und spiel mit einem Ticket um Pokale.")),
+        (Common + "coin_big",
+            new("EARN COINS", "赚取金币", "TEENI MÜNTE", "GAGNE DES PIÈCES", "SAMMLE MÜNZEN"),
+            new("Buy characters and upgrade the stands. Missions and the wheel pay too.",
+                "购买角色，升级看台。任务和转盘也有奖励。",
+                "Osta tegelasi ja täienda tribüüne. Ülesanded ja ratas annavad ka münte.",
+                "Achète des personnages et améliore les tribunes. Les missions et la roue rapportent aussi.",
+                "Kauf Figuren und bau die Tribünen aus. Missionen und das Glücksrad zahlen auch.")),
     };
 
     /// <summary>Registers the template; call once at boot.</summary>
@@ -37,7 +64,7 @@ public static class HelpLayout
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f)
           .Panel("panel", Common + "panel", at: (0, -10), size: (900, 560)).Sliced(32, 32, 32, 32)
               .Image("ribbon", Common + "ribbon", at: (0, 262), size: (460, 116))
-              .Text("title", "HOW TO PLAY", 38, at: (0, 270), box: (360, 56)).Outline()
+                  .Begin().Text("title", Title, 34, at: (0, 8), box: (360, 56)).Outline().End()
               .MaskArea("window", at: (0, 10), size: (HelpStrip.PageWidth, 400)).Raycast(true).With<HelpStrip>().Out(out HelpStrip strip)
                   .Group("content", size: (HelpStrip.PageWidth, 400)).Out(out UiRect content);
         for (var i = 0; i < Cards.Length; i++)

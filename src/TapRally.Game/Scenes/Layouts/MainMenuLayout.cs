@@ -1,3 +1,4 @@
+using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
@@ -11,6 +12,16 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MainMenuLayout
 {
+    private static readonly LocalText League = new("LEAGUE", "联赛", "LIIGA", "LIGUE", "LIGA");
+    private static readonly LocalText Shop = new("SHOP", "商店", "POOD", "BOUTIQUE", "SHOP");
+    private static readonly LocalText Missions = new("MISSIONS", "任务", "ÜLESANDED", "MISSIONS", "MISSIONEN");
+    private static readonly LocalText Wheel = new("WHEEL", "转盘", "RATAS", "ROUE", "GLÜCKSRAD");
+    private static readonly LocalText Rate = new("RATE", "评分", "HINDA", "NOTER", "BEWERTEN");
+    private static readonly LocalText Upgrade = new("UPGRADE", "升级", "TÄIENDA", "AMÉLIORER", "AUSBAUEN");
+    private static readonly LocalText Play = new("PLAY", "开始", "MÄNGI", "JOUER", "SPIELEN");
+    private static readonly LocalText Promoted = new("PROMOTED!", "晋级！", "TÕUSID!", "PROMU\u00A0!", "AUFGESTIEGEN!");
+    private static readonly LocalText Great = new("GREAT", "太棒了", "SUPER", "GÉNIAL", "TOLL");
+
     private const string Common = "Texture/Ui/common/";
 
     // Side buttons: a round-cornered blue tile with the icon, the caption under it and room for a badge.
@@ -27,14 +38,14 @@ public static class MainMenuLayout
             .Image("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130)).Out(out Image badge)
             .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)
             .Text("leagueProgress", "0/2", 26, at: (0, -40), box: (220, 34)).Outline().Out(out Text progress)
-            .Text("leagueLabel", "LEAGUE", 24, at: (0, -80), box: (240, 34)).Outline()
+            .Text("leagueLabel", League, 24, at: (0, -80), box: (240, 34)).Outline()
         .End();
 
         // The shop, missions and wheel column, under the league badge.
         ui.Group("leftBtn2", at: (85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Left).Out(out GameObject left2);
-        SideButton(ui, "shop", "icon_shop", "SHOP", TilePitch, view.clickShop, out var shopFlog);
-        SideButton(ui, "mission", "icon_mission", "MISSIONS", 0, view.clickMission, out var missionFlog);
-        SideButton(ui, "wheel", "icon_wheel", "WHEEL", -TilePitch, view.clickTurn, out var wheelFlog);
+        SideButton(ui, "shop", "icon_shop", Shop, TilePitch, view.clickShop, out var shopFlog);
+        SideButton(ui, "mission", "icon_mission", Missions, 0, view.clickMission, out var missionFlog);
+        SideButton(ui, "wheel", "icon_wheel", Wheel, -TilePitch, view.clickTurn, out var wheelFlog);
         // The wheel's dot says the day's free spin is there to take.
         ui.Last.Transform.Find("button")!.GameObject.AddComponent<Menus.FreeSpinBadge>().m_badge = wheelFlog;
         ui.End();
@@ -45,17 +56,17 @@ public static class MainMenuLayout
             .Text("buildLevel", "LV:1", 32, at: (46, 40), box: (140, 40)).Outline().Out(out Text lvTxt)
             .Text("buildBonus", "5%", 26, at: (46, 4), box: (140, 34)).Outline().Out(out Text valTxt)
             .Button("upBuild", Common + "button_green", at: (0, -56), size: (210, 56), onClick: view.clickUpBuild).Sliced(32, 32, 32, 32, 0.6f)
-                .Begin().Text("label", "UPGRADE", 26, box: (194, 46)).Outline().End()
+                .Begin().Text("label", Upgrade, 26, box: (194, 46)).Outline().End()
         .End();
 
         // The right column: the rating button at its foot; the cup screens' buttons go above it.
         ui.Group("rightBtn2", at: (-85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Right).Out(out GameObject right2);
-        SideButton(ui, "rate", "icon_rate", "RATE", -TilePitch, view.clickRate, out _);
+        SideButton(ui, "rate", "icon_rate", Rate, -TilePitch, view.clickRate, out _);
         ui.End();
 
         ui.Group("scaleView1", at: (0, 120), size: (420, 150), anchor: Anchor.Bottom).Out(out GameObject scale1)
             .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame)
-                .Begin().Text("label", "PLAY", 60, box: (340, 110)).Outline().End()
+                .Begin().Text("label", Play, 60, box: (340, 110)).Outline().End()
         .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
             .Image("tapHint", Common + "touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
@@ -64,10 +75,10 @@ public static class MainMenuLayout
         ui.Group("upgradeView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject upgradeView)
             .Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f)
             .Panel("panel", Common + "panel", size: (560, 420))
-                .Text("title", "PROMOTED!", 54, at: (0, 130), box: (520, 70)).Outline()
+                .Text("title", Promoted, 54, at: (0, 130), box: (520, 70)).Outline()
                 .Image("badge", Common + "icon_league", at: (0, 10), size: (150, 150))
                 .Button("go", Common + "button_green", at: (0, -135), size: (280, 96), onClick: view.clickUpGrade).Out(out Image upgradeBtn)
-                    .Begin().Text("label", "GREAT", 40, box: (250, 80)).Outline().End()
+                    .Begin().Text("label", Great, 40, box: (250, 80)).Outline().End()
             .End()
         .End().Hidden();
 
@@ -94,7 +105,7 @@ public static class MainMenuLayout
     /// One side button at height <paramref name="y"/> of its column: the icon on a blue tile, its caption below,
     /// and a red dot at the tile's corner (hidden) for the screens that can have something waiting.
     /// </summary>
-    public static void SideButton(UiBuilder ui, string name, string icon, string caption, float y, Action onClick, out GameObject badge)
+    public static void SideButton(UiBuilder ui, string name, string icon, LocalText caption, float y, Action onClick, out GameObject badge)
     {
         ui.Group(name, at: (0, y), size: (160, TilePitch))
             .Button("button", Common + "button_blue", at: (0, 12), size: (Tile, Tile), onClick: onClick).Sliced(32, 32, 32, 32, 0.7f)

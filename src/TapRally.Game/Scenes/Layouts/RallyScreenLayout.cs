@@ -1,3 +1,4 @@
+using TapRally.Localisation;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
@@ -34,6 +35,9 @@ public static class RallyScreenLayout
         return show;
     }
 
+    private static readonly LocalText Ai = new("AI", "对手", "ARVUTI", "IA", "KI");
+    private static readonly LocalText You = new("YOU", "你", "SINA", "TOI", "DU");
+
     /// <summary>Builds the screen and binds its widgets to <paramref name="view"/>'s fields.</summary>
     public static MainGameView Build()
     {
@@ -42,10 +46,10 @@ public static class RallyScreenLayout
 
         // The score board draws over the result screens too, so the final score stays in sight.
         ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -46), size: (360, 92), anchor: Anchor.Top).Layer(ScoreBoardLayer)
-            .Text("aiName", "AI", 22, at: (-110, 22), box: (140, 30)).Outline()
+            .Text("aiName", Ai, 22, at: (-110, 22), box: (140, 30)).Outline()
             .Text("aiScore", "0", 56, at: (-110, -12), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
-            .Text("youName", "YOU", 22, at: (110, 22), box: (140, 30)).Outline()
+            .Text("youName", You, 22, at: (110, 22), box: (140, 30)).Outline()
             .Text("playerScore", "0", 56, at: (110, -12), box: (140, 64)).Outline().Out(out Text playerScore)
         .End();
 
@@ -63,7 +67,7 @@ public static class RallyScreenLayout
                 .Text("name", "", 40, at: (10, -10), box: (380, 60)).Outline().Out(out Text vsLeftTxt)
             .End()
             .Panel("vsRight", "Texture/Ui/common/vs_right", at: (600, 0), size: (420, 220)).Out(out GameObject vsRight)
-                .Text("name", "YOU", 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
+                .Text("name", You, 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
             .End()
             .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
         .End().Hidden();

@@ -1,4 +1,5 @@
 using TapRally.Competition;
+using TapRally.Localisation;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
 
@@ -7,6 +8,16 @@ namespace TapRally.Scenes.Layouts;
 /// <summary>The win, fail and pause screens, over everything else.</summary>
 public static class ResultLayouts
 {
+    private static readonly LocalText Collect = new("COLLECT", "领取", "KORJA", "PRENDRE", "ABHOLEN");
+    private static readonly LocalText Continue = new("CONTINUE?", "继续？", "JÄTKATA?", "CONTINUER\u00A0?", "WEITER?");
+    private static readonly LocalText Revive = new("REVIVE", "复活", "ELUSTA", "REVIVRE", "RETTEN");
+    private static readonly LocalText NoThanks = new("No thanks", "不用了", "Ei, aitäh", "Non merci", "Nein danke");
+    private static readonly LocalText Paused = new("PAUSED", "暂停", "PAUS", "PAUSE", "PAUSE");
+    private static readonly LocalText Resume = new("RESUME", "继续", "JÄTKA", "REPRENDRE", "WEITER");
+    private static readonly LocalText Restart = new("RESTART", "重新开始", "UUESTI", "REJOUER", "NEUSTART");
+    private static readonly LocalText Quit = new("QUIT", "退出", "LAHKU", "QUITTER", "BEENDEN");
+    private static readonly LocalText GiveUp = new("GIVE UP", "放弃", "LOOBU", "ABANDONNER", "AUFGEBEN");
+
     /// <summary>Builds the three screens (hidden) and returns them.</summary>
     public static (WinView Win, FailView Fail, PauseView Pause) Build()
     {
@@ -22,7 +33,7 @@ public static class ResultLayouts
           .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false).Out(out GameObject rays)
           // One title: the banner's own words. It clears the score board, which stays in sight above.
           .Group("v1", at: (0, 175), size: (560, 180)).Out(out GameObject v1)
-              .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180))
+              .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win")
           .End()
           .Group("v2", at: (0, 10), size: (360, 110)).Out(out GameObject v2)
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100))
@@ -30,7 +41,7 @@ public static class ResultLayouts
           .End()
           .Group("v3", at: (-170, -130), size: (300, 110)).Out(out GameObject v3)
               .Button("collect", "Texture/Ui/common/button_green", size: (300, 104), onClick: view.getBtn)
-                  .Begin().Text("label", "COLLECT", 40).Outline().End()
+                  .Begin().Text("label", Collect, 40).Outline().End()
           .End()
           .Group("v4", at: (170, -130), size: (300, 110)).Out(out GameObject v4)
               .Button("triple", "Texture/Ui/common/button_yellow", size: (300, 104), onClick: view.adBtn).Out(out GameObject moneyBtn)
@@ -69,25 +80,25 @@ public static class ResultLayouts
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.6f)
           .Panel("revive", "Texture/Ui/common/panel", size: (620, 470)).Out(out GameObject bg)
               .Group("content", size: (600, 450)).Out(out GameObject content)
-                  .Text("title", "CONTINUE?", 58, at: (0, 160), box: (560, 80)).Outline()
+                  .Text("title", Continue, 58, at: (0, 160), box: (560, 80)).Outline()
                   .Group("countdown", at: (0, 30), size: (180, 180)).Out(out GameObject imgBg)
                       .Image("ring", "Texture/Ui/common/countdown_ring", size: (180, 180)).Fill(1f, FillMethod.Radial).Out(out Image ring)
                       .Image("video", "Texture/Ui/common/icon_video", size: (90, 90))
                   .End()
                   .Button("revive", "Texture/Ui/common/button_green", at: (0, -110), size: (320, 100), onClick: view.clickSave)
-                      .Begin().Text("label", "REVIVE", 42, at: (30, 0)).Outline()
+                      .Begin().Text("label", Revive, 42, at: (30, 0)).Outline()
                       .Image("ad", "Texture/Ui/common/ad_badge", at: (-110, 0), size: (64, 64)).End()
                   .Button("no", "Texture/Ui/common/button_grey", at: (0, -205), size: (220, 70), onClick: view.clickNo)
-                      .Begin().Text("label", "No thanks", 30).Outline().End()
+                      .Begin().Text("label", NoThanks, 30).Outline().End()
               .End()
           .End()
           .Group("result", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject bg2)
               // One title: the banner's own words, clear of the score board above.
-              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 175), size: (560, 180))
+              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 175), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose")
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
               .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)
-                  .Begin().Text("label", "COLLECT", 40).Outline().End()
+                  .Begin().Text("label", Collect, 40).Outline().End()
               .Button("triple", "Texture/Ui/common/button_yellow", at: (170, -130), size: (300, 104), onClick: view.adBtn).Out(out GameObject moneyBtn)
                   .Begin().Text("label", "x3", 44, at: (30, 0)).Outline()
                   .Image("ad", "Texture/Ui/common/ad_badge", at: (-90, 0), size: (70, 70)).End()
@@ -120,15 +131,15 @@ public static class ResultLayouts
         var view = root.AddComponent<PauseView>();
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.6f)
           .Panel("panel", "Texture/Ui/common/panel", size: (520, 520))
-              .Text("title", "PAUSED", 58, at: (0, 190), box: (480, 80)).Outline()
+              .Text("title", Paused, 58, at: (0, 190), box: (480, 80)).Outline()
               .Button("resume", "Texture/Ui/common/button_green", at: (0, 80), size: (320, 96), onClick: view.clickClose)
-                  .Begin().Text("label", "RESUME", 40).Outline().End()
+                  .Begin().Text("label", Resume, 40).Outline().End()
               .Button("restart", "Texture/Ui/common/button_blue", at: (0, -30), size: (320, 96), onClick: view.clickRestart).Out(out GameObject restart)
-                  .Begin().Text("label", "RESTART", 40).Outline().End()
+                  .Begin().Text("label", Restart, 40).Outline().End()
               .Button("quit", "Texture/Ui/common/button_coral", at: (0, -140), size: (320, 96), onClick: view.clickQuite).Out(out GameObject quit)
-                  .Begin().Text("label", "QUIT", 40).Outline().End()
+                  .Begin().Text("label", Quit, 40).Outline().End()
               .Button("giveUp", "Texture/Ui/common/button_coral", at: (0, -30), size: (320, 96), onClick: view.clickGiveUp).Out(out GameObject giveUp)
-                  .Begin().Text("label", "GIVE UP", 40).Outline().End()
+                  .Begin().Text("label", GiveUp, 40).Outline().End()
           .End()
         .End();
         root.SetActive(false);

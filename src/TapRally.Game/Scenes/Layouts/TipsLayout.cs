@@ -11,10 +11,10 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class TipsLayout
 {
-    private static readonly LocalText NewBall = new("NEW BALL!", "新球！", "UUS PALL!", "NOUVEAU BALLON !", "NEUER BALL!");
+    private static readonly LocalText NewBall = new("NEW BALL!", "新球！", "UUS PALL!", "NOUVEAU BALLON\u00A0!", "NEUER BALL!");
     private static readonly LocalText Reward = new("REWARD", "奖励", "AUHIND", "RÉCOMPENSE", "BELOHNUNG");
-    private static readonly LocalText NewPlayer = new("NEW PLAYER!", "新角色！", "UUS MÄNGIJA!", "NOUVEAU JOUEUR !", "NEUER SPIELER!");
-    private static readonly LocalText Hero = new("HERO!", "英雄！", "KANGELANE!", "HÉROS !", "HELD!");
+    private static readonly LocalText NewPlayer = new("NEW PLAYER!", "新角色！", "UUS MÄNGIJA!", "NOUVEAU JOUEUR\u00A0!", "NEUER SPIELER!");
+    private static readonly LocalText Hero = new("HERO!", "英雄！", "KANGELANE!", "HÉROS\u00A0!", "HELD!");
     private static readonly LocalText Take = new("TAKE", "收下", "VÕTA", "PRENDRE", "NEHMEN");
     private static readonly LocalText Triple = new("x3", "x3", "x3", "x3", "x3");
 
@@ -52,7 +52,7 @@ public static class TipsLayout
         .End().Hidden();
 
         ui.Panel("roleTip", Common + "panel", size: (560, 500)).Out(out GameObject roleTip)
-            .Text("title", NewPlayer, 54, at: (0, 185), box: (520, 70)).Outline()
+            .Text("title", NewPlayer, 44, at: (0, 185), box: (520, 70)).Outline()
             .Image("glow", Common + "glow", at: (0, 45), size: (300, 300)).Raycast(false)
             .Image("frame", Common + "item_frame", at: (0, 45), size: (210, 210))
             .Image("role", null, at: (0, 45), size: (180, 180)).Raycast(false).Out(out Image roleImg);

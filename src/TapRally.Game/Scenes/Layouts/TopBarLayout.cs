@@ -1,3 +1,4 @@
+using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
@@ -10,6 +11,11 @@ public static class TopBarLayout
 {
     /// <summary>How many coin pictures fly when coins are paid out.</summary>
     private const int FlyingCoins = 8;
+
+    private static readonly LocalText Sound = new("SOUND", "声音", "HELI", "SON", "TON");
+    private static readonly LocalText Vibration = new("VIBRATION", "震动", "VÄRIN", "VIBRATION", "VIBRATION");
+    private static readonly LocalText Help = new("HELP", "帮助", "ABI", "AIDE", "HILFE");
+    private static readonly LocalText NoCoins = new("Not enough coins!", "金币不足！", "Münte pole piisavalt!", "Pas assez de pièces\u00A0!", "Nicht genug Münzen!");
 
     private static readonly Color Navy = Color.FromHex("#1d2b4f");
 
@@ -24,12 +30,12 @@ public static class TopBarLayout
             // The panel drops below the gear: the two switches and the help pages, each with its caption.
             .Panel("settingsPanel", "Texture/Ui/common/panel", at: (110, -230), size: (320, 330)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
                 .Button("music", "Texture/Ui/manu/btn_music_o", at: (-72, 100), size: (84, 84), onClick: view.clickSound).Out(out Image music)
-                .Text("musicLabel", "SOUND", 26, at: (56, 100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Text("musicLabel", Sound, 26, at: (56, 100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
                 .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (-72, 0), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
-                .Text("shakeLabel", "VIBRATION", 26, at: (56, 0), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Text("shakeLabel", Vibration, 26, at: (56, 0), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
                 .Button("help", "Texture/Ui/common/button_blue", at: (-72, -100), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
                     .Begin().Image("icon", "Texture/Ui/common/icon_help", size: (60, 60)).Raycast(false).End()
-                .Text("helpLabel", "HELP", 26, at: (56, -100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Text("helpLabel", Help, 26, at: (56, -100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
             .End().Hidden()
         .End();
 
@@ -37,7 +43,7 @@ public static class TopBarLayout
             .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
             .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TextAlign.MiddleRight).Outline().Out(out Text coins)
             .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (-40, -100), size: (300, 90)).Raycast(false).Out(out Image tips)
-                .Begin().Text("label", "Not enough coins!", 26).Outline().End()
+                .Begin().Text("label", NoCoins, 26, box: (280, 70)).Outline().End()
         .End();
 
         var flying = new Image[FlyingCoins];

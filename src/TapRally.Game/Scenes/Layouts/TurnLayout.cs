@@ -51,7 +51,7 @@ public static class TurnLayout
         var skins = new Image[TurnView.Segments];
         ui.Group("scaleView1", at: (-150, -20), size: (560, 620)).Out(out GameObject scale1)
             .Panel("title", "Texture/Ui/common/ribbon", at: (0, 272), size: (420, 96))
-                .Text("label", TurnTexts.Title, 40, at: (0, 8), box: (330, 56)).Outline()
+                .Text("label", TurnTexts.Title, 30, at: (0, 8), box: (350, 56)).Outline()
             .End()
             .Image("glow", "Texture/Ui/common/glow", at: (0, -20), size: (560, 560)).Raycast(false).Alpha(0.55f)
             .Image("wheel", "Texture/Ui/common/wheel", at: (0, -20), size: (470, 470)).Out(out GameObject wheel).Begin();
@@ -83,7 +83,7 @@ public static class TurnLayout
 
         ui.Group("rightBtn1", at: (-70, -190), size: (300, 120), anchor: Anchor.Right).Out(out GameObject right1)
             .Button("spinFree", "Texture/Ui/common/button_yellow", size: (290, 110), onClick: view.clickSpin).Out(out Button spinFree)
-                .Begin().Text("label", TurnTexts.FreeSpin, 32, box: (260, 60)).Outline().End()
+                .Begin().Text("label", TurnTexts.FreeSpin, 28, box: (260, 60)).Outline().End()
             .Button("spinAd", "Texture/Ui/common/button_green", size: (290, 110), onClick: view.clickAdSpin).Out(out Button spinAd)
                 .Begin()
                 .Image("ad", "Texture/Ui/common/ad_badge", at: (-96, 0), size: (66, 66)).Raycast(false)
@@ -113,7 +113,7 @@ public static class TurnLayout
         var owner = ui.Last;
         ui.Begin()
             .Panel("freeBadge", null, at: at, size: (104, 40)).Color("#ff5a5f").Rounded(18).Raycast(false).Out(out GameObject badge)
-                .Text("label", TurnTexts.Free, 22, box: (98, 34)).Outline()
+                .Text("label", TurnTexts.Free, 19, box: (98, 34)).Outline()
             .End()
         .End();
         owner.AddComponent<Menus.FreeSpinBadge>().m_badge = badge;
