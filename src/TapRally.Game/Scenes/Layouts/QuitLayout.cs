@@ -13,7 +13,7 @@ public static class QuitLayout
     private static readonly Color Navy = Color.FromHex("#1d2b4f");
 
     /// <summary>The question.</summary>
-    public static readonly LocalText Question = new("Quit TapRally?", "要离开 TapRally？", "Kas lõpetada TapRally?", "Quitter TapRally ?", "TapRally beenden?");
+    public static readonly LocalText Question = new("Quit TapRally?", "要离开 TapRally？", "Lõpeta TapRally?", "Quitter TapRally ?", "TapRally beenden?");
 
     /// <summary>The button that quits.</summary>
     public static readonly LocalText Yes = new("YES", "离开", "JAH", "OUI", "JA");
