@@ -22,6 +22,9 @@ internal static class FrameBench
         }
     }
 
+    /// <summary>Wall time the frame runs before it is measured.</summary>
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+
     public static int Run()
     {
         var dir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId);
@@ -38,7 +41,15 @@ internal static class FrameBench
         foreach (var t in movers)
             t.LocalMoveYTo(5f, 1.5f).SetLoops(-1, LoopType.Yoyo);
 
-        host.Step(300); // warm up: JIT, first starts, list growth
+        // Warm up by wall time, not by steps: the runtime compiles hot code again, optimised, only after it has
+        // run for a while, and a short warm-up would time the unoptimised code.
+        var warm = Stopwatch.StartNew();
+        var warmFrames = 0;
+        while (warm.Elapsed < WarmUp)
+        {
+            host.Step();
+            warmFrames++;
+        }
         const int frames = 3000;
         var times = new double[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -52,7 +63,7 @@ internal static class FrameBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine($"frame with 1000 components + 200 tweens: median {times[frames / 2]:F4} ms, p99 {times[(int)(frames * 0.99)]:F4} ms, " +
-                          $"allocated {allocated / (double)frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}");
+                          $"allocated {allocated / (double)frames:F1} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore} (after {warmFrames} warm-up frames)");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;
     }

@@ -27,6 +27,7 @@ public static class CommandLine
           --autoplay N                play N matches by themselves
           --screenshot FILE --frames N  draw N frames at 1/60 s, write FILE (PNG) and exit
           --bench                     measure frame time and allocation on the gallery
+          --headless --bench rally    measure frame time and allocation in seeded matches (one JSON line)
           --scene NAME                open a scene instead of the game: gallery (the renderer's test scene), or
                                       the art review pages gallery-balls, gallery-characters, gallery-ui,
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
@@ -89,7 +90,15 @@ public static class CommandLine
                     case "--windowed": windowed = true; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--headless": o = o with { Headless = true }; break;
-                    case "--bench": o = o with { Bench = true }; break;
+                    case "--bench":
+                        o = o with { Bench = true };
+                        // "--bench rally" measures the rally instead of the drawing.
+                        if (i + 1 < args.Count && args[i + 1] == "rally")
+                        {
+                            i++;
+                            o = o with { BenchRally = true };
+                        }
+                        break;
                     case "--help": o = o with { Help = true }; break;
                     case "--demo-profile": o = o with { DemoProfile = true }; break;
                 }
@@ -110,7 +119,8 @@ public static class CommandLine
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
         if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
-        if (o.Headless && o.Bench) return Fail("--bench measures drawing in a window: it cannot be used with --headless");
+        if (o.Headless && o.Bench && !o.BenchRally) return Fail("--bench measures drawing in a window: it cannot be used with --headless (--headless --bench rally measures the rally)");
+        if (o.BenchRally && !o.Headless) return Fail("--bench rally measures the rally unseen: add --headless");
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");

@@ -39,6 +39,9 @@ public sealed record LaunchOptions
     /// <summary>Measure frame time and allocation on the gallery against a bare drawing loop.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>With --headless: measure the rally's frames instead of the drawing.</summary>
+    public bool BenchRally { get; init; }
+
     /// <summary>A scene to open instead of the game's start ("gallery").</summary>
     public string? Scene { get; init; }
 
@@ -87,5 +90,6 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
+        Unseen = Headless && (Autoplay != null || BenchRally),
     };
 }

@@ -59,14 +59,28 @@ public static class Launcher
         // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
-        if (options.Headless) return RunHeadless(options, errors);
+        if (options.BenchRally && options.DataDir == null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
+        if (options.Headless) return RemovingThrowaway(options, RunHeadless(options, output, errors));
         if (!Display.Available())
         {
             errors.WriteLine(Display.NoDisplayMessage);
             return CommandLine.UsageExitCode;
         }
         if (options.Bench) return FrameBench.Run(options, output, errors);
-        return RunWindowed(options, output, errors);
+        return RemovingThrowaway(options, RunWindowed(options, output, errors));
+    }
+
+    // A lab's or a bench's throwaway profile goes once its host is gone.
+    private static int RemovingThrowaway(LaunchOptions options, int code)
+    {
+        if (options.ThrowawayDataDir && options.DataDir != null)
+        {
+            try { Directory.Delete(options.DataDir, true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return code;
     }
 
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
@@ -174,10 +188,11 @@ public static class Launcher
         public void Dispose() => undo();
     }
 
-    private static int RunHeadless(LaunchOptions options, TextWriter errors)
+    private static int RunHeadless(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         using var host = GameHost.StartHeadless(options.ToHostOptions());
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
+        if (options.BenchRally) return RallyBench.Run(options, host, output);
         if (options.Autoplay != null) return Autoplay!(options, host);
         if (options.Frames is { } frames)
         {

@@ -33,6 +33,12 @@ public sealed class HostOptions
     /// <summary>Whether log lines also go to standard error (tests turn this off to keep their output clean).</summary>
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>
+    /// True when nothing will ever look at this run (a headless lab): work whose only effect is what a window
+    /// would show, such as posing the characters' limbs, is skipped.
+    /// </summary>
+    public bool Unseen { get; init; }
+
     /// <summary>Local clock override for tests (daily resets); null reads the machine's clock.</summary>
     public Func<DateTime>? LocalNow { get; init; }
 }

@@ -142,16 +142,7 @@ public class BallView : Component
     private void HitMark(Vector3 offset, float scale, float grownScale, Vector3 euler)
     {
         var game = MainMenuView.m_this?.m_MainGameView;
-        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/effect/HitEff");
-        if (game == null || template == null) return;
-        var mark = GameObject.Instantiate(template, game.m_effBg);
-        mark.Transform.Position = Transform.Position + offset;
-        mark.Transform.LocalScale = new Vector3(scale);
-        mark.Transform.LocalEulerAngles = euler;
-        mark.Transform.ScaleTo(new Vector3(grownScale), 0.5f);
-        var sprite = mark.GetComponentInChildren<SpriteRenderer>();
-        sprite?.FadeTo(0f, 0.5f);
-        GameObject.Destroy(mark, 0.6f);
+        if (game != null) RallyEffects.HitMark(game.m_effBg, Transform.Position + offset, scale, grownScale, euler);
     }
 
     private void GroundBlast(MainGameView game)

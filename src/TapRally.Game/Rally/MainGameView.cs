@@ -403,7 +403,10 @@ public class MainGameView : Component
     }
 
     /// <summary>Asks the hosting activity whether an advert is cached.</summary>
-    public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", readyAd);
+    public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", _readyAd ??= readyAd);
+
+    // One delegate for every poll, not one per poll.
+    private AndroidControl.Callback? _readyAd;
 
     /// <summary>Answer of the advert cache poll; nothing to do.</summary>
     public void readyAd() { }

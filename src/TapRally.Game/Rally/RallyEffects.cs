@@ -13,11 +13,20 @@ public static class RallyEffects
     {
         var template = ResourcesLoad.Load<ObjectTemplate>(path);
         if (template == null) return null;
-        var effect = GameObject.Instantiate(template, container);
-        effect.Transform.Position = position;
-        effect.Transform.LocalScale = Vector3.One;
+        // From the pool: a rally makes no garbage, however many bumps and jumps it has.
+        var effect = PooledEffect.Take(template, container, position, lifetime).GameObject;
         if (euler is { } e) effect.Transform.Rotation = Euler.ToQuaternion(e);
-        if (lifetime > 0f) GameObject.Destroy(effect, lifetime);
         return effect;
+    }
+
+    /// <summary>A hit mark from the pool: grows from <paramref name="scale"/> to <paramref name="grownScale"/> and fades out in 0.5 s, gone after 0.6 s.</summary>
+    public static void HitMark(Transform container, Vector3 position, float scale, float grownScale, Vector3 euler)
+    {
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/effect/HitEff");
+        if (template == null) return;
+        var mark = PooledEffect.Take(template, container, position, 0.6f);
+        mark.Transform.LocalScale = new Vector3(scale);
+        mark.Transform.LocalEulerAngles = euler;
+        mark.GrowAndFade(new Vector3(grownScale), 0.5f);
     }
 }

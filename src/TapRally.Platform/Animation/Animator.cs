@@ -139,7 +139,7 @@ public sealed class Animator : Component
             if (_fadeElapsed >= _fadeDuration) _fading = false;
             else weight = _fadeElapsed / _fadeDuration;
         }
-        ApplyPose(weight);
+        if (!Host.Options.Unseen) ApplyPose(weight);
 
         var due = _dueEvents.Count;
         for (var i = 0; i < due && i < _dueEvents.Count; i++) GameObject.SendMessage(_dueEvents[i]);

@@ -51,6 +51,7 @@ public abstract class Component
     internal bool WasEnabledByHost { get; private set; }
     internal bool IsWoken => _woken;
     internal bool Started { get; set; }
+    internal long RegisteredAs { get; set; }
     internal ComponentHooks Hooks { get; private set; }
 
     /// <summary>Once, when the object is first active with this component.</summary>
@@ -147,6 +148,7 @@ public abstract class Component
     {
         if (WasEnabledByHost) return;
         WasEnabledByHost = true;
+        if (!Started) Host.Scenes.QueueStart(this);
         OnEnabled();
     }
 

@@ -13,7 +13,11 @@ public sealed class SceneSystem
     private readonly List<Component> _physics = new();
     private readonly List<Component> _afterMove = new();
     private readonly List<Component> _all = new();
-    private readonly List<Component> _unstarted = new();
+    // Components enabled and not yet started, in the order they became enabled; one that never becomes
+    // enabled costs the frame nothing.
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _starting = new();
+    private long _registered;
     private readonly List<(GameObject Obj, double Due)> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
     private readonly GameHost _host;
@@ -137,7 +141,7 @@ public sealed class SceneSystem
     internal void Register(Component component)
     {
         _all.Add(component);
-        _unstarted.Add(component);
+        component.RegisteredAs = _registered++;
         var hooks = component.Hooks;
         if ((hooks & ComponentHooks.Frame) != 0) _frame.Add(component);
         if ((hooks & ComponentHooks.PhysicsStep) != 0) _physics.Add(component);
@@ -157,25 +161,55 @@ public sealed class SceneSystem
     /// <summary>Starts the components that are due to start, then runs every frame hook.</summary>
     internal void RunFrame()
     {
-        // A component starts before the first frame in which it is enabled; one made during a start
-        // waits for the next frame.
-        var pending = _unstarted.Count;
-        for (var i = 0; i < pending && i < _unstarted.Count; i++)
-        {
-            var c = _unstarted[i];
-            if (c.IsDestroyed) { _unstarted.RemoveAt(i--); pending--; continue; }
-            if (!c.IsActiveAndEnabled) continue;
-            _unstarted.RemoveAt(i--);
-            pending--;
-            c.Started = true;
-            c.Start();
-        }
+        // A component starts before the first frame in which it is enabled, in the order the components were
+        // added; one added during a start, or enabled by a start after its own turn, waits for the next frame.
+        if (_startQueue.Count > 0) StartQueued();
         var count = _frame.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _frame[i];
             if (c.Started && c.IsActiveAndEnabled && !c.IsDestroyed) c.Frame();
         }
+    }
+
+    internal void QueueStart(Component component) => _startQueue.Add(component);
+
+    private void StartQueued()
+    {
+        var limit = _registered;
+        _starting.AddRange(_startQueue);
+        _startQueue.Clear();
+        _starting.Sort(ByRegistration);
+        for (var i = 0; i < _starting.Count; i++)
+        {
+            var c = _starting[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (c.RegisteredAs >= limit) { _startQueue.Add(c); continue; }
+            if (!c.IsActiveAndEnabled) continue; // queued again when next enabled
+            c.Started = true;
+            c.Start();
+            if (_startQueue.Count == 0) continue;
+            // Enabled by that start: those added after it (and before this frame) still start in this pass.
+            var moved = false;
+            for (var j = _startQueue.Count - 1; j >= 0; j--)
+            {
+                var q = _startQueue[j];
+                if (q.RegisteredAs <= c.RegisteredAs || q.RegisteredAs >= limit) continue;
+                _startQueue.RemoveAt(j);
+                _starting.Add(q);
+                moved = true;
+            }
+            if (moved) _starting.Sort(i + 1, _starting.Count - i - 1, RegistrationComparer.Instance);
+        }
+        _starting.Clear();
+    }
+
+    private static readonly Comparison<Component> ByRegistration = static (a, b) => a.RegisteredAs.CompareTo(b.RegisteredAs);
+
+    private sealed class RegistrationComparer : IComparer<Component>
+    {
+        public static readonly RegistrationComparer Instance = new();
+        public int Compare(Component? a, Component? b) => a!.RegisteredAs.CompareTo(b!.RegisteredAs);
     }
 
     internal void RunPhysicsStep()
@@ -246,7 +280,7 @@ public sealed class SceneSystem
         foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyNow();
         foreach (var root in PersistentScene.Roots.ToArray()) root.DestroyNow();
         _all.Clear();
-        _unstarted.Clear();
+        _startQueue.Clear();
         _frame.Clear();
         _physics.Clear();
         _afterMove.Clear();
