@@ -132,7 +132,7 @@ public class FailView : Component
         {
             menu?.initGame();
             menu?.m_PublicView?.setShowTp(1);
-            ResultHooks.CupResult?.Invoke(false);
+            menu?.m_MatchView.m_MatchCupView.matchResult(false);
             GameObject.SetActive(false);
         }
         else

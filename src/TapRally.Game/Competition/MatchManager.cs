@@ -164,7 +164,19 @@ public class MatchManager : Singleton<MatchManager>
         var any = (int)(Draw() * MatchListInfo.TeamCount);
         if (!IsTier(matchInd)) return 0;
         var r = m_MatchInfo.m_matchListInfo[matchInd];
-        var answer = RosterOf(r, any);
+        var team = OpponentTeam(matchInd);
+        return RosterOf(r, team >= 0 ? team : any);
+    }
+
+    /// <summary>
+    /// Team index of the player's opponent in the next match: the group place the round pairs the player with,
+    /// or in a knockout round the slot the tree pairs the player with; -1 for a player in no slot of the round
+    /// (a record from before the slots were filled), who then meets a random team.
+    /// </summary>
+    public int OpponentTeam(int matchInd)
+    {
+        if (!IsTier(matchInd)) return -1;
+        var r = m_MatchInfo.m_matchListInfo[matchInd];
         var stage = r.m_loopInd;
         if (stage is >= 0 and <= 2)
         {
@@ -172,19 +184,16 @@ public class MatchManager : Singleton<MatchManager>
             var g = p / 4;
             var k = p % 4;
             var met = stage switch { 0 => k ^ 1, 1 => k ^ 2, _ => 3 - k };
-            return RosterOf(r, CupRules.GroupPlace(r, 4 * g + met));
+            return CupRules.GroupPlace(r, 4 * g + met);
         }
-        // The knockout opponent is the one the tree pairs the player with; a player in no slot of the
-        // round (a record from before the slots were filled) meets the random team.
         var round = stage - 2;
         var slots = CupRules.SlotCount(round);
         for (var s = 1; s <= slots; s++)
         {
             if (CupRules.KnockoutSlot(r, round, s) != r.m_selfInd) continue;
-            var partner = s % 2 == 1 ? s + 1 : s - 1;
-            return RosterOf(r, CupRules.KnockoutSlot(r, round, partner));
+            return CupRules.KnockoutSlot(r, round, s % 2 == 1 ? s + 1 : s - 1);
         }
-        return answer;
+        return -1;
     }
 
     /// <summary>Flat number (0..15) of the player's group place; 0 when no place holds the player.</summary>

@@ -76,7 +76,7 @@ public class PauseView : Component
         var menu = MainMenuView.m_this;
         menu?.initGame();
         menu?.showView();
-        ResultHooks.CupResult?.Invoke(false);
+        menu?.m_MatchView.m_MatchCupView.matchResult(false);
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "杯赛放弃插屏");
         AdControl.Instance.ShowIntAd("4", Nothing, Nothing);
     }

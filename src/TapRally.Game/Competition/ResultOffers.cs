@@ -57,18 +57,3 @@ internal static class ResultOffers
     public static void Nothing() { }
 
 }
-
-/// <summary>
-/// Where the result and pause screens hand over to screens that plug in later: the cup bracket's result and
-/// nothing else.
-/// </summary>
-public static class ResultHooks
-{
-    /// <summary>The cup bracket takes a match result (true: won).</summary>
-    public static Action<bool>? CupResult;
-
-    static ResultHooks() => HostStatics.OnReset(() =>
-    {
-        CupResult = null;
-    });
-}

@@ -93,7 +93,7 @@ public class WinView : Component
         menu?.initGame();
         if (m_gameMode == 1)
         {
-            ResultHooks.CupResult?.Invoke(true);
+            menu?.m_MatchView.m_MatchCupView.matchResult(true);
             menu?.m_PublicView?.setShowTp(1);
         }
         else

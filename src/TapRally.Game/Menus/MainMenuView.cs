@@ -45,6 +45,14 @@ public class MainMenuView : Component
     public SkipView? m_skipView;
     /// <summary>The reward pop-up.</summary>
     public TipsView m_TipsView = null!;
+    /// <summary>The cup entry screen.</summary>
+    public MatchView m_MatchView = null!;
+    /// <summary>The league map.</summary>
+    public MapView m_MapView = null!;
+    /// <summary>The league promotion screen.</summary>
+    public CupView m_CupView = null!;
+    /// <summary>The league level screen, shown over the map after a league win.</summary>
+    public LvView m_LvView = null!;
     /// <summary>The win screen's effect object, hidden on return to the menu.</summary>
     public GameObject? m_winEf;
     /// <summary>Expression picture above a character.</summary>
@@ -69,6 +77,8 @@ public class MainMenuView : Component
     public bool m_isCanTouch = true;
     /// <summary>Debounce of the shop button.</summary>
     public bool m_isCanClick = true;
+    /// <summary>The tag over the cup button that continues a cup under way.</summary>
+    public GameObject? m_cupContinueBtn;
     /// <summary>Side button groups that slide in.</summary>
     public GameObject? m_LeftBtn1, m_LeftBtn2, m_RightBtn1, m_RightBtn2;
     /// <summary>Camera shake used by the player's hand.</summary>
@@ -111,6 +121,7 @@ public class MainMenuView : Component
     protected override void OnEnabled()
     {
         m_PublicView?.setShowTp(0);
+        ShowCupContinue();
         // Back from a screen that spent coins or claimed a mission: the badges say what is left.
         RefreshBadges();
     }
@@ -140,6 +151,7 @@ public class MainMenuView : Component
         reflushTp();
         m_isCanTouch = true;
         reflushCup();
+        ShowCupContinue();
         var info = GameManager.Instance.m_UserInfo;
         if (info.m_missInd <= 1) m_tapPlayBtn?.SetActive(false);
 
@@ -216,6 +228,8 @@ public class MainMenuView : Component
             {
                 info.m_missInd += 1;
                 clickMap();
+                // The win has moved the league on a stage: the level screen shows who comes next, over the map.
+                m_LvView.showView();
             }
             return;
         }
@@ -231,7 +245,7 @@ public class MainMenuView : Component
             seq.Append(m_upgradeBtn.FadeTo(1f, 0.5f));
         }
         m_isCanTouch = false;
-        MapViewHook?.Invoke();
+        m_MapView.clickBack();
         info.m_missInd += 1;
     }
 
@@ -241,7 +255,7 @@ public class MainMenuView : Component
         reflushTp();
         m_upgradeView?.SetActive(false);
         m_isCanTouch = true;
-        CupViewHook?.Invoke();
+        m_CupView.showView();
         reflushCup();
     }
 
@@ -282,15 +296,26 @@ public class MainMenuView : Component
         PrepareCameraForMatch();
     }
 
-    /// <summary>Opens the league map (when the map screen exists; else back to the menu).</summary>
+    /// <summary>Opens the league map.</summary>
     public void clickMap()
     {
-        if (MapViewHook != null)
-        {
-            GameObject.SetActive(false);
-            MapOpenHook?.Invoke();
-        }
-        else showView();
+        GameObject.SetActive(false);
+        m_MapView.showView();
+    }
+
+    /// <summary>Opens the cup entry screen.</summary>
+    public void clickMatch()
+    {
+        GameObject.SetActive(false);
+        m_MatchView.showView();
+        AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页-点击杯赛");
+    }
+
+    /// <summary>Opens the cup entry screen to continue a cup under way.</summary>
+    public void clickMatchContinue()
+    {
+        GameObject.SetActive(false);
+        m_MatchView.showView();
     }
 
     /// <summary>Entrance, then show the menu.</summary>
@@ -429,13 +454,7 @@ public class MainMenuView : Component
         else m_expFailImg.SetActive(false);
     }
 
-    // Screens that come with the menus and competitions: they plug in here when they exist.
-    /// <summary>Opens the league map screen.</summary>
-    public Action? MapOpenHook;
-    /// <summary>Tells the map to go back (on a promotion).</summary>
-    public Action? MapViewHook;
-    /// <summary>Opens the league promotion screen.</summary>
-    public Action? CupViewHook;
+    // Screens that come with the menus: they plug in here when they exist.
     /// <summary>Opens the shop.</summary>
     public Action? ShopOpenHook;
     /// <summary>Opens the lucky wheel as a screen.</summary>
@@ -462,6 +481,9 @@ public class MainMenuView : Component
     }
 
     private static void SendEvent(string text) => AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", text);
+
+    // The continue tag stands over the cup button while any cup is under way.
+    private void ShowCupContinue() => m_cupContinueBtn?.SetActive(Array.IndexOf(MatchManager.Instance.m_MatchInfo.m_matchTp, 1) >= 0);
 
     private GameObject?[] CupRooms()
     {

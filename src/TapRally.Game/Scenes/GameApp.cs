@@ -16,6 +16,7 @@ public static class GameApp
         BridgeContent.Register(host);
         RallyTemplates.Register(host);
         WidgetContent.Register(host);
+        Layouts.LeagueLayouts.RegisterFigures(host);
         Layouts.HelpLayout.Register(host);
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);

@@ -34,6 +34,13 @@ public static class MainGameScene
         var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
         QuitLayout.Build();
+        var matchView = CupEntryLayout.Build();
+        var bracket = CupBracketLayout.Build();
+        matchView.m_MatchCupView = bracket;
+        bracket.m_MatchView = matchView;
+        var map = MapLayout.Build(orbit.GameObject);
+        var promotion = LeagueLayouts.BuildPromotion();
+        var level = LeagueLayouts.BuildLevel();
         win.m_TipsView = tips;
         fail.m_TipsView = tips;
 
@@ -76,6 +83,10 @@ public static class MainGameScene
         menu.m_MainGameView = game;
         menu.m_PublicView = topBar;
         menu.m_TipsView = tips;
+        menu.m_MatchView = matchView;
+        menu.m_MapView = map;
+        menu.m_CupView = promotion;
+        menu.m_LvView = level;
         menu.m_CameraShark = orbit.GetComponent<CameraShark>();
         menu.m_winEf = win.m_effBg;
         menu.m_MissionView = missions;

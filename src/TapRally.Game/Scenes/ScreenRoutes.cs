@@ -77,6 +77,45 @@ public static class ScreenRoutes
         host.RunFor(0.5);
     }
 
+    /// <summary>Wins a league match and collects: the league moves on a step and the map opens under the level screen.</summary>
+    public static void WinAndCollect(GameHost host)
+    {
+        FinishLeagueMatch(host, won: true);
+        MainMenuView.m_this!.m_MainGameView.m_winView.getBtn();
+        host.RunFor(0.9);
+    }
+
+    /// <summary>Wins the last match of a league level and presses the promotion panel's button.</summary>
+    public static void WinPromotion(GameHost host)
+    {
+        var gm = GameManager.Instance;
+        gm.m_UserInfo.m_leagueLvStep = gm.getLeagueMax() - 1;
+        FinishLeagueMatch(host, won: true);
+        var menu = MainMenuView.m_this!;
+        menu.m_MainGameView.m_winView.getBtn();
+        host.RunFor(1.1);
+        menu.clickUpGrade();
+        host.RunFor(0.4);
+    }
+
+    /// <summary>From the cup button, turns the carousel to a tier and continues its cup (buys a ticket when none is under way).</summary>
+    public static void ContinueCup(GameHost host, int tier)
+    {
+        var menu = MainMenuView.m_this!;
+        menu.clickMatch();
+        var entry = menu.m_MatchView;
+        for (var i = 0; i < 6 && entry.m_ind != tier; i++)
+        {
+            if (entry.m_ind < tier) entry.clickNext();
+            else entry.clickPrevious();
+            host.RunFor(0.4);
+        }
+        if (entry.m_playBtn.ActiveSelf) entry.clickPlayMatch();
+        else if (entry.m_adBtn.ActiveSelf) entry.clickAdMatch();
+        else entry.clickMatch();
+        host.RunFor(0.8);
+    }
+
     /// <summary>Opens the help pages from the settings panel's "?", as a player does.</summary>
     public static void OpenHelp(GameHost host)
     {

@@ -49,15 +49,12 @@ public class HubTests
         using var h = new Hub();
         h.Info.m_missInd = missInd;
         h.Info.m_leagueLvStep = 0;
-        var mapOpened = 0;
-        h.Menu.MapViewHook = () => { };
-        h.Menu.MapOpenHook = () => mapOpened++;
 
         h.Menu.showNext();
 
         Assert.Equal(missInd + 1, h.Info.m_missInd);
         Assert.Equal(prompt, h.Menu.m_skipView!.GameObject.ActiveSelf);
-        Assert.Equal(prompt ? 0 : 1, mapOpened);
+        Assert.Equal(!prompt, h.Menu.m_MapView.GameObject.ActiveSelf);
         Assert.False(h.Menu.m_upgradeView!.ActiveSelf);
     }
 

@@ -43,7 +43,9 @@ public class ResultAndPauseTests
         game.m_winView.getBtn();
         Assert.Equal(before + 315 + 104, info.m_coins);
         Assert.False(game.m_winView.GameObject.ActiveSelf);
-        Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
+        // The league moves on a stage: the map opens, with the level screen over it.
+        Assert.True(MainMenuView.m_this!.m_MapView.GameObject.ActiveSelf);
+        Assert.True(MainMenuView.m_this.m_LvView.GameObject.ActiveSelf);
         Assert.False(game.GameObject.ActiveSelf);
         // Leaving the win screen counts a won battle and a watched video, and moves the league on a step.
         Assert.Equal(1, MissionManager.Instance.m_MissionInfo.m_DayVal[0]);

@@ -12,6 +12,8 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MainMenuLayout
 {
+    private static readonly LocalText Cup = new("CUP", "杯赛", "KARIKAS", "COUPE", "POKAL");
+    private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
     private static readonly LocalText League = new("LEAGUE", "联赛", "LIIGA", "LIGUE", "LIGA");
     private static readonly LocalText Shop = new("SHOP", "商店", "POOD", "BOUTIQUE", "SHOP");
     private static readonly LocalText Missions = new("MISSIONS", "任务", "ÜLESANDED", "MISSIONS", "MISSIONEN");
@@ -35,7 +37,7 @@ public static class MainMenuLayout
         var view = ui.Root.AddComponent<MainMenuView>();
 
         ui.Group("leftBtn1", at: (150, 140), size: (260, 230), anchor: Anchor.Left).Out(out GameObject left1)
-            .Image("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130)).Out(out Image badge)
+            .Button("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130), onClick: view.clickMap).Out(out Image badge)
             .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)
             .Text("leagueProgress", "0/2", 26, at: (0, -40), box: (220, 34)).Outline().Out(out Text progress)
             .Text("leagueLabel", League, 24, at: (0, -80), box: (240, 34)).Outline()
@@ -61,6 +63,10 @@ public static class MainMenuLayout
 
         // The right column: the rating button at its foot; the cup screens' buttons go above it.
         ui.Group("rightBtn2", at: (-85, -150), size: (160, 3 * TilePitch), anchor: Anchor.Right).Out(out GameObject right2);
+        SideButton(ui, "cup", "icon_cup", Cup, TilePitch, view.clickMatch, out _);
+        // Over the rating button, while a cup is under way: straight back to it.
+        SideButton(ui, "cupContinue", "icon_play", GoOn, 0, view.clickMatchContinue, out _);
+        var cupContinue = ui.Last;
         SideButton(ui, "rate", "icon_rate", Rate, -TilePitch, view.clickRate, out _);
         ui.End();
 
@@ -98,6 +104,7 @@ public static class MainMenuLayout
         view.m_upgradeBtn = upgradeBtn;
         view.m_shopFlog = shopFlog;
         view.m_missionFlog = missionFlog;
+        view.m_cupContinueBtn = cupContinue;
         return view;
     }
 

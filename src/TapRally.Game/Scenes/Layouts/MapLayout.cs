@@ -1,0 +1,125 @@
+using System.Numerics;
+using TapRally.Competition;
+using TapRally.Localisation;
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
+using TapRally.Scenes.Templates;
+using PlatformCamera = TapRally.Platform.Rendering.Camera;
+
+namespace TapRally.Scenes.Layouts;
+
+/// <summary>
+/// The league map: an island far below the court with a winding path of 30 stones, each with the opponent of
+/// that stage beside it, a marker over the current stone, and its own camera looking down on it; over it the
+/// back button, the title and the start button.
+/// </summary>
+public static class MapLayout
+{
+    private static readonly LocalText Title = new("LEAGUE", "联赛", "LIIGA", "LIGUE", "LIGA");
+    private static readonly LocalText Play = new("PLAY", "开始", "MÄNGI", "JOUER", "SPIELEN");
+
+    private const string Common = "Texture/Ui/common/";
+
+    /// <summary>Where the map lies: far enough below the court that neither camera sees the other's world.</summary>
+    public static readonly Vector3 Origin = new(0f, -120f, 0f);
+
+    // The path: five rows of six stones, each row the other way, from the front row back.
+    private const int StonesPerRow = 6;
+    private const float StoneSpacing = 4.2f, RowSpacing = 4.6f;
+    // The camera looks down on the whole path from in front; the glide starts 5 further along its z.
+    private static readonly Vector3 CameraAt = new(0f, 30f, -13.5f);
+    private const float CameraPitch = 58f;
+
+    /// <summary>Builds the map (hidden) and its screen, and binds them to the view.</summary>
+    public static MapView Build(GameObject mainCamera)
+    {
+        var ui = UiBuilder.Canvas("MapView", order: 23);
+        ui.Root.SetActive(false);
+        var view = ui.Root.AddComponent<MapView>();
+        ui.Text("title", Title, 60, at: (0, -60), box: (600, 80), anchor: Anchor.Top).Outline()
+          .Group("leftBtn1", at: (70, -60), size: (100, 100), anchor: Anchor.TopLeft).Out(out GameObject left)
+              .Button("back", Common + "back", size: (92, 92), onClick: view.clickBack)
+          .End()
+          .Group("scaleView1", at: (0, 90), size: (360, 130), anchor: Anchor.Bottom).Out(out GameObject start)
+              .Button("start", Common + "button_yellow", size: (340, 120), onClick: view.clickStartGame)
+                  .Begin().Text("label", Play, 56).Outline().End()
+          .End();
+
+        var root = new GameObject("mapRoot");
+        root.Transform.Position = Origin;
+        var paint = new Palette();
+        BuildIsland(root.Transform, paint);
+        var pieces = new MeshRenderer[MapView.StageCount];
+        var figures = new GameObject[MapView.StageCount];
+        var looks = CharacterLooks.Opponents(CharacterLooks.Table());
+        var green = ModelKit.Paint("#5fd068");
+        var stoneLocked = paint.Get(Color.FromHex("#c9c2b4"));
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var at = StoneAt(i);
+            // The stone still to come, under the lit one that covers it once reached.
+            ModelKit.Part(root.Transform, $"stone{i + 1}", Meshes.Cylinder, stoneLocked, at + new Vector3(0f, 0.1f, 0f), new Vector3(2.3f, 0.1f, 2.3f));
+            pieces[i] = ModelKit.Part(root.Transform, $"mesh{i + 1}", Meshes.Cylinder, green, at + new Vector3(0f, 0.2f, 0f), new Vector3(2.2f, 0.14f, 2.2f))
+                .GetComponent<MeshRenderer>()!;
+            var figure = ModelKit.Node(root.Transform, $"role{i + 1}", at + new Vector3(0f, 0.34f, 0.55f), new Vector3(0f, 180f, 0f));
+            var body = ModelKit.Node(figure.Transform, "bodyBg");
+            CharacterModel.Build(body.Transform, looks[i + 1] ?? CharacterLooks.Fallback(i + 1, opponent: true), paint, opponent: true);
+            figure.Transform.LocalScale = new Vector3(0.9f);
+            figures[i] = figure;
+        }
+        var marker = ModelKit.Node(root.Transform, "mapCameraBg", StoneAt(0));
+        var bob = ModelKit.Node(marker.Transform, "bob", new Vector3(0f, 2.6f, 0f));
+        ModelKit.Sprite(bob.Transform, "pin", Common + "map_marker", Vector3.Zero, new Vector2(1.1f, 1.45f), billboard: true, order: 4);
+        bob.AddComponent<IndicatorBob>().Height = 0.35f;
+
+        var cam = new GameObject("MapCamera", root.Transform);
+        cam.Transform.LocalPosition = CameraAt;
+        cam.Transform.LocalRotation = Platform.Maths.Euler.ToQuaternion(CameraPitch, 0f, 0f);
+        var camera = cam.AddComponent<PlatformCamera>();
+        camera.FieldOfView = 50f;
+        camera.ClearColor = Color.FromHex("#7cc8f2");
+        cam.SetActive(false);
+        root.SetActive(false);
+
+        view.m_mainCamera = mainCamera;
+        view.m_mapCamera = cam;
+        view.m_mapRoot = root;
+        view.m_mesh = pieces;
+        view.m_roleObj = figures;
+        view.m_mapCameraBg = marker;
+        view.m_LeftBtn1 = left;
+        view.m_ScaleView1 = start;
+        return view;
+    }
+
+    /// <summary>Local position of stone <paramref name="i"/> (0..29) in the map.</summary>
+    public static Vector3 StoneAt(int i)
+    {
+        var row = i / StonesPerRow;
+        var col = i % StonesPerRow;
+        if (row % 2 == 1) col = StonesPerRow - 1 - col;
+        // A little sway per row, so the path reads as a trail rather than a grid.
+        var sway = MathF.Sin(i * 0.9f) * 0.5f;
+        return new Vector3((col - (StonesPerRow - 1) / 2f) * StoneSpacing, 0f, row * RowSpacing + sway);
+    }
+
+    private static void BuildIsland(Transform root, Palette paint)
+    {
+        ModelKit.Part(root, "sea", Meshes.Box, paint.Get(Color.FromHex("#4fb3e8")), new Vector3(0f, -0.6f, 9f), new Vector3(260f, 0.2f, 200f));
+        ModelKit.Part(root, "beach", Meshes.Box, paint.Get(Color.FromHex("#f2d49b")), new Vector3(0f, -0.3f, 9.2f), new Vector3(31f, 0.6f, 28f));
+        ModelKit.Part(root, "grass", Meshes.Box, paint.Get(Color.FromHex("#8fd16a")), new Vector3(0f, -0.15f, 9.2f), new Vector3(28f, 0.5f, 25f));
+        // A few palms and rocks at the shore, so the island is a place.
+        var trunk = paint.Get(Color.FromHex("#a0703c"));
+        var leaves = paint.Get(Color.FromHex("#3fae4f"));
+        var rock = paint.Get(Color.FromHex("#9aa7b8"));
+        (float X, float Z)[] palms = { (-14.5f, -2f), (14.8f, 1f), (-15f, 20f), (14f, 22f), (0f, 22.8f) };
+        foreach (var (x, z) in palms)
+        {
+            ModelKit.Part(root, "trunk", Meshes.Cylinder, trunk, new Vector3(x, 1.4f, z), new Vector3(0.35f, 1.5f, 0.35f));
+            ModelKit.Part(root, "crown", Meshes.Sphere, leaves, new Vector3(x, 3.2f, z), new Vector3(2.4f, 0.9f, 2.4f));
+        }
+        ModelKit.Part(root, "rock1", Meshes.Sphere, rock, new Vector3(-13f, 0.2f, 9f), new Vector3(1.6f, 1f, 1.3f));
+        ModelKit.Part(root, "rock2", Meshes.Sphere, rock, new Vector3(13.5f, 0.2f, 12f), new Vector3(1.2f, 0.8f, 1.4f));
+    }
+}

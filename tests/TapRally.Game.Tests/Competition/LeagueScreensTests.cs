@@ -1,0 +1,106 @@
+using TapRally.Competition;
+using TapRally.Core;
+using TapRally.Scenes;
+using RenderCamera = TapRally.Platform.Rendering.Camera;
+
+namespace TapRally.Game.Tests.Competition;
+
+/// <summary>The league map, the level screen and the promotion screen as the menu opens them.</summary>
+public class LeagueScreensTests
+{
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(31, 1)]
+    [InlineData(30, 30)]
+    [InlineData(62, 1)]
+    [InlineData(47, 16)]
+    public void TheMapLightsTheStagesReachedAndMarksTheCurrentOne(int missInd, int stages)
+    {
+        using var p = new CupPlayer();
+        p.Info.m_missInd = missInd;
+        p.Menu.clickMap();
+        var map = p.Menu.m_MapView;
+        Assert.True(map.GameObject.ActiveSelf);
+        Assert.False(p.Menu.GameObject.ActiveSelf);
+        Assert.Equal(stages, map.m_roleObj.Count(f => f.ActiveSelf));
+        Assert.Equal(stages, map.m_mesh.Count(m => m.GameObject.ActiveSelf));
+        Assert.True(map.m_roleObj[stages - 1].ActiveSelf);
+        Assert.Equal("Material/yellow", map.m_mesh[stages - 1].Material?.Name);
+        Assert.All(map.m_mesh.Take(stages - 1), m => Assert.Equal("Material/green", m.Material?.Name));
+        Assert.Equal(map.m_mesh[stages - 1].Transform.Position, map.m_mapCameraBg!.Transform.Position);
+        // The map's own camera draws: the main one is off.
+        Assert.Same(map.m_mapCamera.GetComponent<RenderCamera>(), RenderCamera.Main);
+    }
+
+    [Fact]
+    public void TheMapCameraGlidesOnlyWhenTheLeagueHasMovedOn()
+    {
+        using var p = new CupPlayer();
+        var map = p.Menu.m_MapView;
+        var cam = map.m_mapCamera.Transform;
+        var rest = cam.LocalPosition.Z;
+        p.Info.m_missInd = 5;
+        p.Menu.clickMap();
+        Assert.Equal(rest + 5f, cam.LocalPosition.Z, 3);
+        p.Host.RunFor(1.1);
+        Assert.Equal(rest, cam.LocalPosition.Z, 3);
+
+        map.clickBack();
+        Assert.True(p.Menu.GameObject.ActiveSelf);
+        Assert.False(map.m_mapRoot.ActiveSelf);
+        p.Menu.clickMap();
+        Assert.Equal(rest, cam.LocalPosition.Z, 3);
+
+        map.clickStartGame();
+        Assert.True(p.Menu.m_MainGameView.GameObject.ActiveSelf);
+        Assert.False(map.m_mapRoot.ActiveSelf);
+        Assert.NotSame(map.m_mapCamera.GetComponent<RenderCamera>(), RenderCamera.Main);
+    }
+
+    [Theory]
+    [InlineData(30, 0, "u29", "u30", "u1")]
+    [InlineData(1, 0, "u30", "u1", "u2")]
+    [InlineData(12, 3, "u11", "u12", null)] // at the last step of the level
+    public void TheLevelScreenShowsThePreviousCurrentAndNextFigures(int missInd, int level, string previous, string current, string? next)
+    {
+        using var p = new CupPlayer();
+        p.Info.m_missInd = missInd;
+        p.Info.m_leagueLv = level;
+        p.Info.m_leagueLvStep = GameManager.Instance.getLeagueMax() - (next == null ? 1 : 2);
+        var lv = p.Menu.m_LvView;
+        lv.showView();
+        p.Host.Step(1);
+        Assert.Equal(previous, lv.m_objl?.Name);
+        Assert.Equal(current, lv.m_objn?.Name);
+        Assert.Equal(next, lv.m_objnn?.Name);
+        Assert.Equal("LEAGUE : " + GameManager.Instance.getLeagueStr(), lv.m_lvTxt1.Value);
+        Assert.Equal(GameManager.Instance.getNickName(), lv.m_nickNameTxt.Value);
+
+        p.Host.RunFor(0.9);
+        Assert.Equal(new System.Numerics.Vector3(2f, 0f, 4f), lv.m_objl!.Transform.LocalPosition);
+        Assert.Equal(System.Numerics.Vector3.Zero, lv.m_objn!.Transform.LocalPosition);
+        p.Host.RunFor(1.2);
+        Assert.False(lv.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APromotionHoldsTheMenuUntilItsButtonOpensTheBadgeOfTheNewLevel()
+    {
+        using var p = new CupPlayer();
+        p.Info.m_leagueLv = 2;
+        p.Info.m_leagueLvStep = GameManager.Instance.getLeagueMax() - 1;
+        ScreenRoutes.FinishLeagueMatch(p.Host, won: true);
+        p.Menu.m_MainGameView.m_winView.getBtn();
+        Assert.True(p.Menu.m_upgradeView!.ActiveSelf);
+        Assert.False(p.Menu.m_isCanTouch);
+        Assert.False(p.Menu.m_MapView.GameObject.ActiveSelf);
+
+        p.Menu.clickUpGrade();
+        var cup = p.Menu.m_CupView;
+        Assert.True(cup.GameObject.ActiveSelf);
+        Assert.Equal("Texture/Ui/manu/gold", cup.m_leagueImg.Sprite?.Path);
+        Assert.True(p.Menu.m_isCanTouch);
+        cup.clickClose();
+        Assert.False(cup.GameObject.ActiveSelf);
+    }
+}
