@@ -165,7 +165,8 @@ public static class Launcher
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
             last = now;
-            count++;
+            if (count++ == 0)
+                host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
             if (options.Frames is { } limit && count >= limit) break;
             // A slow frame does not make the next ones hurry to catch up.
             next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
