@@ -58,9 +58,6 @@ public class MissionView : Component
     /// <summary>The reward pop-up, which pays the coins when the player takes them.</summary>
     public TipsView? m_TipsView;
 
-    /// <summary>Opens the cup entry screen.</summary>
-    public Action? CupEntryHook;
-
     /// <summary>The display name of each row, by button index (set by the layout; falls back to the model's name).</summary>
     public Func<int, string>? NameOf;
 
@@ -142,7 +139,7 @@ public class MissionView : Component
                 break;
             case 3 or 4 or 5 or 6:
                 clickBack();
-                CupEntryHook?.Invoke();
+                MainMenuView.m_this?.clickMatch();
                 break;
             case 0 or 2 or 7 or 8 or 9:
                 clickBack();
