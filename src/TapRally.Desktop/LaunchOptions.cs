@@ -67,7 +67,7 @@ public sealed record LaunchOptions
     /// <summary>Set in a lab's worker process: its index and the number of workers (internal to --jobs).</summary>
     public (int Index, int Count)? LabWorker { get; init; }
 
-    /// <summary>True when the data folder is the lab's throwaway one rather than one the command line named.</summary>
+    /// <summary>True when the data folder is a throwaway one (the lab's or the bench's), removed at exit, rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
     /// <summary>Print the usage and stop.</summary>
@@ -84,6 +84,8 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
+        // The launcher holds the data folder's lock for the whole run.
+        LockDataDir = false,
         Unseen = Headless && (Autoplay != null || BenchRally),
     };
 }

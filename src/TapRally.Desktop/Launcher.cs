@@ -56,31 +56,67 @@ public static class Launcher
             errors.WriteLine(AutoplayMissing);
             return CommandLine.UsageExitCode;
         }
-        // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
+        // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
         if (options.BenchRally && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
-        if (options.Headless) return RemovingThrowaway(options, RunHeadless(options, output, errors));
-        if (!Display.Available())
+        if (options.Bench && options.DataDir == null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), ThrowawayDataDir = true };
+
+        var dataDir = options.DataDir ?? DataFolders.Default();
+        var unusable = DataFolders.Prepare(dataDir);
+        if (unusable != null)
         {
-            errors.WriteLine(Display.NoDisplayMessage);
+            errors.WriteLine(unusable);
+            return CommandLine.UsageExitCode;
+        }
+        // One game per data folder; a lab's workers share the folder their parent holds.
+        DataFolderLock? folderLock = null;
+        if (options.LabWorker == null)
+        {
+            folderLock = DataFolderLock.TryTake(dataDir, out var inUse);
+            if (inUse != null)
+            {
+                errors.WriteLine(inUse);
+                return CommandLine.UsageExitCode;
+            }
+        }
+        try
+        {
+            return RunOn(options, output, errors);
+        }
+        finally
+        {
+            folderLock?.Dispose();
+            // A lab's or a bench's throwaway profile goes once its host is gone.
+            if (options.ThrowawayDataDir) RemoveFolder(dataDir);
+        }
+    }
+
+    private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.Headless) return RunHeadless(options, output, errors);
+        // Before the drawing library opens a window: without a display it would only crash inside.
+        if (Display.Problem() is { } noDisplay)
+        {
+            errors.WriteLine(noDisplay);
             return CommandLine.UsageExitCode;
         }
         if (options.Bench) return FrameBench.Run(options, output, errors);
-        return RemovingThrowaway(options, RunWindowed(options, output, errors));
+        return RunWindowed(options, output, errors);
     }
 
-    // A lab's or a bench's throwaway profile goes once its host is gone.
-    private static int RemovingThrowaway(LaunchOptions options, int code)
+    private static void RemoveFolder(string folder)
     {
-        if (options.ThrowawayDataDir && options.DataDir != null)
+        try
         {
-            try { Directory.Delete(options.DataDir, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
-        return code;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The throwaway data folder {folder} could not be removed: {e.Message}");
+        }
     }
 
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>

@@ -35,12 +35,18 @@ public sealed class GameHost : IDisposable
     private readonly float _frameSeconds;
     private double _physicsOwed;
     private bool _disposed;
+    private readonly DataFolderLock? _folderLock;
 
     private GameHost(HostOptions options)
     {
         Options = options;
         DataDir = options.DataDir ?? DataFolders.Default();
         Directory.CreateDirectory(DataDir);
+        if (options.LockDataDir)
+        {
+            _folderLock = DataFolderLock.TryTake(DataDir, out var inUse);
+            if (inUse != null) throw new IOException(inUse);
+        }
         _frameSeconds = 1f / Math.Max(1, options.FrameRate);
         Log = new Log(Path.Combine(DataDir, "taprally.log"), options.LogToConsole);
         Clock = new GameClock();
@@ -50,6 +56,7 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Settings = new SettingsStore(DataDir, Log);
         Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent());
+        if (Resources.ContentRoot == null || !Directory.Exists(Resources.ContentRoot)) Log.Warning(DataFolders.NoContentMessage(options.ContentRoot));
         Pools = new ObjectPools();
         Scenes = new SceneSystem(this);
         Tweens = new TweenSystem(this);
@@ -203,6 +210,7 @@ public sealed class GameHost : IDisposable
         {
             HostStatics.ResetAll();
             Log.Dispose();
+            _folderLock?.Dispose();
             if (_current == this) _current = null;
         }
     }

@@ -99,6 +99,7 @@ public static class MainGameScene
         menu.UpBuildOpenHook = upBuild.showView;
         menu.TurnOpenHook = wheel.showView;
         menu.TurnDialogHook = wheel.showDialogView;
+        SaveNoticeLayout.AddTo(menu);
         BuildExpressions(court, menu);
     }
 
