@@ -39,6 +39,8 @@ public static class CommandLine
           --record FILE               write the match played to FILE: with --autoplay 1 the lab's, in a window
                                       alone a match you play from the lab's start
           --replay FILE               play a recorded match again (in a window, or --headless for its report)
+          --career HOURS              with --headless: a bot player plays the whole game for HOURS simulated
+                                      hours through the screens' buttons; one JSON report, hour by hour
           --help                      show this text
         """;
 
@@ -49,7 +51,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay", "--career",
     };
 
     /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
@@ -125,6 +127,9 @@ public static class CommandLine
         if (o.Record != null && o.Autoplay is > 1) return Fail("--record writes one match: use --autoplay 1");
         if (o.Record != null && o.Autoplay == null && o.Headless) return Fail("--record without --autoplay records your own taps: it needs a window");
         if (o.Replay != null && o.Autoplay != null) return Fail("--replay plays the recorded match: drop --autoplay");
+        if (o.Career != null && !o.Headless) return Fail("--career plays unseen: add --headless");
+        if (o.Career != null && (o.Autoplay != null || o.Open != null || o.Scene != null || o.Jobs != null || (o.Record ?? o.Replay) != null || o.Frames != null))
+            return Fail("--career plays the whole game by itself: it cannot be used with --autoplay, --open, --scene, --jobs, --record, --replay or --frames");
         return (o, null);
     }
 
@@ -204,6 +209,11 @@ public static class CommandLine
                 }
                 return $"--lab-worker expects {Expected(arg)}, got '{value}'";
             }
+            case "--career":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hours) || !(hours > 0) || hours > 1000)
+                    return $"--career expects {Expected(arg)}, got '{value}'";
+                o = o with { Career = hours };
+                return null;
             case "--opponent":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
@@ -228,6 +238,7 @@ public static class CommandLine
         "--jobs" => "a number of worker processes from 1 to 64",
         "--record" or "--replay" => "a match record file",
         "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
+        "--career" => "a number of simulated hours above 0 and up to 1000, e.g. 10 or 0.5",
         _ => "a value",
     };
 

@@ -70,6 +70,12 @@ public sealed record LaunchOptions
     /// <summary>True when the data folder is a throwaway one (the lab's or the bench's), removed at exit, rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
+    /// <summary>Simulated hours the career lab plays; null for no career run.</summary>
+    public double? Career { get; init; }
+
+    /// <summary>The local clock the game reads; null for the machine's (the career lab runs its own).</summary>
+    public Func<DateTime>? LocalNow { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
@@ -84,8 +90,9 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
+        LocalNow = LocalNow,
         // The launcher holds the data folder's lock for the whole run.
         LockDataDir = false,
-        Unseen = Headless && (Autoplay != null || BenchRally),
+        Unseen = Headless && (Autoplay != null || BenchRally || Career != null),
     };
 }

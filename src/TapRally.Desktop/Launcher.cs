@@ -59,6 +59,7 @@ public static class Launcher
         // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
+        if (options.Career != null) options = CareerLabRun.Prepare(options);
         if (options.BenchRally && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
         if (options.Bench && options.DataDir == null)
@@ -212,6 +213,7 @@ public static class Launcher
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.BenchRally) return RallyBench.Run(options, host, output);
         if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Career != null) return CareerLabRun.Run(options, host);
         if (options.Frames is { } frames)
         {
             host.Step(frames);
