@@ -1,5 +1,6 @@
 using System.Globalization;
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 using TapRally.Scenes;
 
 namespace TapRally.Desktop;
@@ -31,6 +32,9 @@ public static class CommandLine
                                       the art review pages gallery-balls, gallery-characters, gallery-ui,
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
+          --bot skilled|mash          who taps for the player in the rally lab (default skilled)
+          --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
+                                      (the lab echoes them all in its report as "tuning")
           --open NAME                 open a screen as a player reaches it; --frames then counts from there.
                                       NAME is one of: {screens}
           --demo-profile              give a data folder that has no save a mid-game profile (coins, league,
@@ -52,7 +56,11 @@ public static class CommandLine
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay", "--career",
+        "--bot", "--tune",
     };
+
+    // Options that may be given more than once.
+    private static readonly HashSet<string> Repeatable = new(StringComparer.Ordinal) { "--tune" };
 
     /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -74,7 +82,7 @@ public static class CommandLine
 
             if (!Flags.Contains(arg) && !Valued.Contains(arg))
                 return Fail(arg.StartsWith('-') ? $"unknown option '{args[i]}' (see --help)" : $"unexpected argument '{args[i]}' (see --help)");
-            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+            if (!seen.Add(arg) && !Repeatable.Contains(arg)) return Fail($"{arg} is given twice");
 
             if (Flags.Contains(arg))
             {
@@ -218,6 +226,20 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
+            case "--bot":
+                if (value is not ("skilled" or "mash")) return $"--bot expects {Expected(arg)}, got '{value}'";
+                o = o with { Bot = value };
+                return null;
+            case "--tune":
+            {
+                var eq = value.IndexOf('=');
+                if (eq <= 0) return $"--tune expects {Expected(arg)}, got '{value}'";
+                var tuning = (o.Tuning ?? RallyTuning.Defaults).Clone();
+                var error = tuning.TrySet(value[..eq], value[(eq + 1)..]);
+                if (error != null) return error;
+                o = o with { Tuning = tuning };
+                return null;
+            }
         }
         return $"unknown option '{arg}' (see --help)";
     }
@@ -234,6 +256,8 @@ public static class CommandLine
         "--frames" => "a number of frames, 1 or more",
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
+        "--bot" => "skilled or mash",
+        "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
         "--jobs" => "a number of worker processes from 1 to 64",
         "--record" or "--replay" => "a match record file",

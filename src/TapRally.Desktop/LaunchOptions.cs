@@ -1,4 +1,5 @@
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Desktop;
 
@@ -47,6 +48,11 @@ public sealed record LaunchOptions
     /// <summary>Roster index of the opponent for the rally lab.</summary>
     public int? Opponent { get; init; }
 
+    /// <summary>Who taps for the player in the rally lab: "skilled" (the default) or "mash".</summary>
+    public string? Bot { get; init; }
+
+    /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
+    public RallyTuning? Tuning { get; init; }
     /// <summary>A screen to open as a player reaches it (a name of the screen registry).</summary>
     public string? Open { get; init; }
 

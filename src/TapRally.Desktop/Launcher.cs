@@ -123,6 +123,8 @@ public static class Launcher
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
+        // The scene and the templates read the tunables as they are built.
+        if (options.Tuning != null) host.SetService(options.Tuning);
         // Before the game reads its save.
         if (options.DemoProfile) DemoProfile.FillIfEmpty(host);
         GameApp.Boot(host);
@@ -162,9 +164,12 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var screenshot = options.Screenshot != null;
-        var backend = OpenWindow(options, vsync: !screenshot, errors);
+        // No vsync: the loop paces itself and polls the input while it waits, which a blocking swap would not allow.
+        var backend = OpenWindow(options, vsync: false, errors);
         if (backend == null) return CommandLine.UsageExitCode;
         using var host = GameHost.Start(options.ToHostOptions(), backend);
+        RaylibLog.Target = host.Log;
+        using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);
@@ -186,14 +191,13 @@ public static class Launcher
             return 0;
         }
 
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
+        var period = RaylibBackend.FramePeriod;
         var last = 0.0;
+        var next = 0.0;
         var count = 0;
-        // A display that ignores vsync would have every frame drawn flat out, the loading screen's too,
-        // taking the processor from the start-up: frames are held to the monitor's rate.
-        var rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
-        var shortest = 1.0 / (rate is >= 30 and <= 500 ? rate : 60);
-        while (!backend.CloseRequested)
+        while (!backend.CloseRequested && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
@@ -201,10 +205,25 @@ public static class Launcher
             if (count++ == 0)
                 host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
             if (options.Frames is { } limit && count >= limit) break;
-            var spare = shortest - (clock.Elapsed.TotalSeconds - now);
-            if (spare > 0.002) Thread.Sleep(TimeSpan.FromSeconds(spare - 0.001));
+            // A slow frame does not make the next ones hurry to catch up.
+            next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
+            backend.WaitPolling(host.Input, clock, next);
         }
+        // Closing the window keeps what was played, as the quit dialog's Yes does.
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: the window was closed");
         return 0;
+    }
+
+    private static void LogStart(GameHost host, LaunchOptions options)
+    {
+        var version = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "?";
+        host.Log.Info($"TapRally {version} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
+    }
+
+    private sealed class Unhook(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     private static int RunHeadless(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -232,9 +251,10 @@ public static class Launcher
             ctx.Cancel = true;
             stop = true;
         });
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!stop)
+        while (!stop && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame((float)(now - last));
@@ -242,6 +262,8 @@ public static class Launcher
             var spare = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - now);
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: stopped");
         return 0;
     }
 }

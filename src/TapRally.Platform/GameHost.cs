@@ -130,6 +130,12 @@ public sealed class GameHost : IDisposable
         return host;
     }
 
+    /// <summary>True once the game asked to end the run (the quit dialog's Yes); the window or headless loop stops.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the loop that runs the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The service of type T attached to the host, or null.</summary>
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

@@ -1,3 +1,4 @@
+using TapRally.Scenes.Templates;
 using System.Diagnostics;
 using TapRally.Bridge;
 using TapRally.Core;
@@ -41,7 +42,7 @@ public sealed class CareerLab
         _host = host;
         _policy = policy ?? new CareerPolicy();
         _random = new Random(seed);
-        _bot = new RallyBot(seed ^ 0x5EED);
+        _bot = RallyBot.Create("skilled", seed ^ 0x5EED, RallyTuning.Current);
         Seed = seed;
     }
 
