@@ -10,7 +10,7 @@ namespace TapRally.Platform.Tweens;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private Transform _transform;
+    private Transform _transform = null!;
     private Vector3 _strength;
     private int _vibrato;
     private float _randomness;
