@@ -70,6 +70,9 @@ public sealed record LaunchOptions
     /// <summary>True when the data folder is the lab's throwaway one rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
+    /// <summary>With --autoplay: the cup tier (0..5) whose whole cups the cup lab plays.</summary>
+    public int? Cup { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
