@@ -1,5 +1,6 @@
 using System.Globalization;
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 using TapRally.Scenes;
 
 namespace TapRally.Desktop;
@@ -32,6 +33,9 @@ public static class CommandLine
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
           --cup TIER                  with --autoplay N: play N whole cups of tier 0..5 through the screens (cup lab)
+          --bot skilled|mash          who taps for the player in the rally lab (default skilled)
+          --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
+                                      (the lab echoes them all in its report as "tuning")
           --open NAME                 open a screen as a player reaches it; --frames then counts from there.
                                       NAME is one of: {screens}
           --demo-profile              give a data folder that has no save a mid-game profile (coins, league,
@@ -40,6 +44,8 @@ public static class CommandLine
           --record FILE               write the match played to FILE: with --autoplay 1 the lab's, in a window
                                       alone a match you play from the lab's start
           --replay FILE               play a recorded match again (in a window, or --headless for its report)
+          --career HOURS              with --headless: a bot player plays the whole game for HOURS simulated
+                                      hours through the screens' buttons; one JSON report, hour by hour
           --help                      show this text
         """;
 
@@ -50,8 +56,12 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay", "--career",
+        "--bot", "--tune",
     };
+
+    // Options that may be given more than once.
+    private static readonly HashSet<string> Repeatable = new(StringComparer.Ordinal) { "--tune" };
 
     /// <summary>The options, or the one line that says what is wrong with the command line.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -73,7 +83,7 @@ public static class CommandLine
 
             if (!Flags.Contains(arg) && !Valued.Contains(arg))
                 return Fail(arg.StartsWith('-') ? $"unknown option '{args[i]}' (see --help)" : $"unexpected argument '{args[i]}' (see --help)");
-            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+            if (!seen.Add(arg) && !Repeatable.Contains(arg)) return Fail($"{arg} is given twice");
 
             if (Flags.Contains(arg))
             {
@@ -128,6 +138,9 @@ public static class CommandLine
         if (o.Record != null && o.Autoplay is > 1) return Fail("--record writes one match: use --autoplay 1");
         if (o.Record != null && o.Autoplay == null && o.Headless) return Fail("--record without --autoplay records your own taps: it needs a window");
         if (o.Replay != null && o.Autoplay != null) return Fail("--replay plays the recorded match: drop --autoplay");
+        if (o.Career != null && !o.Headless) return Fail("--career plays unseen: add --headless");
+        if (o.Career != null && (o.Autoplay != null || o.Open != null || o.Scene != null || o.Jobs != null || (o.Record ?? o.Replay) != null || o.Frames != null))
+            return Fail("--career plays the whole game by itself: it cannot be used with --autoplay, --open, --scene, --jobs, --record, --replay or --frames");
         return (o, null);
     }
 
@@ -211,10 +224,29 @@ public static class CommandLine
                 }
                 return $"--lab-worker expects {Expected(arg)}, got '{value}'";
             }
+            case "--career":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hours) || !(hours > 0) || hours > 1000)
+                    return $"--career expects {Expected(arg)}, got '{value}'";
+                o = o with { Career = hours };
+                return null;
             case "--opponent":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
+            case "--bot":
+                if (value is not ("skilled" or "mash")) return $"--bot expects {Expected(arg)}, got '{value}'";
+                o = o with { Bot = value };
+                return null;
+            case "--tune":
+            {
+                var eq = value.IndexOf('=');
+                if (eq <= 0) return $"--tune expects {Expected(arg)}, got '{value}'";
+                var tuning = (o.Tuning ?? RallyTuning.Defaults).Clone();
+                var error = tuning.TrySet(value[..eq], value[(eq + 1)..]);
+                if (error != null) return error;
+                o = o with { Tuning = tuning };
+                return null;
+            }
         }
         return $"unknown option '{arg}' (see --help)";
     }
@@ -232,10 +264,13 @@ public static class CommandLine
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
         "--cup" => "a cup tier from 0 to 5",
+        "--bot" => "skilled or mash",
+        "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
         "--jobs" => "a number of worker processes from 1 to 64",
         "--record" or "--replay" => "a match record file",
         "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
+        "--career" => "a number of simulated hours above 0 and up to 1000, e.g. 10 or 0.5",
         _ => "a value",
     };
 

@@ -10,7 +10,7 @@ internal static class CupLabRun
     public static int Run(LaunchOptions options, GameHost host, int tier)
     {
         var seed = options.Seed ?? 1;
-        var lab = new CupLab(host, seed);
+        var lab = new CupLab(host, seed, options.Bot ?? "skilled");
         // In a window, TAPRALLY_LAB_SHOTS=DIR pictures each screen of every cup as the lab goes through it.
         var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
         if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)

@@ -1,19 +1,82 @@
+using System.Globalization;
+using System.Net.Sockets;
+
 namespace TapRally.Desktop;
 
-/// <summary>Whether a window can be shown at all.</summary>
+/// <summary>Whether a window can be shown at all, asked before the drawing library opens one.</summary>
 public static class Display
 {
     /// <summary>The line printed when there is no display.</summary>
     public const string NoDisplayMessage = "No display found: run with --headless to play without a window.";
 
+    /// <summary>The line printed when only a Wayland display is named: the window needs an X server (XWayland gives one).</summary>
+    public const string WaylandOnlyMessage = "No X display found (only WAYLAND_DISPLAY is set, and the window needs X or XWayland): run with --headless to play without a window.";
+
+    /// <summary>The line printed when DISPLAY names a server that does not answer.</summary>
+    public static string UnreachableMessage(string display) =>
+        $"No display found: no X server answers at DISPLAY={display}; run with --headless to play without a window.";
+
+    /// <summary>True when a window can be opened (see <see cref="Problem"/>).</summary>
+    public static bool Available(Func<string, string?>? environment = null, Func<string, bool>? answers = null) =>
+        Problem(environment, answers) == null;
+
     /// <summary>
-    /// False on Linux without an X or Wayland display (opening a window there would only fail deep inside the
-    /// drawing library); other systems always have one.
+    /// Null when a window can be opened, else the one line that says why not. On Linux the drawing library
+    /// talks to an X server and crashes deep inside when none answers, so the server named by DISPLAY is
+    /// reached first; other systems always have a display and are not asked.
     /// </summary>
-    public static bool Available(Func<string, string?>? environment = null)
+    public static string? Problem(Func<string, string?>? environment = null, Func<string, bool>? answers = null)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         environment ??= Environment.GetEnvironmentVariable;
-        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? NoDisplayMessage : WaylandOnlyMessage;
+        return (answers ?? XServerAnswers)(display) ? null : UnreachableMessage(display);
+    }
+
+    /// <summary>True when an X server accepts a connection at a DISPLAY value (":0", "unix:1.0", "host:10", a socket path).</summary>
+    public static bool XServerAnswers(string display)
+    {
+        if (display.StartsWith('/')) return ConnectsUnix(display) || ConnectsUnix(display[..Math.Max(1, display.LastIndexOf(':'))]);
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 60000) return false;
+        if (host.Length == 0 || host == "unix")
+        {
+            var socket = $"/tmp/.X11-unix/X{n}";
+            // Linux servers listen on an abstract socket of the same name as well as on the file.
+            return (OperatingSystem.IsLinux() && ConnectsUnix("\0" + socket)) || ConnectsUnix(socket);
+        }
+        return ConnectsTcp(host, 6000 + n);
+    }
+
+    private static bool ConnectsUnix(string path)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool ConnectsTcp(string host, int port)
+    {
+        try
+        {
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
+        {
+            return false;
+        }
     }
 }

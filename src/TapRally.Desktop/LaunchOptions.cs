@@ -1,4 +1,5 @@
 using TapRally.Platform;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Desktop;
 
@@ -47,6 +48,11 @@ public sealed record LaunchOptions
     /// <summary>Roster index of the opponent for the rally lab.</summary>
     public int? Opponent { get; init; }
 
+    /// <summary>Who taps for the player in the rally lab: "skilled" (the default) or "mash".</summary>
+    public string? Bot { get; init; }
+
+    /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
+    public RallyTuning? Tuning { get; init; }
     /// <summary>A screen to open as a player reaches it (a name of the screen registry).</summary>
     public string? Open { get; init; }
 
@@ -67,11 +73,17 @@ public sealed record LaunchOptions
     /// <summary>Set in a lab's worker process: its index and the number of workers (internal to --jobs).</summary>
     public (int Index, int Count)? LabWorker { get; init; }
 
-    /// <summary>True when the data folder is the lab's throwaway one rather than one the command line named.</summary>
+    /// <summary>True when the data folder is a throwaway one (the lab's or the bench's), removed at exit, rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
     /// <summary>With --autoplay: the cup tier (0..5) whose whole cups the cup lab plays.</summary>
     public int? Cup { get; init; }
+
+    /// <summary>Simulated hours the career lab plays; null for no career run.</summary>
+    public double? Career { get; init; }
+
+    /// <summary>The local clock the game reads; null for the machine's (the career lab runs its own).</summary>
+    public Func<DateTime>? LocalNow { get; init; }
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
@@ -87,6 +99,9 @@ public sealed record LaunchOptions
         Language = Language,
         Host = Host,
         LogToConsole = logToConsole,
-        Unseen = Headless && (Autoplay != null || BenchRally),
+        LocalNow = LocalNow,
+        // The launcher holds the data folder's lock for the whole run.
+        LockDataDir = false,
+        Unseen = Headless && (Autoplay != null || BenchRally || Career != null),
     };
 }

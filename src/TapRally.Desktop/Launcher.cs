@@ -56,36 +56,75 @@ public static class Launcher
             errors.WriteLine(AutoplayMissing);
             return CommandLine.UsageExitCode;
         }
-        // The lab plays with a throwaway profile unless told where: it must never touch the player's save.
+        // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
+        if (options.Career != null) options = CareerLabRun.Prepare(options);
         if (options.BenchRally && options.DataDir == null)
             options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
-        if (options.Headless) return RemovingThrowaway(options, RunHeadless(options, output, errors));
-        if (!Display.Available())
+        if (options.Bench && options.DataDir == null)
+            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), ThrowawayDataDir = true };
+
+        var dataDir = options.DataDir ?? DataFolders.Default();
+        var unusable = DataFolders.Prepare(dataDir);
+        if (unusable != null)
         {
-            errors.WriteLine(Display.NoDisplayMessage);
+            errors.WriteLine(unusable);
+            return CommandLine.UsageExitCode;
+        }
+        // One game per data folder; a lab's workers share the folder their parent holds.
+        DataFolderLock? folderLock = null;
+        if (options.LabWorker == null)
+        {
+            folderLock = DataFolderLock.TryTake(dataDir, out var inUse);
+            if (inUse != null)
+            {
+                errors.WriteLine(inUse);
+                return CommandLine.UsageExitCode;
+            }
+        }
+        try
+        {
+            return RunOn(options, output, errors);
+        }
+        finally
+        {
+            folderLock?.Dispose();
+            // A lab's or a bench's throwaway profile goes once its host is gone.
+            if (options.ThrowawayDataDir) RemoveFolder(dataDir);
+        }
+    }
+
+    private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.Headless) return RunHeadless(options, output, errors);
+        // Before the drawing library opens a window: without a display it would only crash inside.
+        if (Display.Problem() is { } noDisplay)
+        {
+            errors.WriteLine(noDisplay);
             return CommandLine.UsageExitCode;
         }
         if (options.Bench) return FrameBench.Run(options, output, errors);
-        return RemovingThrowaway(options, RunWindowed(options, output, errors));
+        return RunWindowed(options, output, errors);
     }
 
-    // A lab's or a bench's throwaway profile goes once its host is gone.
-    private static int RemovingThrowaway(LaunchOptions options, int code)
+    private static void RemoveFolder(string folder)
     {
-        if (options.ThrowawayDataDir && options.DataDir != null)
+        try
         {
-            try { Directory.Delete(options.DataDir, true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
-        return code;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The throwaway data folder {folder} could not be removed: {e.Message}");
+        }
     }
 
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
+        // The scene and the templates read the tunables as they are built.
+        if (options.Tuning != null) host.SetService(options.Tuning);
         // Before the game reads its save.
         if (options.DemoProfile) DemoProfile.FillIfEmpty(host);
         GameApp.Boot(host);
@@ -125,9 +164,12 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var screenshot = options.Screenshot != null;
-        var backend = OpenWindow(options, vsync: !screenshot, errors);
+        // No vsync: the loop paces itself and polls the input while it waits, which a blocking swap would not allow.
+        var backend = OpenWindow(options, vsync: false, errors);
         if (backend == null) return CommandLine.UsageExitCode;
         using var host = GameHost.Start(options.ToHostOptions(), backend);
+        RaylibLog.Target = host.Log;
+        using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);
@@ -149,18 +191,39 @@ public static class Launcher
             return 0;
         }
 
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
+        var period = RaylibBackend.FramePeriod;
         var last = 0.0;
+        var next = 0.0;
         var count = 0;
-        while (!backend.CloseRequested)
+        while (!backend.CloseRequested && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
             last = now;
-            count++;
+            if (count++ == 0)
+                host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
             if (options.Frames is { } limit && count >= limit) break;
+            // A slow frame does not make the next ones hurry to catch up.
+            next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
+            backend.WaitPolling(host.Input, clock, next);
         }
+        // Closing the window keeps what was played, as the quit dialog's Yes does.
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: the window was closed");
         return 0;
+    }
+
+    private static void LogStart(GameHost host, LaunchOptions options)
+    {
+        var version = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "?";
+        host.Log.Info($"TapRally {version} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
+    }
+
+    private sealed class Unhook(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 
     private static int RunHeadless(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -169,6 +232,7 @@ public static class Launcher
         if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.BenchRally) return RallyBench.Run(options, host, output);
         if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Career != null) return CareerLabRun.Run(options, host);
         if (options.Frames is { } frames)
         {
             host.Step(frames);
@@ -187,9 +251,10 @@ public static class Launcher
             ctx.Cancel = true;
             stop = true;
         });
+        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!stop)
+        while (!stop && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame((float)(now - last));
@@ -197,6 +262,8 @@ public static class Launcher
             var spare = 1.0 / 60.0 - (clock.Elapsed.TotalSeconds - now);
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
+        GameApp.SaveOnExit();
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: stopped");
         return 0;
     }
 }

@@ -28,7 +28,7 @@ internal static class RallyLabRun
         {
             // A window cannot be handed to another host, and a named profile carries on from match to
             // match: every match on this one host.
-            report = NewLab(host, seed).Run(matches, opponent, seed);
+            report = NewLab(options, host, seed).Run(matches, opponent, seed);
         }
         else
         {
@@ -47,7 +47,7 @@ internal static class RallyLabRun
     /// <summary>--record and --replay: one match from the lab's start, on the launcher's host; its record written, its report printed.</summary>
     private static int RunOne(LaunchOptions options, GameHost host, int seed, int opponent)
     {
-        var lab = NewLab(host, seed);
+        var lab = NewLab(options, host, seed);
         lab.PlayerTaps = options.PlayerTaps;
         if (options.Replay != null) lab.Replay = new Queue<long>(MatchRecord.Load(options.Replay).Record!.Taps);
         if (options.Record != null) lab.Recording = new List<long>();
@@ -77,9 +77,9 @@ internal static class RallyLabRun
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }
 
-    private static RallyLab NewLab(GameHost host, int seed)
+    private static RallyLab NewLab(LaunchOptions options, GameHost host, int seed)
     {
-        var lab = new RallyLab(host, seed);
+        var lab = new RallyLab(host, seed, options.Bot ?? "skilled");
         // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash and the result.
         var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
         if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)
@@ -94,14 +94,14 @@ internal static class RallyLabRun
     private static LabReport PlayBlock(LaunchOptions options, GameHost launched, int block, int seed, int opponent, int matches)
     {
         var blockSeed = LabPlan.BlockSeed(seed, block);
-        if (block == 0) return NewLab(launched, blockSeed).Run(matches, opponent, blockSeed);
+        if (block == 0) return NewLab(options, launched, blockSeed).Run(matches, opponent, blockSeed);
         launched.Dispose(); // one host at a time; disposing twice is harmless
         var dir = Path.Combine(options.DataDir!, "block-" + block);
         try
         {
             using var host = GameHost.StartHeadless((options with { Seed = blockSeed, DataDir = dir }).ToHostOptions());
             Launcher.Boot(host, options, Console.Error);
-            return NewLab(host, blockSeed).Run(matches, opponent, blockSeed);
+            return NewLab(options, host, blockSeed).Run(matches, opponent, blockSeed);
         }
         finally
         {
@@ -143,7 +143,7 @@ internal static class RallyLabRun
             foreach (var block in LabPlan.BlocksOf(k, workers, matches))
             {
                 var count = LabPlan.MatchesIn(block, matches);
-                var part = new LabReport { Seed = seed, Opponent = opponent };
+                var part = new LabReport { Seed = seed, Opponent = opponent, Bot = result.Report.Bot, Tuning = result.Report.Tuning };
                 part.Matches.AddRange(result.Report.Matches.Skip(at).Take(count));
                 parts.Add((block, part));
                 at += count;

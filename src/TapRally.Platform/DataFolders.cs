@@ -19,12 +19,51 @@ public static class DataFolders
     }
 
     /// <summary>
+    /// Makes the data folder if it is missing; null when it is there, else the one line that names the folder
+    /// and says why it cannot be used (a file in the way, a name too long, no right to make it).
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return Unusable(folder, e.Message);
+        }
+        if (File.Exists(full)) return Unusable(folder, "it is a file, not a folder");
+        for (var up = Path.GetDirectoryName(full); up != null; up = Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) break;
+            if (File.Exists(up)) return Unusable(folder, $"{up} is a file, not a folder");
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return Unusable(folder, "there is no right to make it");
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            // A name past the system's limit says "File name too long" on Linux, "path too long" elsewhere.
+            return Unusable(folder, e.Message.TrimEnd('.'));
+        }
+    }
+
+    private static string Unusable(string folder, string why) => $"The data folder {folder} cannot be used: {why}.";
+
+    /// <summary>
     /// The content folder: content/ beside the program when it was copied there, else the repository's
     /// content/ found by walking up from the program or the working folder.
     /// </summary>
     public static string? FindContent()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        var beside = ContentBesideProgram;
         if (Directory.Exists(beside)) return beside;
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
@@ -36,4 +75,13 @@ public static class DataFolders
         }
         return null;
     }
+
+    /// <summary>Where the content is looked for first: content/ beside the program.</summary>
+    public static string ContentBesideProgram => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The line logged when no content is found, naming the folders looked in.</summary>
+    public static string NoContentMessage(string? asked) => asked != null
+        ? $"No content found in {asked}: pictures, sounds and texts will be missing."
+        : $"No content found: looked for {ContentBesideProgram} and for content/ beside TapRally.sln above " +
+          $"{AppContext.BaseDirectory} and {Directory.GetCurrentDirectory()}; pictures, sounds and texts will be missing.";
 }

@@ -35,12 +35,18 @@ public sealed class GameHost : IDisposable
     private readonly float _frameSeconds;
     private double _physicsOwed;
     private bool _disposed;
+    private readonly DataFolderLock? _folderLock;
 
     private GameHost(HostOptions options)
     {
         Options = options;
         DataDir = options.DataDir ?? DataFolders.Default();
         Directory.CreateDirectory(DataDir);
+        if (options.LockDataDir)
+        {
+            _folderLock = DataFolderLock.TryTake(DataDir, out var inUse);
+            if (inUse != null) throw new IOException(inUse);
+        }
         _frameSeconds = 1f / Math.Max(1, options.FrameRate);
         Log = new Log(Path.Combine(DataDir, "taprally.log"), options.LogToConsole);
         Clock = new GameClock();
@@ -49,7 +55,8 @@ public sealed class GameHost : IDisposable
         Environment = new SystemEnvironment(options.Language, options.LocalNow);
         Input = new InputState();
         Settings = new SettingsStore(DataDir, Log);
-        Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent());
+        Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent(), Log);
+        if (Resources.ContentRoot == null || !Directory.Exists(Resources.ContentRoot)) Log.Warning(DataFolders.NoContentMessage(options.ContentRoot));
         Pools = new ObjectPools();
         Scenes = new SceneSystem(this);
         Tweens = new TweenSystem(this);
@@ -122,6 +129,12 @@ public sealed class GameHost : IDisposable
         host.Backend = backend;
         return host;
     }
+
+    /// <summary>True once the game asked to end the run (the quit dialog's Yes); the window or headless loop stops.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the loop that runs the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The service of type T attached to the host, or null.</summary>
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -203,6 +216,7 @@ public sealed class GameHost : IDisposable
         {
             HostStatics.ResetAll();
             Log.Dispose();
+            _folderLock?.Dispose();
             if (_current == this) _current = null;
         }
     }

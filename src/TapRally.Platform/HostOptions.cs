@@ -34,6 +34,12 @@ public sealed class HostOptions
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>
+    /// Whether the host holds the data folder's lock for its life, so that a second game on the folder is turned
+    /// away. The launcher takes the lock itself, before any window opens, and so starts its hosts without.
+    /// </summary>
+    public bool LockDataDir { get; init; } = true;
+
+    /// <summary>
     /// True when nothing will ever look at this run (a headless lab): work whose only effect is what a window
     /// would show, such as posing the characters' limbs, is skipped.
     /// </summary>

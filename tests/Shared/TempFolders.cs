@@ -35,6 +35,12 @@ public static class TempFolders
     }
 }
 
+/// <summary>Removes a folder when disposed: <c>using var removed = new Removal(path);</c></summary>
+public readonly struct Removal(string path) : IDisposable
+{
+    public void Dispose() => TempFolders.Remove(path);
+}
+
 /// <summary>
 /// An existing folder that cannot be written into: mode 0555, and for root, whom modes do not stop, the
 /// immutable attribute as well. Where neither holds (no chattr, another system) <see cref="MissingReason"/> says so.

@@ -44,6 +44,7 @@ public class CommandLineTests
     [InlineData("--bench", "bench")]
     [InlineData("--windowed --size=800x600", "size 800x600")]
     [InlineData("--headless --frames 10", "headless frames 10")]
+    [InlineData("--headless --career 2.5 --seed 7", "headless career 2.5")]
     public void GoodLinesParse(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(Split(line));
@@ -51,6 +52,7 @@ public class CommandLineTests
         var described = expected.Split(' ')[0] switch
         {
             "headless" when o!.Autoplay != null => $"headless autoplay {o.Autoplay}",
+            "headless" when o!.Career != null => $"headless career {o.Career.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
             "headless" => $"headless frames {o!.Frames}",
             "screenshot" => $"screenshot {o!.Screenshot} {o.Frames}",
             "bench" => o!.Bench ? "bench" : "",
@@ -94,6 +96,10 @@ public class CommandLineTests
     [InlineData("--headless --autoplay 2 --cup 6", "--cup expects a cup tier from 0 to 5, got '6'")]
     [InlineData("--headless --cup 2", "--cup names the tier of the cup lab")]
     [InlineData("--open shopfront", "--open expects a screen name: menu, win")]
+    [InlineData("--career 10", "--career plays unseen: add --headless")]
+    [InlineData("--headless --career 0", "--career expects a number of simulated hours above 0")]
+    [InlineData("--headless --career ten", "--career expects a number of simulated hours above 0")]
+    [InlineData("--headless --career 3 --autoplay 2", "--career plays the whole game by itself")]
     [InlineData("--open menu --scene gallery", "--open opens a screen of the game")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {

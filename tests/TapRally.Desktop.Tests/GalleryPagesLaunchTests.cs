@@ -1,10 +1,11 @@
+using TapRally.Tests.Shared;
 using TapRally.Scenes.Gallery;
 
 namespace TapRally.Desktop.Tests;
 
 public sealed class GalleryPagesLaunchTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "taprally-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dataDir = TempFolders.NewPath();
 
     public void Dispose()
     {

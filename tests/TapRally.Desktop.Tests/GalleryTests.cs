@@ -1,3 +1,4 @@
+using TapRally.Tests.Shared;
 using System.Numerics;
 using TapRally.Platform;
 using TapRally.Platform.Input;
@@ -9,7 +10,7 @@ namespace TapRally.Desktop.Tests;
 
 public sealed class GalleryTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "taprally-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dataDir = TempFolders.NewPath();
     private readonly GameHost _host;
 
     public GalleryTests()

@@ -1,3 +1,4 @@
+using TapRally.Tests.Shared;
 using TapRally.Platform;
 using TapRally.Platform.Scenes;
 
@@ -5,7 +6,7 @@ namespace TapRally.Desktop.Tests;
 
 public sealed class LauncherTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "taprally-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dataDir = TempFolders.NewPath();
 
     public void Dispose()
     {
@@ -45,14 +46,17 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void ADisplayIsAnXOrWaylandDisplay(string? x, string? wayland, bool expected)
+    [InlineData(null, null, true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", null, false, false)]
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":1", "wayland-0", true, true)]
+    [InlineData("", "", true, false)]
+    public void ADisplayIsAnXServerThatAnswers(string? x, string? wayland, bool answers, bool expected)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(expected || !OperatingSystem.IsLinux(), Display.Available(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), Display.Available(name => env.GetValueOrDefault(name), _ => answers));
+        if (!expected && OperatingSystem.IsLinux()) Assert.Contains("--headless", Display.Problem(name => env.GetValueOrDefault(name), _ => answers));
     }
 
     [Fact]

@@ -1,10 +1,11 @@
+using TapRally.Tests.Shared;
 using TapRally.Rally.Lab;
 
 namespace TapRally.Desktop.Tests;
 
 public sealed class MatchReplayTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "taprally-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dir = TempFolders.NewPath();
 
     public MatchReplayTests() => Directory.CreateDirectory(_dir);
 

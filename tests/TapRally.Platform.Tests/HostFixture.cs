@@ -1,4 +1,5 @@
 using TapRally.Platform;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests;
 
@@ -7,7 +8,7 @@ public sealed class TestHost : IDisposable
 {
     public TestHost(int seed = 1, Func<DateTime>? localNow = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+        DataDir = TempFolders.NewPath();
         Host = GameHost.StartHeadless(new HostOptions { DataDir = DataDir, Seed = seed, LogToConsole = false, LocalNow = localNow, Language = "English" });
     }
 
@@ -17,6 +18,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        TempFolders.Remove(DataDir);
     }
 }

@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly Stopwatch _clock = new();
     private string? _capturePath;
     private long _frameStart;
+    private bool _fullscreenAsked;
     private bool _disposed;
 
     private RaylibBackend()
@@ -77,6 +78,7 @@ public sealed class RaylibBackend : IHostBackend
     {
         try
         {
+            RaylibLog.Install();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
             if (settings.VSync) flags |= ConfigFlags.VSyncHint;
@@ -108,6 +110,49 @@ public sealed class RaylibBackend : IHostBackend
         _frameStart = Stopwatch.GetTimestamp();
         var input = host.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Harvest(input);
+        if (_fullscreenAsked) ToggleFullscreen();
+        _fullscreenAsked = false;
+        if (FontLibrary.For(host).BackendFallback == null) FontLibrary.For(host).BackendFallback = FallbackFont;
+    }
+
+    /// <summary>
+    /// Polls the window's events now and feeds what they hold to the host's input (it applies at the next frame).
+    /// Between two frames the window loop calls this every millisecond or so while it waits: raylib keeps only
+    /// each mouse button's state as of the last poll, so polling often is what keeps a short click.
+    /// </summary>
+    public void PollInput(InputState input)
+    {
+        Raylib.PollInputEvents();
+        Harvest(input);
+    }
+
+    /// <summary>Seconds per frame of the monitor the window is on (1/60 when it does not say).</summary>
+    public static double FramePeriod
+    {
+        get
+        {
+            var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return 1.0 / (hz is >= 24 and <= 500 ? hz : 60);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="until"/> seconds of <paramref name="clock"/>, polling the input about every millisecond meanwhile.</summary>
+    public void WaitPolling(InputState input, Stopwatch clock, double until)
+    {
+        while (clock.Elapsed.TotalSeconds < until - 0.0012)
+        {
+            Thread.Sleep(1);
+            PollInput(input);
+        }
+    }
+
+    // What the last poll brought. Keys come from raylib's queue of presses, which keeps a press even when its
+    // release came before the poll (a tap shorter than a frame); such a press is fed with its release. The mouse
+    // has no such queue: a press and release that both arrive between two polls leave no trace in raylib, which
+    // is why the window loop polls several times a frame.
+    private void Harvest(InputState input)
+    {
         input.MovePointer(Raylib.GetMousePosition());
         FeedButton(input, MouseButton.Left, PointerButton.Primary);
         FeedButton(input, MouseButton.Right, PointerButton.Secondary);
@@ -116,16 +161,26 @@ public sealed class RaylibBackend : IHostBackend
         if (wheel != 0f) input.Scroll(wheel);
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterPressed)) ToggleFullscreen();
-        foreach (var (ray, game) in Keys)
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            // Alt+Enter belongs to the window, not to the rally screen's tap.
-            if (alt && game == Key.Enter) continue;
-            if (Raylib.IsKeyPressed(ray)) input.PressKey(game);
-            if (Raylib.IsKeyReleased(ray)) input.ReleaseKey(game);
+            var ray = (KeyboardKey)code;
+            // F11 and Alt+Enter belong to the window, not to the rally screen's tap.
+            if (ray == KeyboardKey.F11 || (alt && ray is KeyboardKey.Enter or KeyboardKey.KpEnter)) _fullscreenAsked = true;
+            if (alt && ray is KeyboardKey.Enter or KeyboardKey.KpEnter) continue;
+            var game = GameKey(ray);
+            if (game == Key.None) continue;
+            input.PressKey(game);
+            if (!Raylib.IsKeyDown(ray)) input.ReleaseKey(game);
         }
-        if (FontLibrary.For(host).BackendFallback == null) FontLibrary.For(host).BackendFallback = FallbackFont;
+        foreach (var (ray, game) in Keys)
+            if (Raylib.IsKeyReleased(ray)) input.ReleaseKey(game);
+    }
+
+    private static Key GameKey(KeyboardKey ray)
+    {
+        foreach (var (r, game) in Keys)
+            if (r == ray) return game;
+        return Key.None;
     }
 
     /// <inheritdoc />

@@ -52,6 +52,8 @@ public sealed class AndroidControl : ControlsBase<AndroidControl>
         {
             LogLine(SuccessLine);
             complete?.Invoke();
+            // Off the phone Back is answered as an activity would: by offering the way out.
+            if (funcName == "doback" && GameHost.HasCurrent) BackRequests.For(GameHost.Current).Raise();
             return;
         }
         CallWithText(activity, funcName, para);

@@ -100,7 +100,7 @@ public class MainMenuView : Component
     /// <summary>The building upgrade screen.</summary>
     public UpBuildView? m_UpBuildView;
 
-    private readonly Dictionary<GameObject, float> _restX = new();
+    private readonly ScreenEntrance _entrance = new();
 
     protected override void Wake()
     {
@@ -414,6 +414,7 @@ public class MainMenuView : Component
         if (m_expImg == null) return;
         var obj = m_expImg.GameObject;
         Tween.KillAll(obj.Transform);
+        PlaceOverStriker(obj.Transform.Parent, state);
         obj.SetActive(true);
         obj.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
         obj.Transform.LocalScale = new Vector3(0.01f);
@@ -428,6 +429,17 @@ public class MainMenuView : Component
         seq.InsertCallback(1.6f, () => obj.SetActive(false));
         seq.SetTarget(obj.Transform);
     }
+
+    // The expression's holder goes over the head of the character who struck (1 the player, 2 the AI).
+    private void PlaceOverStriker(Transform? holder, int state)
+    {
+        Component? striker = state == 1 ? m_MainGameView?.m_PlayerView : m_MainGameView?.m_aiView;
+        if (holder == null || striker == null || striker.IsDestroyed) return;
+        holder.Position = striker.Transform.Position + ExpressionAboveHead;
+    }
+
+    /// <summary>Where the expression's holder sits from a character's feet: the picture rises 2 to stand over the head.</summary>
+    public static readonly Vector3 ExpressionAboveHead = new(0f, 3.4f, -0.5f);
 
     /// <summary>The losing picture above the AI: shown with 1, hidden otherwise.</summary>
     public void showFailExpress(int state)
@@ -491,13 +503,7 @@ public class MainMenuView : Component
         orbit.LerpSpeed = 3f;
     }
 
-    private void SlideFrom(GameObject? group, float fromX)
-    {
-        if (group == null) return;
-        if (!_restX.TryGetValue(group, out var rest)) _restX[group] = rest = group.Transform.LocalPosition.X;
-        group.Transform.LocalPosition = group.Transform.LocalPosition with { X = fromX };
-        group.Transform.LocalMoveXTo(rest, 0.6f).SetEase(Ease.OutSine);
-    }
+    private void SlideFrom(GameObject? group, float fromX) => _entrance.SlideFrom(group, fromX);
 
     private static void Nothing() { }
 }

@@ -58,14 +58,10 @@ public class MissionView : Component
     /// <summary>The reward pop-up, which pays the coins when the player takes them.</summary>
     public TipsView? m_TipsView;
 
-    /// <summary>Opens the cup entry screen.</summary>
-    public Action? CupEntryHook;
-
     /// <summary>The display name of each row, by button index (set by the layout; falls back to the model's name).</summary>
     public Func<int, string>? NameOf;
 
-    private float _leftRestX;
-    private bool _restKnown;
+    private readonly ScreenEntrance _entrance = new();
 
     /// <summary>The ten rows by button index: daily 0 and 1, then achievements 2 to 9.</summary>
     public MissionRow[] Rows => new[] { m_day1, m_day2, m_ach1, m_ach2, m_ach3, m_ach4, m_ach5, m_ach6, m_ach7, m_ach8 };
@@ -77,17 +73,7 @@ public class MissionView : Component
         GameObject.SetActive(true);
         reflushView();
         MainMenuView.m_this?.m_PublicView?.playEf();
-        if (m_LeftBtn1 != null)
-        {
-            var t = m_LeftBtn1.Transform;
-            if (!_restKnown)
-            {
-                _leftRestX = t.LocalPosition.X;
-                _restKnown = true;
-            }
-            t.LocalPosition = t.LocalPosition with { X = -200f };
-            t.LocalMoveXTo(_leftRestX, 0.6f).SetEase(Ease.OutSine);
-        }
+        _entrance.SlideFrom(m_LeftBtn1, -200f);
         var rows = Rows;
         var seq = Tween.Sequence();
         for (var i = 0; i < rows.Length; i++)
@@ -142,7 +128,7 @@ public class MissionView : Component
                 break;
             case 3 or 4 or 5 or 6:
                 clickBack();
-                CupEntryHook?.Invoke();
+                MainMenuView.m_this?.clickMatch();
                 break;
             case 0 or 2 or 7 or 8 or 9:
                 clickBack();

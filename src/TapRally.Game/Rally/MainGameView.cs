@@ -98,6 +98,9 @@ public class MainGameView : Component
     /// <summary>A side button group that slides in at match start.</summary>
     public GameObject m_LeftBtn1 = null!;
 
+    /// <summary>Where the floating "+1" of a decided rally is made (the rally screen's canvas).</summary>
+    public Transform? ScoreShowParent;
+
     /// <summary>Optional watcher of the match (the rally lab).</summary>
     public IRallyObserver? Observer;
 
@@ -209,6 +212,7 @@ public class MainGameView : Component
             m_obState = 2;
         }
         AudioManager.PlayEffectAudio("wincrowd", false, false);
+        ShowPoint(m_obState == 1);
         Observer?.RallyDecided(ball.GameObject.Tag == "trap" ? RallyEnd.Floor : RallyEnd.Slow, m_obState == 1);
         DecideAfterPoint();
     }
@@ -229,6 +233,7 @@ public class MainGameView : Component
         m_aiView?.doFail();
         m_ob.CrossFade("playleft", 0.01f);
         m_obState = 1;
+        ShowPoint(true);
         Observer?.RallyDecided(RallyEnd.Smash, true);
         DecideAfterPoint();
     }
@@ -239,6 +244,8 @@ public class MainGameView : Component
         if (m_isEnd) return;
         m_isEnd = true;
         m_JujeeView.m_startGame = false;
+        // The pause button would be dead from here on, and it would sit on the result screens.
+        m_uiObjView.SetActive(false);
         if (isWin)
         {
             Invoke(nameof(ShowWinView), 2f);
@@ -434,6 +441,20 @@ public class MainGameView : Component
             m_isEnd = true;
             Invoke(nameof(nextRound), 2f);
         }
+    }
+
+    // The point reads at once: a "+1" rises over the scorer's side and its score pulses (the number itself
+    // changes when the next rally is built, or now when the match is over).
+    private void ShowPoint(bool player)
+    {
+        var score = (player ? m_playerScoTxt : m_aiScoTxt).Transform;
+        Tween.KillAll(score);
+        score.LocalScale = Vector3.One;
+        var pulse = Tween.Sequence();
+        pulse.Append(score.ScaleTo(new Vector3(1.45f), 0.15f).SetEase(Ease.OutSine));
+        pulse.Append(score.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.InSine));
+        pulse.SetTarget(score);
+        if (ScoreShowParent != null) Scenes.Layouts.RallyScreenLayout.ScoreShow(ScoreShowParent, player);
     }
 
     private void RebuildRally()

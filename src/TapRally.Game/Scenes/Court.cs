@@ -61,7 +61,7 @@ public static class Court
         parts.BallInitPos = ModelKit.Node(t, "ballInitPos", BallStart).Transform;
         parts.PlayerInitPos = ModelKit.Node(t, "playerInitPos", PlayerStart).Transform;
         parts.AiInitPos = ModelKit.Node(t, "aiInitPos", AiStart).Transform;
-        parts.CameraInitPos = ModelKit.Node(t, "cameraInitPos", CameraRest).Transform;
+        parts.CameraInitPos = ModelKit.Node(t, "cameraInitPos", RallyTuning.Current.CameraRest).Transform;
         parts.PlaneWall = ModelKit.Node(t, "planeWall", Vector3.Zero).Transform;
 
         BuildReferee(t, parts);
@@ -107,12 +107,12 @@ public static class Court
     private static void BuildBoundaries(Transform court)
     {
         // Solid boundaries: the ball bounces off them and leaves a hit mark by their tag.
-        Boundary(court, "platleft", new Vector3(-HalfLength - SlabThickness / 2f, CeilingHeight / 2f, 0), new Vector3(SlabThickness, CeilingHeight + 4f, HalfDepth * 2f + 4f));
-        Boundary(court, "platright", new Vector3(HalfLength + SlabThickness / 2f, CeilingHeight / 2f, 0), new Vector3(SlabThickness, CeilingHeight + 4f, HalfDepth * 2f + 4f));
-        Boundary(court, "plattop", new Vector3(0, CeilingHeight + SlabThickness / 2f, 0), new Vector3(HalfLength * 2f + 4f, SlabThickness, HalfDepth * 2f + 4f));
+        Boundary(court, "platleft", new Vector3(-HalfLength - SlabThickness / 2f, RallyTuning.Current.CeilingHeight / 2f, 0), new Vector3(SlabThickness, RallyTuning.Current.CeilingHeight + 4f, HalfDepth * 2f + 4f));
+        Boundary(court, "platright", new Vector3(HalfLength + SlabThickness / 2f, RallyTuning.Current.CeilingHeight / 2f, 0), new Vector3(SlabThickness, RallyTuning.Current.CeilingHeight + 4f, HalfDepth * 2f + 4f));
+        Boundary(court, "plattop", new Vector3(0, RallyTuning.Current.CeilingHeight + SlabThickness / 2f, 0), new Vector3(HalfLength * 2f + 4f, SlabThickness, HalfDepth * 2f + 4f));
         // Glass in front of and behind the play plane: untagged, invisible, it keeps the ball in play.
-        Boundary(court, "glassFront", new Vector3(0, CeilingHeight / 2f, -HalfDepth - SlabThickness / 2f), new Vector3(HalfLength * 2f + 4f, CeilingHeight + 4f, SlabThickness), tagged: false);
-        Boundary(court, "glassBack", new Vector3(0, CeilingHeight / 2f, HalfDepth + SlabThickness / 2f), new Vector3(HalfLength * 2f + 4f, CeilingHeight + 4f, SlabThickness), tagged: false);
+        Boundary(court, "glassFront", new Vector3(0, RallyTuning.Current.CeilingHeight / 2f, -HalfDepth - SlabThickness / 2f), new Vector3(HalfLength * 2f + 4f, RallyTuning.Current.CeilingHeight + 4f, SlabThickness), tagged: false);
+        Boundary(court, "glassBack", new Vector3(0, RallyTuning.Current.CeilingHeight / 2f, HalfDepth + SlabThickness / 2f), new Vector3(HalfLength * 2f + 4f, RallyTuning.Current.CeilingHeight + 4f, SlabThickness), tagged: false);
 
         // The side boundaries show as low padded walls at the court's ends.
         var pad = ModelKit.Paint("pad", Color.FromHex("#f26b5b"));
@@ -141,10 +141,10 @@ public static class Court
 
     private static void WallVolume(Transform court, string name, float x, bool isBack)
     {
-        var obj = ModelKit.Node(court, name, new Vector3(x, CeilingHeight / 2f, 0));
+        var obj = ModelKit.Node(court, name, new Vector3(x, RallyTuning.Current.CeilingHeight / 2f, 0));
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(WallVolumeWidth, CeilingHeight + 2f, HalfDepth * 2f);
+        box.Size = new Vector3(WallVolumeWidth, RallyTuning.Current.CeilingHeight + 2f, HalfDepth * 2f);
         obj.AddComponent<WallFwView>().m_isBack = isBack;
     }
 

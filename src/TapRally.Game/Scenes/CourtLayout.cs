@@ -9,9 +9,6 @@ namespace TapRally.Scenes;
 /// </summary>
 public static class CourtLayout
 {
-    /// <summary>Gravity of the world. Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
-    public static readonly Vector3 Gravity = new(0, -60f, 0);
-
     /// <summary>
     /// Longest move between two collision checks. The thinnest pair on this court is the ball (0.76 across) against
     /// the net (0.16): anything below their 0.92 of overlap is caught, so 0.5 keeps every contact at half the cost of finer steps.
@@ -20,9 +17,6 @@ public static class CourtLayout
 
     /// <summary>Half the court's length: the side boundaries stand just beyond ±this.</summary>
     public const float HalfLength = 8.2f;
-
-    /// <summary>Height of the upper boundary ("plattop"): just under the top of the view, so the ball never leaves it.</summary>
-    public const float CeilingHeight = 15f;
 
     /// <summary>Half the depth of the play volume; glass walls at ±this keep the ball in the play plane.</summary>
     public const float HalfDepth = 1.2f;
@@ -44,12 +38,6 @@ public static class CourtLayout
 
     /// <summary>Where the AI's character stands at the start of a rally.</summary>
     public static readonly Vector3 AiStart = new(-3.6f, 0f, 0f);
-
-    /// <summary>The camera's rest point for the rally: the middle of the court at head height.</summary>
-    public static readonly Vector3 CameraRest = new(0f, 3.2f, 0f);
-
-    /// <summary>The camera's start placement: in front of the court, far enough to see both sides.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 5.4f, -17.5f);
 
     /// <summary>Width of the trigger volumes in front of the net and at the back of each side.</summary>
     public const float WallVolumeWidth = 0.9f;

@@ -22,4 +22,10 @@ public static class GameApp
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);
     }
+
+    /// <summary>Saves the profile as the run ends (the window closed, the quit dialog's Yes), when a profile is loaded.</summary>
+    public static void SaveOnExit()
+    {
+        if (Core.GameManager.IsCreated) Core.GameManager.Instance.OnPause();
+    }
 }

@@ -21,7 +21,7 @@ public static class MainGameScene
     public static void Build()
     {
         var physics = Platform.GameHost.Current.Physics;
-        physics.Gravity = CourtLayout.Gravity;
+        physics.Gravity = RallyTuning.Current.GravityVector;
         physics.MaxTravelPerCheck = CourtLayout.MaxTravelPerCheck;
         var court = Court.Build();
         var orbit = BuildCamera(court);
@@ -33,6 +33,7 @@ public static class MainGameScene
         var missions = MissionLayout.Build();
         var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
+        QuitLayout.Build();
         var matchView = CupEntryLayout.Build();
         var bracket = CupBracketLayout.Build();
         matchView.m_MatchCupView = bracket;
@@ -99,6 +100,7 @@ public static class MainGameScene
         menu.UpBuildOpenHook = upBuild.showView;
         menu.TurnOpenHook = wheel.showView;
         menu.TurnDialogHook = wheel.showDialogView;
+        SaveNoticeLayout.AddTo(menu);
         BuildExpressions(court, menu);
     }
 
@@ -109,10 +111,11 @@ public static class MainGameScene
         var rota = ModelKit.Node(rig.Transform, "rotaOffset", Vector3.Zero, bl_CameraOrbit.m_initRota);
 
         var cameraObj = new GameObject("MainCamera", rig.Transform) { Tag = PlatformCamera.MainCameraTag };
-        cameraObj.Transform.Position = CourtLayout.CameraStart;
-        cameraObj.Transform.Rotation = Euler.ToQuaternion(CameraPitch, 0f, 0f);
+        var tuning = RallyTuning.Current;
+        cameraObj.Transform.Position = tuning.CameraStart;
+        cameraObj.Transform.Rotation = Euler.ToQuaternion(tuning.CameraPitch, 0f, 0f);
         var camera = cameraObj.AddComponent<PlatformCamera>();
-        camera.FieldOfView = CameraFieldOfView;
+        camera.FieldOfView = tuning.CameraFieldOfView;
         camera.ClearColor = Color.FromHex("#8fd3f7");
         cameraObj.AddComponent<AudioListener>();
         cameraObj.AddComponent<CameraShark>();
@@ -152,10 +155,4 @@ public static class MainGameScene
         fail.GameObject.SetActive(false);
         menu.m_expFailImg = fail.GameObject;
     }
-
-    /// <summary>Field of view of the scene's camera, in degrees: both sides of the court in view from the rest distance.</summary>
-    public const float CameraFieldOfView = 46f;
-
-    /// <summary>The camera's pitch at its start placement.</summary>
-    public const float CameraPitch = 6f;
 }

@@ -49,6 +49,8 @@ public static class ScreenRegistry
             () => Menu?.m_PublicView.m_btnBg?.ActiveInHierarchy == true),
         new("help", "the help pages, from the settings panel's \"?\"", ScreenRoutes.OpenHelp,
             () => HelpView.Instance is { GameObject.ActiveInHierarchy: true }),
+        new("quit", "the quit dialog, from Escape (Back) on the main menu", ScreenRoutes.PressBack,
+            () => QuitView.Instance is { IsOpen: true }),
         new("shop", "the shop on the tab of the chosen character", h => ShopRoutes.OpenShop(h), () => ShopRoutes.ShopShows(-1)),
         new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
         new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),

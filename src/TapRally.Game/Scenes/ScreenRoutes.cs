@@ -22,6 +22,13 @@ public static class ScreenRoutes
         if (MainMenuView.m_this != null) host.RunFor(MenuEntrance);
     }
 
+    /// <summary>Presses Escape (Back) once and lets the frame that reads it run.</summary>
+    public static void PressBack(GameHost host)
+    {
+        host.Input.TapKey(Platform.Input.Key.Escape);
+        host.Step(2);
+    }
+
     /// <summary>Starts a league match from the menu's start button and waits until play begins.</summary>
     public static void StartLeagueMatch(GameHost host)
     {

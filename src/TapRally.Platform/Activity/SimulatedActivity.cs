@@ -96,8 +96,10 @@ public sealed class SimulatedActivity : IHostActivity, IFrameActivity
                 _host.Log.Info("skipMarket: the store page would open here");
                 break;
             case "StartShock":
+                break; // no vibrator on the desktop
             case "doback":
-                break; // no vibrator on the desktop; Back needs nothing from the activity
+                BackRequests.For(_host).Raise();
+                break;
             default:
                 _host.Log.Warning($"Simulated activity has no method {method}");
                 break;

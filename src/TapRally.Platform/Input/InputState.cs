@@ -127,21 +127,33 @@ public sealed class InputState
     /// <summary>Feeds scroll wheel movement.</summary>
     public void Scroll(float amount) => _pendingScroll += amount;
 
+    // A press and a release fed between two frames both count: held before, they were a release and a new
+    // press (still held); not held, a press and its release (a tap shorter than a frame).
+    private static (bool Down, bool Up, bool Held) Edges(bool wasHeld, bool pressed, bool released) =>
+        (pressed && (!wasHeld || released), released, pressed && released ? wasHeld : pressed || (wasHeld && !released));
+
     /// <summary>Makes the fed events the current frame's input.</summary>
     internal void Latch()
     {
         _down.Clear();
         _up.Clear();
-        foreach (var k in _pendingDown) { if (_held.Add(k)) _down.Add(k); }
-        foreach (var k in _pendingUp) { _held.Remove(k); _up.Add(k); }
+        foreach (var k in _pendingDown)
+        {
+            var (down, _, held) = Edges(_held.Contains(k), true, _pendingUp.Contains(k));
+            if (down) _down.Add(k);
+            if (!held) _held.Remove(k);
+            else _held.Add(k);
+        }
+        foreach (var k in _pendingUp)
+        {
+            _up.Add(k);
+            if (!_pendingDown.Contains(k)) _held.Remove(k);
+        }
         _pendingDown.Clear();
         _pendingUp.Clear();
         for (var i = 0; i < 3; i++)
         {
-            _buttonDown[i] = _pendingButtonDown[i] && !_buttonHeld[i];
-            if (_pendingButtonDown[i]) _buttonHeld[i] = true;
-            _buttonUp[i] = _pendingButtonUp[i];
-            if (_pendingButtonUp[i]) _buttonHeld[i] = false;
+            (_buttonDown[i], _buttonUp[i], _buttonHeld[i]) = Edges(_buttonHeld[i], _pendingButtonDown[i], _pendingButtonUp[i]);
             _pendingButtonDown[i] = _pendingButtonUp[i] = false;
         }
         PointerPosition = _pendingPointer;

@@ -146,7 +146,8 @@ public static class TextLayout
                 i += used;
                 continue;
             }
-            if (IsCjk(cp) && i > lineStart)
+            // CJK text may break before any character, except closing punctuation, which stays with the one before it.
+            if (IsCjk(cp) && i > lineStart && !ClosesCjk(cp))
             {
                 breakAt = i;
                 widthAtBreak = inkWidth;
@@ -181,6 +182,8 @@ public static class TextLayout
 
     // A glyph no atlas has still takes room, so that the rest of the line does not close up over the gap.
     private static float MissingAdvance(float fontSize) => fontSize * 0.5f;
+
+    private static bool ClosesCjk(int cp) => cp is '。' or '，' or '、' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '】' or '》' or '…';
 
     private static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;

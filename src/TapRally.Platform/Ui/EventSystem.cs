@@ -51,9 +51,20 @@ public sealed class EventSystem : Component
         var ui = UiSystem.For(Host);
         ui.Layout(screen);
         var position = new Vector2(input.PointerPosition.X, screen.Y - input.PointerPosition.Y);
-        if (down && !_pressed) Press(ui, position);
-        if (_pressed) Move(ui, position);
-        if (up && _pressed) Release(ui, position);
+        // Within one frame a held press can end and a new one begin (release first), or a press can begin and
+        // end (a tap shorter than a frame: press first); either way both reach the widgets.
+        var held = input.GetButton(PointerButton.Primary);
+        if (_pressed)
+        {
+            Move(ui, position);
+            if (up) Release(ui, position);
+        }
+        if (down && !_pressed)
+        {
+            Press(ui, position);
+            Move(ui, position);
+            if (up && !held) Release(ui, position);
+        }
         if (keys) KeyTaps(ui, input);
     }
 

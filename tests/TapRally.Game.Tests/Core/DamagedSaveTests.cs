@@ -175,4 +175,38 @@ public class DamagedSaveTests
         Assert.True(gm.addLeagueLv(1));
         Assert.Equal(UserInfo.MaxLeagueLv, gm.m_UserInfo.m_leagueLv);
     }
+
+    [Fact]
+    public void AStoreThatCannotSaveShowsItsNoticeOnTheMenuAndOnlyThen()
+    {
+        var dir = TestHost.NewDataDir();
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName));
+        using (var t = new TestHost(dataDir: dir))
+        {
+            var menu = BootToMenu(t);
+            var notice = menu.GameObject.Transform.Find("saveNotice");
+            Assert.NotNull(notice);
+            Assert.True(notice!.GameObject.ActiveInHierarchy);
+            Assert.Equal(TapRally.Scenes.Layouts.SaveNoticeLayout.Notice.English, notice.GameObject.GetComponentInChildren<TapRally.Platform.Ui.Text>()!.Value);
+            menu.clickStartGame();
+            Assert.False(notice.GameObject.ActiveInHierarchy); // the menu's own: gone with it during a match
+        }
+        using (var t = new TestHost())
+        {
+            Assert.Null(BootToMenu(t).GameObject.Transform.Find("saveNotice"));
+        }
+    }
+
+    [Fact]
+    public void ATestHostsOwnFolderGoesWithIt()
+    {
+        string dir;
+        using (var t = new TestHost())
+        {
+            dir = t.DataDir;
+            GameManager.Instance.OnPause();
+            Assert.True(Directory.Exists(dir));
+        }
+        Assert.False(Directory.Exists(dir));
+    }
 }

@@ -62,9 +62,10 @@ public sealed class SaveFuzzTests : IDisposable
             if (readable && !touched.Any(p => Overlaps(p, "UserData.m_coins"))) Assert.Equal(4321, user.m_coins);
             if (readable && !touched.Any(p => Overlaps(p, "UserData.m_roleInfos"))) Assert.Equal(1, user.m_roleInfos[3]);
 
-            // The original is aside whenever something was dropped.
+            // The original is aside whenever something was dropped; an empty text or "{}" is no save at all.
             var copies = Directory.GetFiles(_dir, "savedata.damaged-*");
-            if (!readable || expectDropped.Count > 0)
+            if (stored is "" or "{}") Assert.False(taken);
+            else if (!readable || expectDropped.Count > 0)
                 Assert.Contains(copies, c => File.ReadAllText(c) == stored);
             if (readable && taken && JsonRecords.Write(SaveDataManager.Instance.m_Data) == stored) Assert.Empty(copies);
 

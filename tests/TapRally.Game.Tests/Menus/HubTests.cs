@@ -108,6 +108,32 @@ public class HubTests
     }
 
     [Theory]
+    [InlineData("mission", "主页-点击任务", true)]
+    [InlineData("wheel", "主页-点击转盘", true)]
+    [InlineData("upgrades", "主页-点击场景升级", true)]
+    [InlineData("shop", "主页-点击商店", true)]
+    [InlineData("shopWheel", "商店界面-点击转盘", false)]
+    [InlineData("winWheel", "胜利界面-点击转盘", false)]
+    [InlineData("failWheel", "失败界面-点击转盘", false)]
+    public void EachNavigationButtonSendsItsEventAndHidesTheMenuOnlyForAFullScreen(string button, string analytics, bool hides)
+    {
+        using var h = new Hub(recordCalls: true);
+        Action press = button switch
+        {
+            "mission" => h.Menu.clickMission,
+            "wheel" => h.Menu.clickTurn,
+            "upgrades" => h.Menu.clickUpBuild,
+            "shop" => h.Menu.clickShop,
+            "shopWheel" => h.Menu.clickShopTurn,
+            "winWheel" => h.Menu.clickDialog1Turn,
+            _ => h.Menu.clickDialog2Turn,
+        };
+        press();
+        Assert.Equal(1, h.Calls($"UseTools(\"{analytics}\")"));
+        Assert.Equal(!hides, h.Menu.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(8)]
     public void TheFlyingCoinsCreditTheirCoinsOnceWhateverTheNumberOfPictures(int pictures)

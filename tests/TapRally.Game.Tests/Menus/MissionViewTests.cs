@@ -103,13 +103,12 @@ public class MissionViewTests
     {
         using var h = new HubTests.Hub(recordCalls: true);
         var view = Open(h);
-        var cups = 0;
-        view.CupEntryHook = () => cups++;
 
         view.clickGo(ind);
 
         Assert.False(view.GameObject.ActiveSelf);
-        Assert.Equal(cup ? 1 : 0, cups);
+        Assert.Equal(cup, h.Menu.m_MatchView.GameObject.ActiveSelf);
+        Assert.Equal(!cup, h.Menu.GameObject.ActiveSelf);
         Assert.Equal(1, h.Calls($"UseTools(\"任务GO-{ind}\")"));
     }
 }

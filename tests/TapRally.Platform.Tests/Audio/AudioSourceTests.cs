@@ -144,9 +144,10 @@ public class AudioSourceTests
     [Fact]
     public void AWavFromTheContentFolderPlaysForItsLength()
     {
-        var root = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+        var root = TempFolders.NewPath();
         var content = Path.Combine(root, "content");
         TestWav.Write(Path.Combine(content, "Audio", "claim.wav"), 0.3f);
+        using var removed = new Removal(root);
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = Path.Combine(root, "data"), ContentRoot = content, LogToConsole = false, Seed = 1 });
 
         var clip = host.Resources.Load<AudioClip>("Audio/claim");

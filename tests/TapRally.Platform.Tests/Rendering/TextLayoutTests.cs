@@ -47,6 +47,22 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void CjkTextBreaksBetweenCharactersButNeverBeforeAClosingFullStop()
+    {
+        using var t = new TestHost();
+        var fonts = Fonts(t);
+        // Room for three characters of advance 20: "中中中。" would leave the full stop alone on the second line.
+        var glyphs = new List<GlyphQuad>();
+        TextLayout.Build(fonts, null, "中中中。", FontSize, new Vector2(61, 200), TextAlign.UpperLeft, true, 1f, glyphs);
+
+        // Two lines start at the left edge, both with "中"; the full stop follows a character on the second.
+        var lineStarts = glyphs.Where(g => g.Min.X < 5f).Select(g => (char)g.Glyph.Codepoint).ToList();
+        Assert.Equal(new[] { '中', '中' }, lineStarts);
+        var stop = glyphs.Single(g => g.Glyph.Codepoint == '。');
+        Assert.InRange(stop.Min.X, 15f, 30f);
+    }
+
+    [Fact]
     public void AWordWiderThanTheBoxBreaksWhereItOverflows()
     {
         using var t = new TestHost();

@@ -6,7 +6,7 @@ namespace TapRally.Platform.Tests.Rendering;
 
 /// <summary>
 /// A tiny glyph atlas for layout tests: baked at size 10 with a line height of 12 and an ascent of 8. Letters and
-/// digits are 5 x 8 boxes that advance 6; "W" advances 10; a space advances 3. A second atlas holds "中" (advance 10).
+/// digits are 5 x 8 boxes that advance 6; "W" advances 10; a space advances 3. A second atlas holds "中" and "。" (advance 10).
 /// </summary>
 public static class TinyAtlas
 {
@@ -34,7 +34,7 @@ public static class TinyAtlas
 
     public static FontAtlas Cjk() =>
         new("tiny-cjk", 20f, 24f, 16f, 1f, new Texture("Font/tiny-cjk", 32, 32, new byte[32 * 32 * 4]),
-            new[] { new Glyph('中', 0, 0, 18, 18, 1f, 0f, 20f) });
+            new[] { new Glyph('中', 0, 0, 18, 18, 1f, 0f, 20f), new Glyph('。', 0, 0, 6, 6, 1f, 12f, 20f) });
 
     /// <summary>Puts both atlases in a host's library as the main and CJK fonts.</summary>
     public static void Install(GameHost host)

@@ -5,6 +5,7 @@ using TapRally.Platform;
 using TapRally.Rally;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Competition.Lab;
 
@@ -30,16 +31,16 @@ public sealed class CupLab : IRallyObserver
     public double MatchTimeLimit { get; init; } = 600;
 
     /// <summary>Prepares a lab on a host that has been booted with <see cref="GameApp.Boot"/>.</summary>
-    public CupLab(GameHost host, int seed, RallyBot? bot = null)
+    public CupLab(GameHost host, int seed, string bot = "skilled")
     {
         _host = host;
-        _bot = bot ?? new RallyBot(seed ^ 0xC0FFEE);
+        _bot = RallyBot.Create(bot, seed ^ 0xC0FFEE, RallyTuning.Current);
     }
 
     /// <summary>Plays <paramref name="cups"/> cups of <paramref name="tier"/>.</summary>
     public CupLabReport Run(int cups, int tier, int seed)
     {
-        var report = new CupLabReport { Seed = seed, Tier = tier };
+        var report = new CupLabReport { Seed = seed, Tier = tier, Bot = _bot.Kind };
         var watch = Stopwatch.StartNew();
         var start = _host.Clock.Time;
         ScreenRoutes.WaitForMenu(_host);

@@ -66,6 +66,8 @@ public sealed class CupLabReport
 {
     /// <summary>The seed of the run.</summary>
     [JsonPropertyName("seed")] public int Seed { get; set; }
+    /// <summary>Who tapped for the player ("skilled" or "mash").</summary>
+    [JsonPropertyName("bot")] public string Bot { get; set; } = "skilled";
     /// <summary>The cup tier played.</summary>
     [JsonPropertyName("tier")] public int Tier { get; set; }
     /// <summary>Every cup played.</summary>

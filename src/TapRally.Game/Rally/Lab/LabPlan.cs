@@ -47,6 +47,9 @@ public static class LabPlan
         foreach (var (_, part) in parts.OrderBy(p => p.Block))
         {
             report.Matches.AddRange(part.Matches);
+            // Every block plays the same bot and tuning.
+            report.Bot = part.Bot;
+            report.Tuning = part.Tuning;
             simulated += part.SimulatedSeconds;
             wall += part.WallSeconds;
         }

@@ -13,6 +13,8 @@ public sealed class LabRally
     [JsonPropertyName("aiTouches")] public int AiTouches { get; set; }
     /// <summary>Smashes by either side.</summary>
     [JsonPropertyName("smashes")] public int Smashes { get; set; }
+    /// <summary>Smashes by the player.</summary>
+    [JsonPropertyName("playerSmashes")] public int PlayerSmashes { get; set; }
     /// <summary>"floor", "slow" or "smash".</summary>
     [JsonPropertyName("end")] public string End { get; set; } = "floor";
     /// <summary>"player" or "ai".</summary>
@@ -36,6 +38,10 @@ public sealed class LabMatch
     [JsonPropertyName("ballOutsideFrames")] public int BallOutsideFrames { get; set; }
     /// <summary>Frames in which a character stood on the other side of the net.</summary>
     [JsonPropertyName("characterThroughNetFrames")] public int CharacterThroughNetFrames { get; set; }
+    /// <summary>Frames of play (a rally running).</summary>
+    [JsonPropertyName("playFrames")] public int PlayFrames { get; set; }
+    /// <summary>Frames of play in which the ball's centre was out of the 1280 x 720 view or under the score panel.</summary>
+    [JsonPropertyName("ballHiddenFrames")] public int BallHiddenFrames { get; set; }
     /// <summary>True when the match did not finish within the lab's time limit.</summary>
     [JsonPropertyName("timedOut")] public bool TimedOut { get; set; }
 }
@@ -45,6 +51,10 @@ public sealed class LabReport
 {
     /// <summary>The seed of the run.</summary>
     [JsonPropertyName("seed")] public int Seed { get; set; }
+    /// <summary>Who tapped for the player: "skilled" or "mash".</summary>
+    [JsonPropertyName("bot")] public string Bot { get; set; } = "skilled";
+    /// <summary>Every tunable of the rally as the run played it.</summary>
+    [JsonPropertyName("tuning")] public SortedDictionary<string, double> Tuning { get; set; } = new();
     /// <summary>The league opponent counter set for the run.</summary>
     [JsonPropertyName("opponent")] public int Opponent { get; set; }
     /// <summary>Every match played.</summary>

@@ -1,36 +1,94 @@
 using System.Numerics;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Rally.Lab;
 
-/// <summary>
-/// Taps for the player as a person would: it sees the ball's position and motion a little late (a reaction
-/// delay) and a little wrong (an error), and taps when the ball will meet the jumping character's head — or,
-/// with the ball high at the net, to smash.
-/// </summary>
-public sealed class RallyBot
+/// <summary>Who taps for the player in the lab: a bot looks at the court every frame and says when to tap.</summary>
+public abstract class RallyBot
 {
-    /// <summary>Seconds between what happens and what the bot acts on.</summary>
-    public float ReactionDelay { get; init; } = 0.12f;
+    /// <summary>The names <c>--bot</c> accepts.</summary>
+    public static readonly string[] Kinds = { "skilled", "mash" };
 
-    /// <summary>Standard error of the bot's judgement of height, in metres.</summary>
-    public float HeightError { get; init; } = 0.35f;
+    /// <summary>Makes the bot of a kind ("skilled" or "mash"); its draws come from its own seeded sequence, the game's stay untouched.</summary>
+    public static RallyBot Create(string kind, int seed, RallyTuning tuning) => kind switch
+    {
+        "mash" => new MashBot(),
+        "skilled" => new SkilledBot(seed, tuning),
+        _ => throw new ArgumentException($"unknown bot '{kind}'", nameof(kind)),
+    };
 
-    /// <summary>Chance in each rally that the bot tries smashes at the net.</summary>
-    public float SmashEagerness { get; set; } = 0.6f;
+    /// <summary>"skilled" or "mash".</summary>
+    public abstract string Kind { get; }
 
+    /// <summary>Forgets what it saw (a new rally).</summary>
+    public abstract void Reset();
+
+    /// <summary>Looks at the court this frame; true when it taps.</summary>
+    public abstract bool Decide(MainGameView game, double now);
+}
+
+/// <summary>Taps every 0.4 s whatever the ball does: the player who does not look.</summary>
+public sealed class MashBot : RallyBot
+{
+    /// <summary>Seconds between two taps.</summary>
+    public const double Interval = 0.4;
+
+    private double _next = double.NegativeInfinity;
+
+    /// <inheritdoc />
+    public override string Kind => "mash";
+
+    /// <inheritdoc />
+    public override void Reset() { }
+
+    /// <inheritdoc />
+    public override bool Decide(MainGameView game, double now)
+    {
+        if (now < _next) return false;
+        _next = Math.Max(_next + Interval, now);
+        return true;
+    }
+}
+
+/// <summary>
+/// Taps as a person who reads the ball would: it sees the ball's position and motion a little late (a reaction
+/// delay) and a little wrong (an error of height), plays the ball's flight and its own jump forward, and taps
+/// when a jump now meets the ball early in the rise, where a bump is strongest — or, with the ball high at the
+/// net, when an attack jump puts the smash hand on the ball.
+/// </summary>
+public sealed class SkilledBot : RallyBot
+{
+    private const float Step = 0.02f;
+    private const float SimpleJump = 40f, AttackJump = 42f;
+    // Flight of the ball between two steps: the ball's own pull, nothing from the world.
+    private const float BallPull = 0.17f;
+    // The character stops at the top of the smash, 0.35 s after the tap; the hand stays out 0.1 s more.
+    private const float SmashAt = 0.35f, SmashUntil = 0.45f;
+    // Above this foot height a bump loses strength (the bump's own rule starts fading at 3.5).
+    private const float StrongBumpFeet = 3.2f;
+    private const float Horizon = 0.8f;
+
+    private readonly RallyTuning _tuning;
     private readonly Queue<(double Time, Vector3 Position, Vector3 Velocity)> _seen = new();
     private readonly Random _random;
     private float _noise;
     private double _nextNoiseAt;
 
-    /// <summary>Makes a bot whose errors are drawn from its own seeded sequence (the game's draws stay untouched).</summary>
-    public RallyBot(int seed) => _random = new Random(seed);
+    /// <summary>Makes a skilled bot with the reaction and error of <paramref name="tuning"/>.</summary>
+    public SkilledBot(int seed, RallyTuning tuning)
+    {
+        _random = new Random(seed);
+        _tuning = tuning;
+    }
 
-    /// <summary>Forgets what it saw (a new rally).</summary>
-    public void Reset() => _seen.Clear();
+    /// <inheritdoc />
+    public override string Kind => "skilled";
 
-    /// <summary>Looks at the court this frame; true when it taps.</summary>
-    public bool Decide(MainGameView game, double now)
+    /// <inheritdoc />
+    public override void Reset() => _seen.Clear();
+
+    /// <inheritdoc />
+    public override bool Decide(MainGameView game, double now)
     {
         var ball = game.m_ballView;
         var player = game.m_PlayerView;
@@ -38,7 +96,7 @@ public sealed class RallyBot
         _seen.Enqueue((now, ball.Transform.Position, ball.m_body.Velocity));
         (double Time, Vector3 Position, Vector3 Velocity) seen = default;
         var have = false;
-        while (_seen.Count > 0 && now - _seen.Peek().Time >= ReactionDelay)
+        while (_seen.Count > 0 && now - _seen.Peek().Time >= _tuning.BotReactionDelay)
         {
             seen = _seen.Dequeue();
             have = true;
@@ -46,25 +104,88 @@ public sealed class RallyBot
         if (!have || player.m_isJump) return false;
         if (now >= _nextNoiseAt)
         {
-            _noise = Gaussian() * HeightError;
+            _noise = Gaussian() * _tuning.BotHeightError;
             _nextNoiseAt = now + 0.5;
         }
 
-        // Where the ball is now, guessed from what was seen.
-        var dt = (float)(now - seen.Time);
-        var pos = seen.Position + seen.Velocity * dt;
-        var vel = seen.Velocity;
+        // What was seen, played forward to now and then through the coming jump.
+        var late = (float)(now - seen.Time);
+        var (pos, vel) = Fly(seen.Position + new Vector3(0f, _noise, 0f), seen.Velocity, late);
         var me = player.Transform.Position;
-        var above = pos.Y - me.Y + _noise;
+        var attack = pos.X < 0.5f && pos.X < me.X - 1.5f;
+        if (attack) return Smashes(pos, vel, me) && (GoForEverySmash || _random.NextDouble() < _tuning.BotSmashEagerness);
+        return BumpsStrong(pos, vel, me) || LandsHere(pos, vel, me);
+    }
 
-        // Smash: the ball high at the net or over it, well ahead of the character.
-        if (pos.X < 0.5f && pos.X < me.X - 1.5f && pos.X > -1.6f && above is > 2.2f and < 5.2f && (float)_random.NextDouble() < SmashEagerness * 0.25f)
-            return true;
+    /// <summary>Goes for every smash it sees (for pictures of one).</summary>
+    public bool GoForEverySmash { get; set; }
 
-        // Bump: the ball on this side, coming down, about to meet the head of a rising jump.
-        if (pos.X < -0.2f || vel.Y > 0f) return false;
-        var reach = MathF.Abs(pos.X - me.X);
-        return reach < 1.5f && above is > 2.9f and < 5.0f;
+    // The last moment: the ball is about to come down beside the character, a weak bump beats none.
+    private bool LandsHere(Vector3 pos, Vector3 vel, Vector3 me)
+    {
+        var (soon, _) = Fly(pos, vel, 0.2f);
+        return soon.X > 0f && soon.Y < RallyTuning.BallRadius + 1.6f && MathF.Abs(soon.X - me.X) < 1.2f;
+    }
+
+    // A simple jump now: does the head meet the ball before the feet are past the strong part of the rise?
+    private bool BumpsStrong(Vector3 pos, Vector3 vel, Vector3 me)
+    {
+        if (pos.X < -0.3f) return false;
+        var reach = _tuning.BumpRadius + RallyTuning.BallRadius;
+        float feet = me.Y, up = SimpleJump, x = me.X;
+        for (var t = 0f; t < Horizon; t += Step)
+        {
+            (pos, vel) = Fly(pos, vel, Step);
+            (feet, up) = Rise(feet, up);
+            x = Follow(x, pos.X + 0.5f);
+            var head = new Vector3(x, feet + _tuning.BumpHeight, 0f);
+            if (Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(pos.X, pos.Y)) < reach * 0.85f) return feet < StrongBumpFeet && up > 0f;
+            if (up < 0f) return false;
+        }
+        return false;
+    }
+
+    // An attack jump now: is the ball in the smash hand when it strikes?
+    private bool Smashes(Vector3 pos, Vector3 vel, Vector3 me)
+    {
+        var reach = _tuning.SmashHandRadius + RallyTuning.BallRadius;
+        float feet = me.Y, up = AttackJump, x = me.X;
+        for (var t = 0f; t < SmashUntil; t += Step)
+        {
+            (pos, vel) = Fly(pos, vel, Step);
+            if (t < SmashAt) (feet, up) = Rise(feet, up);
+            // The front wall holds the character back from the net, which is what leaves the ball ahead of it.
+            x = Math.Max(Scenes.CourtLayout.WallVolumeWidth + 0.1f + _tuning.BodyRadius, Follow(x, pos.X + 0.5f));
+            if (t < SmashAt - Step) continue;
+            var hand = new Vector2(x - _tuning.SmashHandReach, feet + _tuning.SmashHandHeight);
+            if (Vector2.Distance(hand, new Vector2(pos.X, pos.Y)) < reach * 0.8f) return true;
+        }
+        return false;
+    }
+
+    private (Vector3, Vector3) Fly(Vector3 pos, Vector3 vel, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Step)
+        {
+            vel.Y -= BallPull;
+            vel /= 1f + _tuning.BallDrag * Step;
+            pos += vel * Step;
+        }
+        return (pos, vel);
+    }
+
+    private (float Feet, float Up) Rise(float feet, float up)
+    {
+        up -= _tuning.Gravity * Step;
+        up /= 1f + _tuning.CharacterDrag * Step;
+        return (Math.Max(0f, feet + up * Step), up);
+    }
+
+    // The follow movement in the air: a few metres a second toward its spot.
+    private static float Follow(float x, float target)
+    {
+        var step = 5f * Step;
+        return x + Math.Clamp(target - x, -step, step);
     }
 
     private float Gaussian()

@@ -3,7 +3,10 @@ using System.Numerics;
 using TapRally.Core;
 using TapRally.Menus;
 using TapRally.Platform;
+using TapRally.Platform.Ui;
 using TapRally.Scenes;
+using TapRally.Scenes.Templates;
+using PlatformCamera = TapRally.Platform.Rendering.Camera;
 
 namespace TapRally.Rally.Lab;
 
@@ -15,6 +18,9 @@ public sealed class RallyLab : IRallyObserver
 {
     private readonly GameHost _host;
     private readonly RallyBot _bot;
+    // The view the ball-in-sight figure is measured for: the game's reference window.
+    private static readonly Vector2 View = new(1280f, 720f);
+    private UiBox _scorePanel;
     private LabMatch? _match;
     private LabRally _rally = new();
     private double _rallyStart;
@@ -27,7 +33,7 @@ public sealed class RallyLab : IRallyObserver
         {
             _snapshot = value;
             // Being pictured, the bot goes for smashes whenever it can, so that there is one to picture.
-            _bot.SmashEagerness = value == null ? 0.6f : 4f;
+            if (_bot is SkilledBot skilled) skilled.GoForEverySmash = value != null;
         }
     }
 
@@ -66,16 +72,16 @@ public sealed class RallyLab : IRallyObserver
     public double MatchTimeLimit { get; init; } = 600;
 
     /// <summary>Prepares a lab on a host that has been booted with <see cref="GameApp.Boot"/>.</summary>
-    public RallyLab(GameHost host, int seed)
+    public RallyLab(GameHost host, int seed, string bot = "skilled")
     {
         _host = host;
-        _bot = new RallyBot(seed ^ 0x5EED);
+        _bot = RallyBot.Create(bot, seed ^ 0x5EED, RallyTuning.Current);
     }
 
     /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/> on a booted host.</summary>
     public LabReport Run(int matches, int opponent, int seed)
     {
-        var report = new LabReport { Seed = seed, Opponent = opponent };
+        var report = new LabReport { Seed = seed, Opponent = opponent, Bot = _bot.Kind, Tuning = RallyTuning.Current.ToDictionary() };
         var watch = Stopwatch.StartNew();
         var startTime = _host.Clock.Time;
         // The loading screen hands over to the main scene after 2 s.
@@ -100,6 +106,7 @@ public sealed class RallyLab : IRallyObserver
         var start = _host.Clock.Time;
         game.HoldTaps = PlayerTaps;
         menu.clickStartGame();
+        _scorePanel = ScorePanel(game);
         _rally = new LabRally();
         _bot.Reset();
 
@@ -152,13 +159,35 @@ public sealed class RallyLab : IRallyObserver
         return _match;
     }
 
+    // Where the score panel covers the view, in canvas units from the bottom left, at the reference window.
+    private UiBox ScorePanel(MainGameView game)
+    {
+        var ui = UiSystem.For(_host);
+        ui.Layout(View);
+        return game.m_playerScoTxt.Transform.Parent!.GameObject.GetComponent<UiRect>()!.CanvasBounds;
+    }
+
+    /// <summary>True when the ball's centre is out of the view or under the score panel (the view as the player sees it).</summary>
+    public static bool BallHidden(Vector3 ball, PlatformCamera camera, UiBox scorePanel, Vector2 view)
+    {
+        var p = camera.WorldToScreenPoint(ball, view);
+        if (p.Z <= camera.NearClip || p.X < 0f || p.X > view.X || p.Y < 0f || p.Y > view.Y) return true;
+        var scale = view.Y / Canvas.ReferenceHeight;
+        return scorePanel.Contains(new Vector2(p.X, p.Y) / scale);
+    }
+
     private void Watch(MainGameView game)
     {
         if (_match == null) return;
+        if (game.canPlay() && game.m_ballView is { IsDestroyed: false } played && PlatformCamera.Main is { } camera)
+        {
+            _match.PlayFrames++;
+            if (BallHidden(played.Transform.Position, camera, _scorePanel, View)) _match.BallHiddenFrames++;
+        }
         if (game.m_ballView is { IsDestroyed: false } ball)
         {
             var p = ball.Transform.Position;
-            if (MathF.Abs(p.X) > CourtLayout.HalfLength + 0.8f || p.Y < -0.8f || p.Y > CourtLayout.CeilingHeight + 0.8f || MathF.Abs(p.Z) > CourtLayout.HalfDepth + 0.6f)
+            if (MathF.Abs(p.X) > CourtLayout.HalfLength + 0.8f || p.Y < -0.8f || p.Y > RallyTuning.Current.CeilingHeight + 0.8f || MathF.Abs(p.Z) > CourtLayout.HalfDepth + 0.6f)
                 _match.BallOutsideFrames++;
         }
         if (game.m_PlayerView is { IsDestroyed: false } player && player.Transform.Position.X < -0.2f) _match.CharacterThroughNetFrames++;
@@ -184,6 +213,7 @@ public sealed class RallyLab : IRallyObserver
         if (byPlayer) _rally.PlayerTouches++;
         else _rally.AiTouches++;
         if (smash) _rally.Smashes++;
+        if (smash && byPlayer) _rally.PlayerSmashes++;
         if (smash && _smashAt < 0) _smashAt = _host.Clock.Time;
     }
 

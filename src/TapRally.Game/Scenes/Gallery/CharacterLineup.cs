@@ -112,7 +112,7 @@ public static class CharacterLineup
     /// <summary>A player and an opponent where the rally puts them, seen from the rally camera's start.</summary>
     public static void BuildCourt()
     {
-        Stage(CourtLayout.CameraStart, CourtLayout.CameraRest, 40f);
+        Stage(RallyTuning.Defaults.CameraStart, RallyTuning.Defaults.CameraRest, 40f);
         var court = new GameObject("court").Transform;
         ModelKit.Part(court, "floor", Meshes.Box, ModelKit.Paint("#f2d49b"), new Vector3(0f, -0.05f, 0f), new Vector3(2 * CourtLayout.HalfLength, 0.1f, 6f));
         ModelKit.Part(court, "net", Meshes.Box, ModelKit.Paint("#ffffff"), new Vector3(0f, CourtLayout.NetHeight / 2f, 0f), new Vector3(0.06f, CourtLayout.NetHeight, 2.4f));

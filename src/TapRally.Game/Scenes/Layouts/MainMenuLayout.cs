@@ -53,7 +53,7 @@ public static class MainMenuLayout
         ui.End();
 
         // The building: its picture beside the level and the bonus, and the upgrade button under them.
-        ui.Group("rightBtn1", at: (-150, 185), size: (260, 170), anchor: Anchor.Right).Out(out GameObject right1)
+        ui.Group("rightBtn1", at: (-150, 118), size: (260, 170), anchor: Anchor.Right).Out(out GameObject right1)
             .Image("buildIcon", Common + "icon_build", at: (-66, 22), size: (92, 92))
             .Text("buildLevel", "LV:1", 32, at: (46, 40), box: (140, 40)).Outline().Out(out Text lvTxt)
             .Text("buildBonus", "5%", 26, at: (46, 4), box: (140, 34)).Outline().Out(out Text valTxt)

@@ -12,6 +12,29 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class RallyScreenLayout
 {
+    /// <summary>Sorting order of the score board: above the result screens (40), below the pop-ups.</summary>
+    public const int ScoreBoardLayer = 45;
+
+    /// <summary>Colour of the player's "+1": the sunny yellow of the player's arrow.</summary>
+    private static readonly Color PlayerPointColour = Color.FromHex("#ffd23f");
+
+    /// <summary>Colour of the AI's "+1": coral.</summary>
+    private static readonly Color AiPointColour = Color.FromHex("#ff7a6b");
+
+    /// <summary>
+    /// A floating "+1" over the half of the view of the side that scored (the player's half is the right one),
+    /// below its score on the board; it rises, fades and removes itself.
+    /// </summary>
+    public static ScoreShowView ScoreShow(Transform parent, bool player)
+    {
+        var ui = UiBuilder.Under(parent.GameObject);
+        ui.Text("scoreShow", "+1", 84, at: (player ? 250 : -250, -150), box: (200, 110), anchor: Anchor.Top)
+            .Color(player ? PlayerPointColour : AiPointColour).Outline(width: 5f).Raycast(false).Out(out Text text);
+        var show = text.GameObject.AddComponent<ScoreShowView>();
+        show.m_Txt = text;
+        return show;
+    }
+
     private static readonly LocalText Ai = new("AI", "对手", "ARVUTI", "IA", "KI");
     private static readonly LocalText You = new("YOU", "你", "SINA", "TOI", "DU");
 
@@ -21,7 +44,8 @@ public static class RallyScreenLayout
         var ui = UiBuilder.Canvas("MainGameView", order: 10);
         var view = ui.Root.AddComponent<MainGameView>();
 
-        ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -46), size: (360, 92), anchor: Anchor.Top)
+        // The score board draws over the result screens too, so the final score stays in sight.
+        ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -46), size: (360, 92), anchor: Anchor.Top).Layer(ScoreBoardLayer)
             .Text("aiName", Ai, 22, at: (-110, 22), box: (140, 30)).Outline()
             .Text("aiScore", "0", 56, at: (-110, -12), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
@@ -48,6 +72,9 @@ public static class RallyScreenLayout
             .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
         .End().Hidden();
 
+        // The floating "+1" of a point rises here, under the score board and over the flash.
+        ui.Group("scoreShows", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject scoreShows);
+
         ui.Image("flash", "Texture/Ui/common/flash", anchor: Anchor.Stretch).Raycast(false).Out(out Image flash).Hidden();
 
         view.m_playerScoTxt = playerScore;
@@ -61,6 +88,7 @@ public static class RallyScreenLayout
         view.m_vsLeftTxt = vsLeftTxt;
         view.m_vsRightTxt = vsRightTxt;
         view.m_efBg = flash;
+        view.ScoreShowParent = scoreShows.Transform;
         flash.Color = Color.White;
         return view;
     }

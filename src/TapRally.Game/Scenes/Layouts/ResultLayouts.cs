@@ -31,11 +31,11 @@ public static class ResultLayouts
         var view = root.AddComponent<WinView>();
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
           .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false).Out(out GameObject rays)
-          .Group("v1", at: (0, 200), size: (620, 200)).Out(out GameObject v1)
-              // The banner's picture is the title, in the player's language.
-              .Image("banner", "Texture/Ui/common/banner_win", size: (640, 220)).LocalisedSprite("Texture/Ui/common/banner_win")
+          // One title: the banner's own words. It clears the score board, which stays in sight above.
+          .Group("v1", at: (0, 175), size: (560, 180)).Out(out GameObject v1)
+              .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win")
           .End()
-          .Group("v2", at: (0, 30), size: (360, 110)).Out(out GameObject v2)
+          .Group("v2", at: (0, 10), size: (360, 110)).Out(out GameObject v2)
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100))
               .Text("coins", "+100", 64, at: (60, 0), box: (220, 90)).Outline().Out(out Text coinTxt)
           .End()
@@ -93,9 +93,10 @@ public static class ResultLayouts
               .End()
           .End()
           .Group("result", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject bg2)
-              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 200), size: (640, 220)).LocalisedSprite("Texture/Ui/common/banner_lose")
-              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 30), size: (100, 100))
-              .Text("coins", "+30", 64, at: (60, 30), box: (220, 90)).Outline().Out(out Text coinTxt)
+              // One title: the banner's own words, clear of the score board above.
+              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 175), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose")
+              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
+              .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)
                   .Begin().Text("label", Collect, 40).Outline().End()
               .Button("triple", "Texture/Ui/common/button_yellow", at: (170, -130), size: (300, 104), onClick: view.adBtn).Out(out GameObject moneyBtn)

@@ -22,17 +22,18 @@ public static class BallTemplates
         root.SetActive(false);
         root.Tag = "ball";
 
+        var tuning = RallyTuning.Current;
         var body = root.AddComponent<RigidBody>();
-        body.Mass = RallyTuning.BallMass;
-        body.Drag = RallyTuning.BallDrag;
-        body.AngularDrag = RallyTuning.BallAngularDrag;
+        body.Mass = tuning.BallMass;
+        body.Drag = tuning.BallDrag;
+        body.AngularDrag = tuning.BallAngularDrag;
         // The ball waits at its start point until play begins; the ball's own code pulls it down from then on.
         body.UseGravity = false;
 
         var sphere = root.AddComponent<SphereCollider>();
         sphere.Radius = RallyTuning.BallRadius;
         // Each ball its own material: the fire state changes its bounciness.
-        sphere.Material = new PhysicsMaterial(RallyTuning.BallBounciness, RallyTuning.BallFriction);
+        sphere.Material = new PhysicsMaterial(RallyTuning.BallBounciness, tuning.BallFriction);
 
         var size = new Vector3(RallyTuning.BallRadius * 2f);
         var normal = ModelKit.Node(root.Transform, "norBall");

@@ -26,7 +26,7 @@ public static class CharacterTemplates
     internal static GameObject BuildPlayer(int index, CharacterLook look, Palette paint)
     {
         var root = Body("player_new_" + index, "Player", look, paint, opponent: false, out var body, out var animator, out var bodyBg);
-        var hand = SmashHand(root.Transform, paint, -RallyTuning.SmashHandReach);
+        var hand = SmashHand(root.Transform, paint, -RallyTuning.Current.SmashHandReach);
         var handView = hand.AddComponent<PlayerHandView>();
         var top = BumpTrigger(root.Transform);
         var topView = top.AddComponent<PlayerTopHandView>();
@@ -48,7 +48,7 @@ public static class CharacterTemplates
     internal static GameObject BuildAi(int index, CharacterLook look, Palette paint)
     {
         var root = Body("ai_new_" + index, "Ai", look, paint, opponent: true, out var body, out var animator, out var bodyBg);
-        var hand = SmashHand(root.Transform, paint, RallyTuning.SmashHandReach);
+        var hand = SmashHand(root.Transform, paint, RallyTuning.Current.SmashHandReach);
         var handView = hand.AddComponent<AiHandView>();
         var top = BumpTrigger(root.Transform);
         var topView = top.AddComponent<AiTopHandView>();
@@ -72,18 +72,19 @@ public static class CharacterTemplates
         root.SetActive(false);
         root.Tag = tag;
 
+        var tuning = RallyTuning.Current;
         body = root.AddComponent<RigidBody>();
-        body.Mass = RallyTuning.CharacterMass;
-        body.Drag = RallyTuning.CharacterDrag;
+        body.Mass = tuning.CharacterMass;
+        body.Drag = tuning.CharacterDrag;
         body.AngularDrag = 0f;
         body.UseGravity = true;
         body.FreezeRotation = true;
 
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = RallyTuning.BodyRadius;
+        capsule.Radius = tuning.BodyRadius;
         capsule.Height = RallyTuning.BodyHeight;
         capsule.Center = RallyTuning.BodyCentre;
-        capsule.Material = new PhysicsMaterial(RallyTuning.BodyBounciness, RallyTuning.BodyFriction);
+        capsule.Material = new PhysicsMaterial(tuning.BodyBounciness, tuning.BodyFriction);
 
         bodyBg = ModelKit.Node(root.Transform, "bodyBg");
         CharacterModel.Build(bodyBg.Transform, look, paint, opponent);
@@ -100,11 +101,11 @@ public static class CharacterTemplates
     // The smash hand: hidden until an attack; a glowing fist with sparks so the smash reads across the court.
     private static GameObject SmashHand(Transform root, Palette paint, float reach)
     {
-        var hand = ModelKit.Node(root, "hand", new Vector3(reach, RallyTuning.SmashHandHeight, 0f));
+        var hand = ModelKit.Node(root, "hand", new Vector3(reach, RallyTuning.Current.SmashHandHeight, 0f));
         hand.SetActive(false);
         var trigger = hand.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = RallyTuning.SmashHandRadius;
+        trigger.Radius = RallyTuning.Current.SmashHandRadius;
 
         ModelKit.Part(hand.Transform, "fist", Meshes.Sphere, paint.Get(Color.FromHex("#fff2c0"), FistGlow), Vector3.Zero, new Vector3(0.42f));
         var flash = ModelKit.Sprite(hand.Transform, "flash", "Texture/Ui/common/glow", Vector3.Zero, new Vector2(1.9f), billboard: true, order: 5);
@@ -126,10 +127,10 @@ public static class CharacterTemplates
 
     private static GameObject BumpTrigger(Transform root)
     {
-        var top = ModelKit.Node(root, "topHand", new Vector3(0f, RallyTuning.BumpHeight, 0f));
+        var top = ModelKit.Node(root, "topHand", new Vector3(0f, RallyTuning.Current.BumpHeight, 0f));
         var trigger = top.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = RallyTuning.BumpRadius;
+        trigger.Radius = RallyTuning.Current.BumpRadius;
         return top;
     }
 

@@ -1,64 +1,171 @@
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
+using TapRally.Platform;
 
 namespace TapRally.Scenes.Templates;
 
 /// <summary>
-/// The physics of the rally's templates in one place, tuned with the rally lab. The looks never change these:
-/// every character and every ball plays the same.
+/// The rally's tunables in one place: the physics of the templates, the world's gravity, the camera's placement
+/// and the lab bot's timing, each with its default, its unit and why. Tuned with the rally lab, which overrides
+/// them per run (<c>--tune name=value</c>) and echoes them in its report; a host without overrides plays the
+/// defaults. The looks never change these: every character and every ball plays the same.
 /// </summary>
-public static class RallyTuning
+public sealed class RallyTuning
 {
-    /// <summary>Mass of a character: light, so that the follow movement's velocity changes act at once.</summary>
-    public const float CharacterMass = 1f;
+    /// <summary>The values every host plays unless told otherwise.</summary>
+    public static RallyTuning Defaults { get; } = new();
 
-    /// <summary>Linear drag of a character: stops the run quickly when the ball is reached.</summary>
-    public const float CharacterDrag = 6f;
+    /// <summary>The tuning of the running host (its service), or the defaults.</summary>
+    public static RallyTuning Current => GameHost.HasCurrent ? GameHost.Current.GetService<RallyTuning>() ?? Defaults : Defaults;
 
-    /// <summary>Radius of a character's body capsule: a little wider than the drawn body, so a ball dropping on the shoulders is met.</summary>
-    public const float BodyRadius = 0.45f;
+    // --- sizes the art is drawn to (not tuned: the pictures match them) ---
 
-    /// <summary>Height of the body capsule, feet to head top.</summary>
+    /// <summary>Height of the body capsule, feet to head top, m.</summary>
     public const float BodyHeight = 2f;
 
     /// <summary>Centre of the body capsule above the feet (the object's origin is at the feet).</summary>
     public static readonly Vector3 BodyCentre = new(0f, 1f, 0f);
 
-    /// <summary>Bounciness of a body: a little spring, so that a ball dropped on a head comes off it.</summary>
-    public const float BodyBounciness = 0.3f;
-
-    /// <summary>Friction of a body: none, so that a character slides along the floor without sticking.</summary>
-    public const float BodyFriction = 0f;
-
-    /// <summary>Radius of the smash hand's trigger: generous, the smash is a timing game, not an aiming one.</summary>
-    public const float SmashHandRadius = 0.75f;
-
-    /// <summary>Height of the smash hand above the feet: in front of the head at the top of the jump.</summary>
-    public const float SmashHandHeight = 2.3f;
-
-    /// <summary>How far the smash hand reaches toward the net.</summary>
-    public const float SmashHandReach = 0.75f;
-
-    /// <summary>Radius of the bump trigger on top of the character.</summary>
-    public const float BumpRadius = 0.6f;
-
-    /// <summary>Height of the bump trigger above the feet: just over the head.</summary>
-    public const float BumpHeight = 2.15f;
-
-    /// <summary>Mass of a ball: heavy against the characters, so a body contact does not fling it.</summary>
-    public const float BallMass = 4.5f;
-
-    /// <summary>Linear drag of a ball: a floaty flight that both sides can reach; from the lab, rallies of about 11 s.</summary>
-    public const float BallDrag = 1.05f;
-
-    /// <summary>Angular drag of a ball: the spin of a bump fades within a flight.</summary>
-    public const float BallAngularDrag = 0.2f;
-
-    /// <summary>Radius of a ball's collider; the drawn sphere matches it.</summary>
+    /// <summary>Radius of a ball's collider, m; the drawn sphere matches it.</summary>
     public const float BallRadius = 0.38f;
 
     /// <summary>Bounciness of a ball at rest; the fire state switches it to 1 and back to 0.</summary>
     public const float BallBounciness = 0f;
 
+    // --- the world ---
+
+    /// <summary>Downward pull of the world, m/s². Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
+    [Tunable(1, 200)] public float Gravity { get; set; } = 60f;
+
+    /// <summary>Height of the upper boundary ("plattop"), m: under the top of the view, so the ball never leaves it.</summary>
+    [Tunable(4, 40)] public float CeilingHeight { get; set; } = 15f;
+
+    // --- the characters ---
+
+    /// <summary>Mass of a character, kg: light, so that the follow movement's velocity changes act at once.</summary>
+    [Tunable(0.05f, 100)] public float CharacterMass { get; set; } = 1f;
+
+    /// <summary>Linear drag of a character, 1/s: stops the run quickly when the ball is reached.</summary>
+    [Tunable(0, 50)] public float CharacterDrag { get; set; } = 6f;
+
+    /// <summary>Radius of a character's body capsule, m: a little wider than the drawn body, so a ball dropping on the shoulders is met.</summary>
+    [Tunable(0.1f, 1.5f)] public float BodyRadius { get; set; } = 0.45f;
+
+    /// <summary>Bounciness of a body, 0..1: a little spring, so that a ball dropped on a head comes off it.</summary>
+    [Tunable(0, 1)] public float BodyBounciness { get; set; } = 0.3f;
+
+    /// <summary>Friction of a body: none, so that a character slides along the floor without sticking.</summary>
+    [Tunable(0, 1)] public float BodyFriction { get; set; }
+
+    /// <summary>Radius of the smash hand's trigger, m: generous, the smash is a timing game, not an aiming one.</summary>
+    [Tunable(0.1f, 3)] public float SmashHandRadius { get; set; } = 0.75f;
+
+    /// <summary>Height of the smash hand above the feet, m: in front of the head at the top of the jump.</summary>
+    [Tunable(0.5f, 5)] public float SmashHandHeight { get; set; } = 2.3f;
+
+    /// <summary>How far the smash hand reaches toward the net, m.</summary>
+    [Tunable(0, 3)] public float SmashHandReach { get; set; } = 0.75f;
+
+    /// <summary>Radius of the bump trigger on top of the character, m.</summary>
+    [Tunable(0.1f, 3)] public float BumpRadius { get; set; } = 0.6f;
+
+    /// <summary>Height of the bump trigger above the feet, m: just over the head.</summary>
+    [Tunable(0.5f, 5)] public float BumpHeight { get; set; } = 2.15f;
+
+    // --- the ball ---
+
+    /// <summary>Mass of a ball, kg: heavy against the characters, so a body contact does not fling it.</summary>
+    [Tunable(0.05f, 100)] public float BallMass { get; set; } = 4.5f;
+
+    /// <summary>Linear drag of a ball, 1/s: a floaty flight that both sides can reach; from the lab, rallies of about 9 s.</summary>
+    [Tunable(0, 20)] public float BallDrag { get; set; } = 1.05f;
+
+    /// <summary>Angular drag of a ball, 1/s: the spin of a bump fades within a flight.</summary>
+    [Tunable(0, 20)] public float BallAngularDrag { get; set; } = 0.2f;
+
     /// <summary>Friction of a ball's surface.</summary>
-    public const float BallFriction = 0.3f;
+    [Tunable(0, 1)] public float BallFriction { get; set; } = 0.3f;
+
+    // --- the camera ---
+
+    /// <summary>Vertical field of view of the scene's camera, degrees: both sides of the court in view from the rest distance.</summary>
+    [Tunable(10, 120)] public float CameraFieldOfView { get; set; } = 46f;
+
+    /// <summary>How far in front of the play plane the camera starts, m (the orbit keeps this distance to its target).</summary>
+    [Tunable(4, 60)] public float CameraDistance { get; set; } = 17.5f;
+
+    /// <summary>Height of the camera's start placement, m.</summary>
+    [Tunable(0, 30)] public float CameraHeight { get; set; } = 5.4f;
+
+    /// <summary>Height of the point the camera rests on and looks at between rallies, m: the middle of the court at head height.</summary>
+    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 3.2f;
+
+    /// <summary>The camera's pitch at its start placement, degrees down.</summary>
+    [Tunable(-45, 45)] public float CameraPitch { get; set; } = 6f;
+
+    // --- the lab's skilled bot ---
+
+    /// <summary>Seconds between what happens and what the skilled bot acts on: a quick player's reaction.</summary>
+    [Tunable(0, 1)] public float BotReactionDelay { get; set; } = 0.12f;
+
+    /// <summary>Standard error of the skilled bot's judgement of height, m.</summary>
+    [Tunable(0, 3)] public float BotHeightError { get; set; } = 0.35f;
+
+    /// <summary>Chance per frame, while a smash is on, that the skilled bot goes for it.</summary>
+    [Tunable(0, 1)] public float BotSmashEagerness { get; set; } = 0.15f;
+
+    /// <summary>The world's gravity as a vector.</summary>
+    public Vector3 GravityVector => new(0f, -Gravity, 0f);
+
+    /// <summary>Where the camera starts: in front of the court, far enough to see both sides.</summary>
+    public Vector3 CameraStart => new(0f, CameraHeight, -CameraDistance);
+
+    /// <summary>The camera's rest point for the rally.</summary>
+    public Vector3 CameraRest => new(0f, CameraLookAtHeight, 0f);
+
+    private static readonly (string Name, PropertyInfo Property, TunableAttribute Range)[] Table = typeof(RallyTuning)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance)
+        .Where(p => p.GetCustomAttribute<TunableAttribute>() != null)
+        .Select(p => (char.ToLowerInvariant(p.Name[0]) + p.Name[1..], p, p.GetCustomAttribute<TunableAttribute>()!))
+        .ToArray();
+
+    /// <summary>The names that <c>--tune</c> accepts, in declaration order.</summary>
+    public static IEnumerable<string> Names => Table.Select(t => t.Name);
+
+    /// <summary>A copy, to override without touching the original.</summary>
+    public RallyTuning Clone() => (RallyTuning)MemberwiseClone();
+
+    /// <summary>Sets one value from text (<c>name=value</c> of the command line); null, or the one line that says what is wrong.</summary>
+    public string? TrySet(string name, string text)
+    {
+        var entry = Array.FindIndex(Table, t => t.Name == name);
+        if (entry < 0) return $"--tune: unknown name '{name}' (one of: {string.Join(", ", Names)})";
+        var (_, property, range) = Table[entry];
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+            return $"--tune: {name} expects a number, got '{text}'";
+        if (value < range.Min || value > range.Max)
+            return $"--tune: {name} expects a number from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}, got '{text}'";
+        property.SetValue(this, value);
+        return null;
+    }
+
+    /// <summary>Every value by its name, for the lab's report.</summary>
+    public SortedDictionary<string, double> ToDictionary()
+    {
+        var values = new SortedDictionary<string, double>(StringComparer.Ordinal);
+        foreach (var (name, property, _) in Table) values[name] = Math.Round((float)property.GetValue(this)!, 4);
+        return values;
+    }
+}
+
+/// <summary>Marks a tunable of <see cref="RallyTuning"/> with the range a run may set it to.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class TunableAttribute(float min, float max) : Attribute
+{
+    /// <summary>The lowest value accepted.</summary>
+    public float Min { get; } = min;
+
+    /// <summary>The highest value accepted.</summary>
+    public float Max { get; } = max;
 }

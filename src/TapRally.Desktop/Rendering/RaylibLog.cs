@@ -1,0 +1,37 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using TapRally.Platform;
+
+namespace TapRally.Desktop.Rendering;
+
+/// <summary>
+/// Raylib's own messages (the window, the drawing and the audio library) go to the game's log instead of
+/// standard output, which belongs to the labs' JSON reports; before a host's log exists they go to standard error.
+/// </summary>
+public static unsafe class RaylibLog
+{
+    /// <summary>The log that receives raylib's messages; null writes them to standard error.</summary>
+    public static Log? Target { get; set; }
+
+    /// <summary>Routes raylib's messages here from now on (call before the window opens).</summary>
+    public static void Install() => Raylib.SetTraceLogCallback(&Write);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Write(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            var target = Target;
+            if (target == null) Console.Error.WriteLine(message);
+            else if ((TraceLogLevel)level >= TraceLogLevel.Error) target.Error(message);
+            else if ((TraceLogLevel)level == TraceLogLevel.Warning) target.Warning(message);
+            else target.Info(message);
+        }
+        catch (Exception)
+        {
+            // An exception must never unwind into native code.
+        }
+    }
+}
