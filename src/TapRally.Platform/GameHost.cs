@@ -55,7 +55,7 @@ public sealed class GameHost : IDisposable
         Environment = new SystemEnvironment(options.Language, options.LocalNow);
         Input = new InputState();
         Settings = new SettingsStore(DataDir, Log);
-        Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent());
+        Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent(), Log);
         if (Resources.ContentRoot == null || !Directory.Exists(Resources.ContentRoot)) Log.Warning(DataFolders.NoContentMessage(options.ContentRoot));
         Pools = new ObjectPools();
         Scenes = new SceneSystem(this);

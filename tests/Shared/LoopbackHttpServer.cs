@@ -36,6 +36,13 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Answers GET path (query ignored) with this status and body.</summary>
     public void Serve(string path, byte[] body, int status = 200) => _routes[path] = new Route(status, body, null);
 
+    /// <summary>
+    /// Answers GET path with <paramref name="length"/> zero bytes made as they are sent (nothing is kept), with a
+    /// Content-Length header or, without one, a body that ends when the connection closes.
+    /// </summary>
+    public void ServeGenerated(string path, long length, bool statesLength = true) =>
+        _routes[path] = new Route(200, Array.Empty<byte>(), null, length, statesLength);
+
     /// <summary>Answers GET path only once <see cref="Release"/> is called (or after ten seconds).</summary>
     public void ServeHeld(string path, byte[] body) => _routes[path] = new Route(200, body, new ManualResetEventSlim(false));
 
@@ -83,9 +90,17 @@ public sealed class LoopbackHttpServer : IDisposable
                 if (!_routes.TryGetValue(path, out var route)) route = new Route(404, Encoding.ASCII.GetBytes("not found"), null);
                 route.Gate?.Wait(HoldLimit, _stop.Token);
                 var reason = route.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
-                var header = $"HTTP/1.1 {route.Status} {reason}\r\nContent-Length: {route.Body.Length}\r\nContent-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
+                var length = route.Generated ?? route.Body.Length;
+                var stated = route.StatesLength ? $"Content-Length: {length}\r\n" : "";
+                var header = $"HTTP/1.1 {route.Status} {reason}\r\n{stated}Content-Type: application/octet-stream\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
-                await stream.WriteAsync(route.Body, _stop.Token);
+                if (route.Generated is { } generated)
+                {
+                    var zeros = new byte[1 << 16];
+                    for (long sent = 0; sent < generated; sent += zeros.Length)
+                        await stream.WriteAsync(zeros.AsMemory(0, (int)Math.Min(zeros.Length, generated - sent)), _stop.Token);
+                }
+                else await stream.WriteAsync(route.Body, _stop.Token);
                 await stream.FlushAsync(_stop.Token);
             }
             catch (Exception) { } // a client that went away is not the test's concern
@@ -110,5 +125,5 @@ public sealed class LoopbackHttpServer : IDisposable
         return null;
     }
 
-    private sealed record Route(int Status, byte[] Body, ManualResetEventSlim? Gate);
+    private sealed record Route(int Status, byte[] Body, ManualResetEventSlim? Gate, long? Generated = null, bool StatesLength = true);
 }

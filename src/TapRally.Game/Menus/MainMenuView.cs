@@ -100,7 +100,7 @@ public class MainMenuView : Component
     /// <summary>The building upgrade screen.</summary>
     public UpBuildView? m_UpBuildView;
 
-    private readonly Dictionary<GameObject, float> _restX = new();
+    private readonly ScreenEntrance _entrance = new();
 
     protected override void Wake()
     {
@@ -503,13 +503,7 @@ public class MainMenuView : Component
         orbit.LerpSpeed = 3f;
     }
 
-    private void SlideFrom(GameObject? group, float fromX)
-    {
-        if (group == null) return;
-        if (!_restX.TryGetValue(group, out var rest)) _restX[group] = rest = group.Transform.LocalPosition.X;
-        group.Transform.LocalPosition = group.Transform.LocalPosition with { X = fromX };
-        group.Transform.LocalMoveXTo(rest, 0.6f).SetEase(Ease.OutSine);
-    }
+    private void SlideFrom(GameObject? group, float fromX) => _entrance.SlideFrom(group, fromX);
 
     private static void Nothing() { }
 }

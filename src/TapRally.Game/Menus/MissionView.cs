@@ -61,8 +61,7 @@ public class MissionView : Component
     /// <summary>The display name of each row, by button index (set by the layout; falls back to the model's name).</summary>
     public Func<int, string>? NameOf;
 
-    private float _leftRestX;
-    private bool _restKnown;
+    private readonly ScreenEntrance _entrance = new();
 
     /// <summary>The ten rows by button index: daily 0 and 1, then achievements 2 to 9.</summary>
     public MissionRow[] Rows => new[] { m_day1, m_day2, m_ach1, m_ach2, m_ach3, m_ach4, m_ach5, m_ach6, m_ach7, m_ach8 };
@@ -74,17 +73,7 @@ public class MissionView : Component
         GameObject.SetActive(true);
         reflushView();
         MainMenuView.m_this?.m_PublicView?.playEf();
-        if (m_LeftBtn1 != null)
-        {
-            var t = m_LeftBtn1.Transform;
-            if (!_restKnown)
-            {
-                _leftRestX = t.LocalPosition.X;
-                _restKnown = true;
-            }
-            t.LocalPosition = t.LocalPosition with { X = -200f };
-            t.LocalMoveXTo(_leftRestX, 0.6f).SetEase(Ease.OutSine);
-        }
+        _entrance.SlideFrom(m_LeftBtn1, -200f);
         var rows = Rows;
         var seq = Tween.Sequence();
         for (var i = 0; i < rows.Length; i++)

@@ -158,9 +158,9 @@ public class ShopView : Component
         m_roleBg.SetActive(ind == 0);
         m_ballBg.SetActive(ind == 1);
         m_heroRoleBg.SetActive(ind == 2);
-        SetPicture(m_topImg1, ind == 0 ? "Texture/Ui/shop/new/gmkm_iocn" : "Texture/Ui/shop/new/gmkm_iocn_01");
-        SetPicture(m_topImg2, ind == 1 ? "Texture/Ui/shop/new/gfi_icon" : "Texture/Ui/shop/new/gfi_icon_01");
-        SetPicture(m_topImg3, ind == 2 ? "Texture/Ui/shop/legend_01" : "Texture/Ui/shop/legend_02");
+        m_topImg1.SetPicture(ind == 0 ? "Texture/Ui/shop/new/gmkm_iocn" : "Texture/Ui/shop/new/gmkm_iocn_01");
+        m_topImg2.SetPicture(ind == 1 ? "Texture/Ui/shop/new/gfi_icon" : "Texture/Ui/shop/new/gfi_icon_01");
+        m_topImg3.SetPicture(ind == 2 ? "Texture/Ui/shop/legend_01" : "Texture/Ui/shop/legend_02");
         var orbit = Game.m_bl_CameraOrbit;
         if (ind == 1)
         {
@@ -225,7 +225,10 @@ public class ShopView : Component
     /// <summary>A cup hero's page: the shop closes and the cup entry opens on that hero's cup.</summary>
     public void clickGoMatch()
     {
+        var hero = m_heroRoleInd;
         clickClose();
+        Hub.clickMatch();
+        Hub.m_MatchView.m_scrol?.MoveToInd(hero + 1);
     }
 
     /// <summary>The wheel as a dialog over the shop.</summary>
@@ -374,12 +377,6 @@ public class ShopView : Component
         if (leftover == null) return;
         if (!leftover.IsDestroyed) GameObject.Destroy(leftover);
         leftover = null;
-    }
-
-    private static void SetPicture(Image image, string path)
-    {
-        var sprite = ResourcesLoad.Load<Texture>(path);
-        if (sprite != null) image.Sprite = sprite;
     }
 
     private static void Nothing() { }

@@ -8,6 +8,7 @@ using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Widgets;
 
 namespace TapRally.Menus;
 
@@ -116,12 +117,12 @@ public class TurnView : Component
             skinImg.GameObject.SetActive(!coins);
             if (coins)
             {
-                SetPicture(coinImg, "Texture/Ui/manu/qqtmicon_0" + (k + 1).ToString(CultureInfo.InvariantCulture));
+                coinImg.SetPicture("Texture/Ui/manu/qqtmicon_0" + (k + 1).ToString(CultureInfo.InvariantCulture));
                 ItemTxt(k).Value = m_itemvals[k].ToString(CultureInfo.InvariantCulture);
             }
             else
             {
-                SetPicture(skinImg, m_itemtps[k] == 1
+                skinImg.SetPicture(m_itemtps[k] == 1
                     ? "Texture/Ui/shop/item/" + AppConst.m_ballIconPath[m_itemvals[k]]
                     : "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[m_itemvals[k]]);
                 ItemTxt(k).Value = "1";
@@ -284,12 +285,6 @@ public class TurnView : Component
     {
         var now = GameHost.Current.Environment.LocalNow;
         return now.Year * 10000 + now.Month * 100 + now.Day;
-    }
-
-    private static void SetPicture(Image image, string path)
-    {
-        var sprite = ResourcesLoad.Load<Texture>(path);
-        if (sprite != null) image.Sprite = sprite;
     }
 
     private static void Nothing() { }

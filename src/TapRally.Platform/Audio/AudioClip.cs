@@ -49,58 +49,96 @@ public sealed class AudioClip
         new(path, null, sampleRate, channels, interleaved.Length / Math.Max(1, channels)) { _samples = interleaved };
 
     /// <summary>Reads the format of a 16-bit PCM WAV file; null when it is not one.</summary>
-    public static AudioClip? FromWav(string path, string filePath)
+    public static AudioClip? FromWav(string path, string filePath) => FromWav(path, filePath, out _);
+
+    /// <summary>
+    /// Reads the format of a 16-bit PCM WAV file; null, with the reason, when it is not one or when one of its
+    /// chunks claims more bytes than the file holds (a size read as negative included): such a file is damaged,
+    /// and walking its chunks by their sizes could go back or on for ever.
+    /// </summary>
+    public static AudioClip? FromWav(string path, string filePath, out string? problem)
     {
         try
         {
             using var f = File.OpenRead(filePath);
+            var length = f.Length;
             Span<byte> head = stackalloc byte[12];
-            if (f.Read(head) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8)) return null;
+            if (f.Read(head) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
+            {
+                problem = "not a RIFF WAVE file";
+                return null;
+            }
             int rate = 0, channels = 0, bits = 0;
+            var hasFormat = false;
             Span<byte> chunk = stackalloc byte[8];
             Span<byte> fmt = stackalloc byte[16];
-            while (f.Read(chunk) == 8)
+            long pos = 12;
+            while (pos + 8 <= length)
             {
-                var size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
-                if (chunk[..4].SequenceEqual("fmt "u8))
+                f.Position = pos;
+                if (f.Read(chunk) < 8) break;
+                // Sizes are unsigned: a size that reads as -8 as a signed number is four billion bytes long.
+                long size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+                var body = pos + 8;
+                var id = System.Text.Encoding.ASCII.GetString(chunk[..4]);
+                if (size > length - body)
                 {
-                    if (f.Read(fmt) < 16) return null;
+                    problem = $"its '{id}' chunk claims {size} bytes, past the end of the file ({length - body} left)";
+                    return null;
+                }
+                if (id == "fmt ")
+                {
+                    if (size < 16 || f.Read(fmt) < 16)
+                    {
+                        problem = "its format chunk is too short";
+                        return null;
+                    }
                     channels = BinaryPrimitives.ReadInt16LittleEndian(fmt[2..]);
                     rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
                     bits = BinaryPrimitives.ReadInt16LittleEndian(fmt[14..]);
-                    f.Seek(size - 16 + (size & 1), SeekOrigin.Current);
+                    hasFormat = true;
                 }
-                else if (chunk[..4].SequenceEqual("data"u8))
+                else if (id == "data")
                 {
-                    if (bits != 16 || channels <= 0 || rate <= 0) return null;
-                    return new AudioClip(path, filePath, rate, channels, size / (2 * channels));
+                    if (!hasFormat || bits != 16 || channels is < 1 or > 2 || rate is < 1 or > 384_000)
+                    {
+                        problem = hasFormat ? $"it is {bits}-bit, {channels} channels at {rate} Hz, not 16-bit mono or stereo" : "its data comes before its format";
+                        return null;
+                    }
+                    problem = null;
+                    return new AudioClip(path, filePath, rate, channels, (int)(size / (2 * channels))) { _dataOffset = body, _dataBytes = size };
                 }
-                else f.Seek(size + (size & 1), SeekOrigin.Current);
+                pos = body + size + (size & 1);
             }
+            problem = "it has no data chunk";
         }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (IOException e) { problem = e.Message; }
+        catch (UnauthorizedAccessException e) { problem = e.Message; }
         return null;
     }
 
+    private long _dataOffset;
+    private long _dataBytes;
+
+    // The data chunk that FromWav found and checked against the file's length.
     private short[] ReadSamples()
     {
-        if (FilePath == null) return Array.Empty<short>();
-        var bytes = File.ReadAllBytes(FilePath);
-        var pos = 12;
-        while (pos + 8 <= bytes.Length)
+        if (FilePath == null || _dataBytes <= 0) return Array.Empty<short>();
+        try
         {
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(pos + 4));
-            if (bytes.AsSpan(pos, 4).SequenceEqual("data"u8))
-            {
-                var count = Math.Min(size, bytes.Length - pos - 8) / 2;
-                var samples = new short[count];
-                for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(pos + 8 + 2 * i));
-                return samples;
-            }
-            pos += 8 + size + (size & 1);
+            using var f = File.OpenRead(FilePath);
+            var available = Math.Max(0, Math.Min(_dataBytes, f.Length - _dataOffset));
+            var bytes = new byte[available & ~1L];
+            f.Position = _dataOffset;
+            f.ReadExactly(bytes);
+            var samples = new short[bytes.Length / 2];
+            for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(2 * i));
+            return samples;
         }
-        return Array.Empty<short>();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<short>(); // the file changed under the game: the clip plays as silence
+        }
     }
 
     /// <inheritdoc />

@@ -24,6 +24,12 @@ public sealed class AssetBundle
     /// <summary>Largest asset a bundle may hold (256 MiB): far above any picture or sound of the game.</summary>
     public const long MaxAssetBytes = 256L << 20;
 
+    /// <summary>
+    /// Most bytes all the entries of one bundle may inflate to (256 MiB): a small download whose entries each
+    /// stay under <see cref="MaxAssetBytes"/> must not add up to gigabytes.
+    /// </summary>
+    public const long MaxBundleBytes = 256L << 20;
+
     private static readonly List<AssetBundle> Loaded = new();
 
     private readonly byte[] _data;
@@ -199,7 +205,7 @@ public sealed class AssetBundle
             {
                 BundleAssetKind.Text => new TextAsset(info.Name, bytes),
                 BundleAssetKind.Texture => Texture.FromPng(info.Name, Extract(bytes, ".png")),
-                BundleAssetKind.Audio => AudioClip.FromWav(info.Name, Extract(bytes, ".wav")),
+                BundleAssetKind.Audio => AudioClip.FromWav(info.Name, Extract(bytes, ".wav"), out error),
                 BundleAssetKind.Template => TemplateDescription.Parse(bytes, out error)?.ToTemplate(info.Name),
                 BundleAssetKind.Manifest => AssetBundleManifest.Parse(bytes, out error),
                 _ => null,
@@ -231,21 +237,58 @@ public sealed class AssetBundle
 
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
-        // Bundles come from the network too: an entry may not claim, nor inflate to, more than it is allowed.
-        if (entry.Length > MaxAssetBytes) throw new InvalidDataException($"entry {entry.FullName} is larger than {MaxAssetBytes} bytes");
-        using var stream = entry.Open();
-        var buffer = new MemoryStream((int)Math.Min(entry.Length, 1 << 24));
-        var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-            if (buffer.Length > entry.Length) throw new InvalidDataException($"entry {entry.FullName} inflates past its stated size");
-        }
-        if (buffer.Length != entry.Length) throw new InvalidDataException($"entry {entry.FullName} is {buffer.Length} bytes, expected {entry.Length}");
-        var bytes = buffer.ToArray();
-        if (Crc32.Of(bytes) != entry.Crc32) throw new InvalidDataException($"entry {entry.FullName} fails its checksum");
+        var bytes = new byte[CheckedLength(entry)];
+        Inflate(entry, bytes);
         return bytes;
+    }
+
+    // Loading checks every entry without keeping it: what is taken out later is read again.
+    private static void CheckEntry(ZipArchiveEntry entry)
+    {
+        CheckedLength(entry);
+        Inflate(entry, null);
+    }
+
+    // Bundles come from the network too: an entry may not claim, nor inflate to, more than it is allowed.
+    private static int CheckedLength(ZipArchiveEntry entry)
+    {
+        if (entry.Length > MaxAssetBytes) throw new InvalidDataException($"entry {entry.FullName} is larger than {MaxAssetBytes} bytes");
+        return (int)entry.Length;
+    }
+
+    // Inflates the entry into `into` (or through a small buffer when null), checking its length and checksum.
+    private static void Inflate(ZipArchiveEntry entry, byte[]? into)
+    {
+        using var stream = entry.Open();
+        var chunk = into == null ? new byte[81920] : null;
+        var crc = Crc32.Start;
+        long total = 0;
+        while (true)
+        {
+            int read;
+            if (into != null)
+            {
+                if (total == into.Length)
+                {
+                    // One more byte would be past the stated size.
+                    if (stream.ReadByte() != -1) throw new InvalidDataException($"entry {entry.FullName} inflates past its stated size");
+                    break;
+                }
+                read = stream.Read(into, (int)total, into.Length - (int)total);
+                if (read == 0) break;
+                crc = Crc32.Update(crc, into.AsSpan((int)total, read));
+            }
+            else
+            {
+                read = stream.Read(chunk!, 0, chunk!.Length);
+                if (read == 0) break;
+                crc = Crc32.Update(crc, chunk.AsSpan(0, read));
+            }
+            total += read;
+            if (total > entry.Length) throw new InvalidDataException($"entry {entry.FullName} inflates past its stated size");
+        }
+        if (total != entry.Length) throw new InvalidDataException($"entry {entry.FullName} is {total} bytes, expected {entry.Length}");
+        if (Crc32.Finish(crc) != entry.Crc32) throw new InvalidDataException($"entry {entry.FullName} fails its checksum");
     }
 
     // Reads the header and every entry once, so that a bundle damaged anywhere is refused when it is
@@ -272,6 +315,14 @@ public sealed class AssetBundle
                 error = "no " + HeaderEntry;
                 return null;
             }
+            // What the entries claim is checked against what they inflate to (ReadEntry), so the claims bound the whole.
+            long inflated = 0;
+            foreach (var e in archive.Entries) inflated += CheckedLength(e);
+            if (inflated > MaxBundleBytes)
+            {
+                error = $"its entries inflate to {inflated} bytes, more than the {MaxBundleBytes} a bundle may hold";
+                return null;
+            }
             using var doc = JsonDocument.Parse(ReadEntry(header));
             var root = doc.RootElement;
             var name = root.GetProperty("name").GetString() ?? "";
@@ -292,7 +343,7 @@ public sealed class AssetBundle
                     error = $"asset {assetName} is listed but missing";
                     return null;
                 }
-                ReadEntry(entry);
+                CheckEntry(entry);
                 assets.Add(new AssetInfo(assetName, kind.Value));
             }
             if (main.Length > 0 && !assets.Exists(a => a.Name.Equals(main, StringComparison.OrdinalIgnoreCase)))

@@ -6,12 +6,20 @@ internal static class Crc32
     private static readonly uint[] Table = MakeTable();
 
     /// <summary>The checksum of the bytes.</summary>
-    public static uint Of(ReadOnlySpan<byte> bytes)
+    public static uint Of(ReadOnlySpan<byte> bytes) => Finish(Update(Start, bytes));
+
+    /// <summary>The running value before the first byte, for a checksum taken piece by piece.</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
+    /// <summary>The running value after more bytes.</summary>
+    public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
     {
-        var crc = 0xFFFFFFFFu;
         foreach (var b in bytes) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return ~crc;
+        return crc;
     }
+
+    /// <summary>The checksum of a running value.</summary>
+    public static uint Finish(uint crc) => ~crc;
 
     private static uint[] MakeTable()
     {

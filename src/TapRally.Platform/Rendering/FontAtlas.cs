@@ -55,23 +55,40 @@ public sealed class FontAtlas
     /// <summary>True and the glyph when the atlas has the code point.</summary>
     public bool TryGetGlyph(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
+    /// <summary>Largest baked size an atlas may claim: the game bakes at 64 pixels.</summary>
+    public const float MaxSize = 1024f;
+
     /// <summary>
     /// Loads the atlas at a resource path ("Font/main"): the .png and .json of that path. Null when either file
     /// is missing or the metrics cannot be read.
     /// </summary>
-    public static FontAtlas? Load(ResourceStore store, string path)
+    public static FontAtlas? Load(ResourceStore store, string path) => Load(store, path, out _);
+
+    /// <summary>
+    /// Loads the atlas at a resource path; null when either file is missing (no <paramref name="problem"/>) or
+    /// when the files are there but not a sane atlas (<paramref name="problem"/> says why).
+    /// </summary>
+    public static FontAtlas? Load(ResourceStore store, string path, out string? problem)
     {
+        problem = null;
         var json = store.FindFile(path, ".json");
         var png = store.FindFile(path, ".png");
         if (json == null || png == null) return null;
         var texture = Texture.FromPng(path, png);
-        if (texture == null) return null;
+        if (texture == null)
+        {
+            problem = "its picture is not a PNG";
+            return null;
+        }
         try
         {
-            return Parse(File.ReadAllText(json), texture);
+            return Parse(File.ReadAllText(json), texture, out problem);
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     /// <summary>
@@ -79,35 +96,70 @@ public sealed class FontAtlas
     /// "yo" counts down from the line's top; a file may say "yOrigin":"baseline" when its "yo" counts from the
     /// baseline instead (negative above it). Null when the text is not such a document.
     /// </summary>
-    public static FontAtlas? Parse(string json, Texture texture)
+    public static FontAtlas? Parse(string json, Texture texture) => Parse(json, texture, out _);
+
+    /// <summary>
+    /// Reads the metrics; null, with the reason, when the text is not an atlas document or when its numbers are
+    /// not sane: a size that is not a number from 1 to <see cref="MaxSize"/>, line metrics out of proportion to
+    /// it, or a glyph whose box leaves the picture or whose offsets are beyond reach. Such an atlas would draw
+    /// every label invisible or off the screen; refused, the built-in font serves instead.
+    /// </summary>
+    public static FontAtlas? Parse(string json, Texture texture, out string? problem)
     {
+        problem = null;
         try
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("glyphs", out var list) || list.ValueKind != JsonValueKind.Array) return null;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("glyphs", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                problem = "its metrics have no glyph list";
+                return null;
+            }
             var size = Number(root, "size", 64f);
+            if (!(size is >= 1f and <= MaxSize)) return Refuse(out problem, $"a size of {size}");
+            // Offsets and line metrics stay within a few sizes of the line: more would put the glyph off any label.
+            var reach = 8f * size;
             var ascent = Number(root, "ascent", size * 0.8f);
+            var lineHeight = Number(root, "lineHeight", size * 1.2f);
+            var padding = Number(root, "padding", 0f);
+            if (!Within(ascent, reach) || !(lineHeight is > 0f && lineHeight <= reach) || !(padding >= 0f && padding <= size))
+                return Refuse(out problem, $"line metrics out of proportion (ascent {ascent}, line height {lineHeight}, padding {padding})");
             var fromBaseline = root.TryGetProperty("yOrigin", out var origin) && origin.ValueKind == JsonValueKind.String && origin.GetString() == "baseline";
             var glyphs = new List<Glyph>(list.GetArrayLength());
             foreach (var g in list.EnumerateArray())
             {
                 if (g.ValueKind != JsonValueKind.Object || !g.TryGetProperty("c", out var c) || !c.TryGetInt32(out var cp)) continue;
-                var yo = Number(g, "yo", 0f);
-                glyphs.Add(new Glyph(cp, (int)Number(g, "x", 0), (int)Number(g, "y", 0), (int)Number(g, "w", 0), (int)Number(g, "h", 0),
-                    Number(g, "xo", 0f), fromBaseline ? yo + ascent : yo, Number(g, "adv", 0f)));
+                float x = Number(g, "x", 0), y = Number(g, "y", 0), w = Number(g, "w", 0), h = Number(g, "h", 0);
+                float xo = Number(g, "xo", 0f), yo = Number(g, "yo", 0f), adv = Number(g, "adv", 0f);
+                if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= texture.Width && y + h <= texture.Height))
+                    return Refuse(out problem, $"glyph {cp} at {x},{y} of {w} x {h} outside its {texture.Width} x {texture.Height} picture");
+                if (!Within(xo, reach) || !Within(yo, reach) || !Within(adv, reach))
+                    return Refuse(out problem, $"glyph {cp} with offsets or advance beyond reach ({xo}, {yo}, {adv})");
+                glyphs.Add(new Glyph(cp, (int)x, (int)y, (int)w, (int)h, xo, fromBaseline ? yo + ascent : yo, adv));
             }
             var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : texture.Path;
-            return new FontAtlas(name, size, Number(root, "lineHeight", size * 1.2f), ascent, Number(root, "padding", 0f), texture, glyphs);
+            return new FontAtlas(name, size, lineHeight, ascent, padding, texture, glyphs);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
+            problem = "its metrics are not JSON: " + e.Message;
             return null;
         }
     }
 
+    private static FontAtlas? Refuse(out string? problem, string why)
+    {
+        problem = why;
+        return null;
+    }
+
+    // Finite and no further from 0 than the reach (NaN fails every comparison).
+    private static bool Within(float v, float reach) => v >= -reach && v <= reach;
+
+    // A number that is not finite as a float (1e999) reads as infinity, which the checks above refuse.
     private static float Number(JsonElement obj, string name, float fallback) =>
-        obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+        obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? (v.TryGetDouble(out var d) ? (float)d : float.NaN) : fallback;
 
     /// <inheritdoc />
     public override string ToString() => Name;

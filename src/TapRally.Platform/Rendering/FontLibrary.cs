@@ -28,7 +28,8 @@ public sealed class FontLibrary
     public FontAtlas? Get(string path)
     {
         if (_atlases.TryGetValue(path, out var atlas)) return atlas;
-        atlas = FontAtlas.Load(_host.Resources, path);
+        atlas = FontAtlas.Load(_host.Resources, path, out var problem);
+        if (problem != null) _host.Log.Warning($"Glyph atlas {path} refused ({problem}): its texts fall back to the next font.");
         _atlases[path] = atlas;
         return atlas;
     }

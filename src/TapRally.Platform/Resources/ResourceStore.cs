@@ -33,7 +33,8 @@ public sealed class TextAsset
 /// <summary>
 /// Resources by path and kind: files under content/ (found by path without extension, in any letter case, with
 /// "/" as separator on every OS) and objects registered in code (templates, materials). A missing resource
-/// or one of another kind gives null — never an exception, never a log line.
+/// or one of another kind gives null — never an exception, never a log line; a file that is there but damaged
+/// (a sound whose chunks run past its end) gives null with one log line.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -41,8 +42,11 @@ public sealed class ResourceStore
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
 
-    internal ResourceStore(string? contentRoot)
+    private readonly Log? _log;
+
+    internal ResourceStore(string? contentRoot, Log? log = null)
     {
+        _log = log;
         ContentRoot = contentRoot;
         if (contentRoot == null || !Directory.Exists(contentRoot)) return;
         foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
@@ -117,11 +121,17 @@ public sealed class ResourceStore
         return ext switch
         {
             ".png" => Texture.FromPng(path, file),
-            ".wav" => AudioClip.FromWav(path, file),
+            ".wav" => AudioClip.FromWav(path, file, out var problem) ?? Refused(path, problem),
             ".mat" => Material.FromFile(path, file, p => Load<Texture>(p)),
             ".txt" or ".json" or ".csv" or ".bytes" or ".u3d" => new TextAsset(path, File.ReadAllBytes(file)),
             _ => null,
         };
+    }
+
+    private object? Refused(string path, string? problem)
+    {
+        _log?.Warning($"Sound {path} refused ({problem}): it plays as silence.");
+        return null;
     }
 
     /// <summary>The lookup key of a path: "/" separators, lower case, no leading or trailing slash.</summary>

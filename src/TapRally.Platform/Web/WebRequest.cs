@@ -36,6 +36,12 @@ public sealed class WebRequest : WaitInstruction, IDisposable
     /// <summary>Deadline of a request started without one.</summary>
     public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Most bytes a body may have (256 MiB, as a bundle may hold): a larger one is refused, by its stated
+    /// length before anything is read, or as soon as it passes the bound while it arrives.
+    /// </summary>
+    public static long MaxBodyBytes { get; set; } = 256L << 20;
+
     /// <summary>Starts fetching the URL at once.</summary>
     public static WebRequest Get(string url, TimeSpan? timeout = null) => new(url ?? "", timeout ?? DefaultTimeout);
 
@@ -143,8 +149,13 @@ public sealed class WebRequest : WaitInstruction, IDisposable
             return new Outcome(0, null, "Malformed URL: " + Url);
         using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, _cancel.Token);
         var status = (long)response.StatusCode;
-        if (response.Content.Headers.ContentLength is { } length) Interlocked.Exchange(ref _expected, length);
+        if (response.Content.Headers.ContentLength is { } length)
+        {
+            if (length > MaxBodyBytes) return TooLarge(status, length);
+            Interlocked.Exchange(ref _expected, length);
+        }
         var body = await ReadAll(await response.Content.ReadAsStreamAsync(_cancel.Token));
+        if (body == null) return TooLarge(status, Interlocked.Read(ref _received));
         if (!response.IsSuccessStatusCode)
             return new Outcome(status, null, $"HTTP/{response.Version} {status} {response.ReasonPhrase}");
         return new Outcome(status, body, null);
@@ -155,21 +166,31 @@ public sealed class WebRequest : WaitInstruction, IDisposable
         var path = FilePathOf(Url);
         if (!File.Exists(path)) return new Outcome(0, null, "Cannot read file: " + path);
         await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
+        if (stream.Length > MaxBodyBytes) return TooLarge(200, stream.Length);
         Interlocked.Exchange(ref _expected, stream.Length);
-        return new Outcome(200, await ReadAll(stream), null);
+        var body = await ReadAll(stream);
+        return body == null ? TooLarge(200, Interlocked.Read(ref _received)) : new Outcome(200, body, null);
     }
 
-    private async Task<byte[]> ReadAll(Stream stream)
+    private static Outcome TooLarge(long status, long bytes) =>
+        new(status, null, $"Response too large: {bytes} bytes or more, past the {MaxBodyBytes} a download may have");
+
+    // The body, or null once it passes the bound (the rest is not read).
+    private async Task<byte[]?> ReadAll(Stream stream)
     {
-        var buffer = new MemoryStream();
+        var limit = MaxBodyBytes;
+        var expected = Interlocked.Read(ref _expected);
+        // Sized to the stated length when there is one, so that the body is never copied once more at the end.
+        var buffer = expected is > 0 and <= int.MaxValue && expected <= limit ? new MemoryStream((int)expected) : new MemoryStream();
         var chunk = new byte[1 << 16];
         int read;
         while ((read = await stream.ReadAsync(chunk, _cancel.Token)) > 0)
         {
+            if (buffer.Length + read > limit) return null;
             buffer.Write(chunk, 0, read);
             Interlocked.Add(ref _received, read);
         }
-        return buffer.ToArray();
+        return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
     }
 
     /// <summary>The file path of a file:// URL ("file:///C:/x" and "file://C:\x" both give a Windows path).</summary>

@@ -242,4 +242,21 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.Null(AssetBundleManager.GetAssetBundle("none.u3d"));
         Assert.True(AssetBundleManager.m_dicAssetBundleDownloaded["none.u3d"]);
     }
+
+    [Fact]
+    public void ADownloadPastTheBoundIsRefusedWithTheFailureRulesLines()
+    {
+        // 1.5 GB, made as it is sent: refused by its stated length, nothing kept, nothing recorded.
+        _server.ServeGenerated(Path1, 1_500_000_000);
+        Finish(AssetBundleManager.DownloadAssetBundle(Url, "1", false));
+        Assert.Contains(_t.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("error: Response too large: ", StringComparison.Ordinal));
+        Assert.Null(AssetBundleManager.GetAssetBundle(Url, "1"));
+        Assert.False(File.Exists(CopyPath));
+
+        _server.ServeGenerated("/AssetBundle/huge.u3d", 1_500_000_000, statesLength: false);
+        AssetBundleManager.WEB_SERVER_URL = _server.Root;
+        Finish(AssetBundleManager.DownloadAssetBundle("huge.u3d", 1));
+        Assert.Contains(_t.Host.Log.Lines, l => l.Text.StartsWith("下载错误 url:" + _server.Root + "/AssetBundle/huge.u3d error:Response too large: ", StringComparison.Ordinal));
+        Assert.Null(AssetBundleManager.GetAssetBundle("huge.u3d"));
+    }
 }

@@ -167,6 +167,22 @@ public class ShopViewTests
     }
 
     [Fact]
+    public void ACupHerosGoToButtonOpensTheCupEntryOnThatHerosCup()
+    {
+        var (t, menu, shop) = AtMenu();
+        using var _ = t;
+        Open(t, menu);
+        shop.showInd(2);
+        shop.m_heroPlayerScroll.SetCurIndex(2);           // hero 25, won in the tier-3 cup
+        shop.clickGoMatch();
+        t.Host.RunFor(0.5);
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.True(menu.m_MatchView.GameObject.ActiveSelf);
+        Assert.Equal(3, menu.m_MatchView.m_ind);
+        Assert.Equal(0, GameManager.Instance.m_UserInfo.m_roleInd); // the browsed hero was not owned
+    }
+
+    [Fact]
     public void ClosingWithoutBuyingShowsAnInterstitialOnTheFirstThirdAndFifthSuchClosingOnly()
     {
         var (t, menu, shop) = AtMenu(p => p.m_coins = 10);

@@ -30,6 +30,23 @@ public class EffectTests
     }
 
     [Fact]
+    public void ADamagedClipIsRefusedWithOneLineAndTheGamePlaysOnWithoutIt()
+    {
+        using var f = new SoundFixture(damaged: "claim");
+        var music = AudioManager.PlayBGM("bgm");
+        Assert.NotNull(music);
+
+        Assert.True(GameManager.Instance.addCoins(100)); // the coin sound is the damaged one
+        var claim = AudioManager.PlayEffectAudio("claim", false, false);
+        f.Host.Step(30);
+        Assert.False(claim != null && SoundFixture.SourceOf(claim).IsPlaying && SoundFixture.SourceOf(claim).Clip != null);
+
+        Assert.True(GameManager.Instance.m_UserInfo.m_coins > 0);
+        Assert.True(SoundFixture.SourceOf(music!).IsPlaying);
+        Assert.Single(f.Host.Log.Lines, l => l.Text.StartsWith("Sound Audio/claim refused (", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheStopFlagRefusesEveryNewSound()
     {
         using var f = new SoundFixture();

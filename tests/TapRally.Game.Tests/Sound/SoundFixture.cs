@@ -25,11 +25,19 @@ public sealed class SoundFixture : IDisposable
     private readonly string _root;
     private readonly TestHost _host;
 
-    public SoundFixture()
+    /// <param name="damaged">A clip whose data chunk claims a negative size (read as unsigned: far past the file's end).</param>
+    public SoundFixture(string? damaged = null)
     {
-        _root = Path.Combine(Path.GetTempPath(), "taprally-tests", Guid.NewGuid().ToString("N"));
+        _root = TempFolders.NewPath();
         var content = Path.Combine(_root, "content");
         foreach (var (name, seconds) in Clips) TestWav.Write(Path.Combine(content, "Audio", name + ".wav"), seconds);
+        if (damaged != null)
+        {
+            var file = Path.Combine(content, "Audio", damaged + ".wav");
+            var bytes = File.ReadAllBytes(file);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), -8);
+            File.WriteAllBytes(file, bytes);
+        }
         _host = new TestHost(localNow: () => Now, contentRoot: content, dataDir: Path.Combine(_root, "data"));
         SoundContent.Register(Host);
     }
@@ -49,6 +57,6 @@ public sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
+        TempFolders.Remove(_root);
     }
 }

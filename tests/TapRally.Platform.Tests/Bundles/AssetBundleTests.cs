@@ -211,4 +211,23 @@ public sealed class AssetBundleTests
             zip.GetEntry(entry)!.Delete();
         return buffer.ToArray();
     }
+
+    [Fact]
+    public void ASmallBundleWhoseEntriesInflateToMoreThanABundleMayHoldIsRefusedBeforeInflating()
+    {
+        using var t = new TestHost();
+        // Three entries of 100 MiB of zeros each: a few hundred kilobytes packed, each under the asset bound.
+        var writer = new BundleWriter("huge.u3d");
+        var zeros = new byte[100 << 20];
+        for (var i = 0; i < 3; i++) writer.Add($"z{i}.bytes", BundleAssetKind.Text, zeros);
+        var bytes = writer.ToBytes();
+        zeros = null;
+        Assert.True(bytes.Length < 2 << 20);
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        Assert.Null(AssetBundle.LoadFromMemory(bytes, "huge.u3d"));
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 16L << 20);
+        var line = Assert.Single(t.Host.Log.Lines);
+        Assert.Matches($"inflate to 3145[0-9]{{5}} bytes, more than the {AssetBundle.MaxBundleBytes} a bundle may hold", line.Text);
+    }
 }

@@ -1,4 +1,5 @@
 using TapRally.Platform.Rendering;
+using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Rendering;
 
@@ -47,5 +48,48 @@ public class FontAtlasTests
     public void MetricsThatAreNotAnAtlasGiveNothing(string json)
     {
         Assert.Null(FontAtlas.Parse(json, new Texture("Font/x", 1, 1, new byte[4])));
+    }
+
+    [Theory]
+    [InlineData("\"size\":64", "\"size\":1e999")]
+    [InlineData("\"size\":64", "\"size\":-5")]
+    [InlineData("\"lineHeight\":80", "\"lineHeight\":1e30")]
+    [InlineData("\"w\":40", "\"w\":1e9")]
+    [InlineData("\"h\":50", "\"h\":-5")]
+    [InlineData("\"x\":2", "\"x\":120")]
+    [InlineData("\"xo\":-4", "\"xo\":1e999")]
+    [InlineData("\"adv\":38", "\"adv\":-1e9")]
+    public void AnAtlasWithAbsurdNumbersIsRefusedWithOneLineAndTheNextFontServes(string good, string bad)
+    {
+        var texture = new Texture("Font/main", 128, 64, new byte[128 * 64 * 4]);
+        Assert.Null(FontAtlas.Parse(Metrics.Replace(good, bad), texture, out var problem));
+        Assert.NotNull(problem);
+        Assert.NotNull(FontAtlas.Parse(Metrics, texture, out var none)); // the same file, sane
+        Assert.Null(none);
+
+        var root = TempFolders.NewPath();
+        using var removed = new Removal(root);
+        TinyAtlas.WriteFiles(root, "main", Metrics.Replace(good, bad), 128, 64);
+        using var host = GameHost.StartHeadless(new HostOptions { DataDir = Path.Combine(root, "data"), ContentRoot = root, LogToConsole = false });
+        var fonts = FontLibrary.For(host);
+        var builtIn = new FontAtlas("built-in", 10, 12, 9, 0, new Texture("built-in", 8, 8, new byte[8 * 8 * 4]), [new Glyph('A', 0, 0, 6, 8, 0, 0, 7)]);
+        fonts.BackendFallback = builtIn;
+
+        Assert.Same(builtIn, fonts.Primary(FontLibrary.MainFont));
+        Assert.True(fonts.TryResolve(fonts.Primary(FontLibrary.MainFont), 'A', out var from, out _));
+        Assert.Same(builtIn, from);
+        var line = Assert.Single(host.Log.Lines);
+        Assert.StartsWith("Glyph atlas Font/main refused (", line.Text);
+    }
+
+    [Fact]
+    public void TheGamesOwnAtlasesAreSane()
+    {
+        using var t = new TestHost();
+        foreach (var path in new[] { FontLibrary.MainFont, FontLibrary.CjkFont })
+        {
+            Assert.NotNull(FontAtlas.Load(t.Host.Resources, path, out var problem));
+            Assert.Null(problem);
+        }
     }
 }

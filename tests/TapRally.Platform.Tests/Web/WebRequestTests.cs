@@ -145,4 +145,38 @@ public sealed class WebRequestTests
         l.Stop();
         return port;
     }
+
+    [Theory]
+    [InlineData(true)]  // refused by its stated length, before a byte is read
+    [InlineData(false)] // no length stated: refused as soon as it passes the bound
+    public void ABodyPastTheBoundIsRefusedWithoutFillingTheMemory(bool statesLength)
+    {
+        using var t = new TestHost();
+        using var server = new LoopbackHttpServer();
+        // 1.5 GB, made as it is sent; the real bound stands.
+        server.ServeGenerated("/huge.u3d", 1_500_000_000, statesLength);
+
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        using var request = WebRequest.Get(server.Root + "/huge.u3d", TimeSpan.FromSeconds(60));
+        Assert.True(Pump.Until(t.Host, () => request.IsDone, maxFrames: 30_000));
+
+        Assert.StartsWith("Response too large: ", request.Error);
+        Assert.Null(request.Bytes);
+        Assert.Null(request.AssetBundle);
+        Assert.True(request.BytesReceived <= WebRequest.MaxBodyBytes);
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - before < 2 * WebRequest.MaxBodyBytes + (64L << 20));
+        if (statesLength) Assert.Equal(0, request.BytesReceived);
+    }
+
+    [Fact]
+    public void AFileUrlPastTheBoundIsRefusedByItsLength()
+    {
+        using var t = new TestHost();
+        var file = Path.Combine(t.DataDir, "huge.u3d");
+        SpecialFiles.Sparse(file, WebRequest.MaxBodyBytes + 1);
+        using var request = WebRequest.Get("file://" + file);
+        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Assert.StartsWith("Response too large: ", request.Error);
+        Assert.Equal(0, request.BytesReceived);
+    }
 }

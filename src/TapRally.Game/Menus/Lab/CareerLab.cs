@@ -12,8 +12,8 @@ namespace TapRally.Menus.Lab;
 /// <summary>
 /// The career lab: a bot player plays the whole game for a number of simulated hours, pressing the screens' own
 /// buttons (their handlers) as a player would: league matches, the daily free spin, missions to claim, the cheapest
-/// character or building level it can pay for, a cup whenever a ticket is affordable (the tier after the highest it
-/// has won), and now and then a rewarded advert, which the offline host answers at once. It reports where the career
+/// character or building level it can pay for, a cup whenever a ticket is affordable after ten league matches (the tier
+/// after the highest it has won), and now and then a rewarded advert, which the offline host answers at once. It reports where the career
 /// stands hour by hour.
 /// </summary>
 public sealed class CareerLab
@@ -203,9 +203,11 @@ public sealed class CareerLab
         Menu.m_UpBuildView!.clickBack();
     }
 
-    // The tier to play: the next one after the highest tier won, or the highest the balance pays below it.
+    // The tier to play: the next one after the highest tier won, or the highest the balance pays below it; a player
+    // mixes cups into the league rather than spending every ticket's worth on them.
     private int CupToEnter()
     {
+        if (_leagueSinceCup < _policy.LeagueMatchesPerCup) return -1;
         var target = Math.Min(_highestTierWon + 1, Competition.MatchView.m_costs.Length - 1);
         for (var tier = target; tier >= 0; tier--)
             if (Competition.MatchView.m_costs[tier] <= Profile.m_coins) return tier;
@@ -224,6 +226,7 @@ public sealed class CareerLab
         entry.clickMatch();
         if (!Menu.m_MatchView.m_MatchCupView.GameObject.ActiveSelf) return;
         _totals.CupsPlayed++;
+        _leagueSinceCup = 0;
         PlayCup(tier);
     }
 
@@ -278,11 +281,13 @@ public sealed class CareerLab
     }
 
     private int _highestTierWon = -1;
+    private int _leagueSinceCup;
 
     private void LeagueMatch()
     {
         Menu.clickStartGame();
         PlayMatch();
+        _leagueSinceCup++;
     }
 
     // A match from its start button to the result screen's collect, league or cup alike.
@@ -512,6 +517,8 @@ public sealed record CareerPolicy
     public double BallAdvert { get; init; } = 0.2;
     /// <summary>An advert spin of the wheel instead of a match, at the menu.</summary>
     public double AdvertSpin { get; init; } = 0.01;
+    /// <summary>League matches between two cups: a cup is entered when a ticket is affordable and this many have been played.</summary>
+    public int LeagueMatchesPerCup { get; init; } = 10;
     /// <summary>Watching the day's missions video.</summary>
     public bool WatchesMissionVideo { get; init; } = true;
 }
