@@ -254,6 +254,7 @@ public class MatchCupView : Component
             {
                 if (r.m_teamIndSrcs[r.m_selfInd] < CupRules.QualifyingPoints)
                 {
+                    if (NextOpponentText != null) NextOpponentText.Value = "";
                     m_faileBg.SetActive(true);
                     Invoke(nameof(clickFaile), 3f);
                 }
@@ -266,11 +267,13 @@ public class MatchCupView : Component
         }
         else if (r.m_loopInd == MatchListInfo.FinalStage && isWin)
         {
+            if (NextOpponentText != null) NextOpponentText.Value = "";
             m_resultBg.SetActive(true);
             Invoke(nameof(clickWin), 2f);
         }
         else
         {
+            if (NextOpponentText != null) NextOpponentText.Value = "";
             m_faileBg.SetActive(true);
             Invoke(nameof(clickFaile), 2f);
         }

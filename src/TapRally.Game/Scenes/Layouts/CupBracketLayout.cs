@@ -26,7 +26,7 @@ public static class CupBracketLayout
 
     private const string Common = "Texture/Ui/common/";
     private const string Highlight = "#ffd23f";
-    private const float RowHeight = 35f;
+    private const float RowHeight = 34f;
     private const float EntryWidth = 206f, EntryHeight = 46f;
 
     // Knockout columns from the outside in, and the rows of each round's entries (left half; the right mirrors).
@@ -58,10 +58,10 @@ public static class CupBracketLayout
             var x = g % 2 == 0 ? -290f : 290f;
             var y = g < 2 ? 110f : -100f;
             ui.Panel($"group{g + 1}", Common + "panel", at: (x, y), size: (530, 200))
-                .Text("header", Group((char)('A' + g)), 28, at: (0, 71), box: (400, 36)).Color("#3a86d8").Outline(Color.White, 3f);
+                .Text("header", Group((char)('A' + g)), 28, at: (0, 75), box: (400, 34)).Color("#3a86d8").Outline(Color.White, 3f);
             for (var k = 0; k < 4; k++)
             {
-                var rowY = 35f - k * RowHeight;
+                var rowY = 41f - k * RowHeight;
                 var flat = 4 * g + k;
                 ui.Image($"bg{k + 1}", null, at: (0, rowY), size: (490, RowHeight - 3)).Color(Highlight).Rounded(12).Raycast(false).Out(out rows[flat])
                   .Text($"name{k + 1}", "", 26, at: (-45, rowY), box: (370, RowHeight)).Align(TextAlign.MiddleLeft).Outline().Out(out names[flat])
