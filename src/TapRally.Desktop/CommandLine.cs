@@ -32,6 +32,7 @@ public static class CommandLine
                                       the art review pages gallery-balls, gallery-characters, gallery-ui,
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
+          --cup TIER                  with --autoplay N: play N whole cups of tier 0..5 through the screens (cup lab)
           --bot skilled|mash          who taps for the player in the rally lab (default skilled)
           --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
                                       (the lab echoes them all in its report as "tuning")
@@ -55,7 +56,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--jobs", "--lab-worker", "--record", "--replay", "--career",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay", "--career",
         "--bot", "--tune",
     };
 
@@ -126,6 +127,8 @@ public static class CommandLine
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        if (o.Cup != null && o.Autoplay == null) return Fail("--cup names the tier of the cup lab: it needs --autoplay N (cups)");
+        if (o.Cup != null && (o.Jobs != null || o.Record != null || o.Replay != null)) return Fail("--cup plays whole cups on one host: it cannot be used with --jobs, --record or --replay");
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
         if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
         if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
@@ -193,6 +196,10 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(value)) return $"--scene expects {Expected(arg)}, got an empty value";
                 o = o with { Scene = value };
                 return null;
+            case "--cup":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var tier) || tier > 5) return $"--cup expects {Expected(arg)}, got '{value}'";
+                o = o with { Cup = tier };
+                return null;
             case "--open":
                 if (ScreenRegistry.Find(value) == null) return $"--open expects {Expected(arg)}, got '{value}'";
                 o = o with { Open = value };
@@ -256,6 +263,7 @@ public static class CommandLine
         "--frames" => "a number of frames, 1 or more",
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
+        "--cup" => "a cup tier from 0 to 5",
         "--bot" => "skilled or mash",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,

@@ -76,6 +76,9 @@ public sealed record LaunchOptions
     /// <summary>True when the data folder is a throwaway one (the lab's or the bench's), removed at exit, rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }
 
+    /// <summary>With --autoplay: the cup tier (0..5) whose whole cups the cup lab plays.</summary>
+    public int? Cup { get; init; }
+
     /// <summary>Simulated hours the career lab plays; null for no career run.</summary>
     public double? Career { get; init; }
 

@@ -12,6 +12,7 @@ internal static class RallyLabRun
 {
     public static int Run(LaunchOptions options, GameHost host)
     {
+        if (options.Cup is { } tier) return CupLabRun.Run(options, host, tier);
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
         var matches = options.Autoplay ?? 1;

@@ -93,6 +93,8 @@ public class CommandLineTests
     [InlineData("--bench --screenshot /tmp/a.png --frames 3", "--bench and --screenshot cannot be used together")]
     [InlineData("--autoplay 2 --bench", "--autoplay cannot be used with --bench")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --autoplay 2 --cup 6", "--cup expects a cup tier from 0 to 5, got '6'")]
+    [InlineData("--headless --cup 2", "--cup names the tier of the cup lab")]
     [InlineData("--open shopfront", "--open expects a screen name: menu, win")]
     [InlineData("--career 10", "--career plays unseen: add --headless")]
     [InlineData("--headless --career 0", "--career expects a number of simulated hours above 0")]

@@ -51,6 +51,46 @@ public class SceneLifecycleTests
         Assert.Equal(3, probe.Events.Count(e => e == "ping"));
     }
 
+    private class BaseCaller : Component
+    {
+        public readonly List<string> Calls = new();
+        private void Hidden() => Calls.Add("hidden");
+        protected virtual void Turn() => Calls.Add("base-turn");
+    }
+
+    private sealed class Caller : BaseCaller
+    {
+        public int Counted() { Calls.Add("counted"); return Calls.Count; }
+        public void Fail() => throw new InvalidOperationException("from a call by name");
+        protected override void Turn() => Calls.Add("turn");
+    }
+
+    [Fact]
+    public void CallsByNameReachBaseAndOverriddenMethodsAndCancelledCallsStayCancelled()
+    {
+        using var t = new TestHost();
+        var caller = new GameObject("c").AddComponent<Caller>();
+        caller.Invoke("Hidden", 0.05f);
+        caller.Invoke("Turn", 0.05f);
+        caller.Invoke(nameof(Caller.Counted), 0.05f);
+        caller.Invoke("Turn", 0.3f);
+        caller.CancelInvoke("Turn");
+        t.Host.RunFor(0.2);
+        // The cancelled calls' places are taken by new ones, which run once each, at their own times.
+        caller.Invoke("Hidden", 0.1f);
+        caller.InvokeRepeating("Turn", 0.1f, 0.1f);
+        t.Host.RunFor(0.25);
+        caller.CancelInvoke();
+        t.Host.RunFor(0.5);
+        Assert.Equal(new[] { "hidden", "counted", "hidden", "turn", "turn" }, caller.Calls);
+        Assert.False(caller.IsInvoking());
+
+        caller.GameObject.SendMessage("Turn");
+        Assert.Equal("turn", caller.Calls[^1]);
+        var error = Assert.Throws<InvalidOperationException>(() => caller.GameObject.SendMessage(nameof(Caller.Fail)));
+        Assert.Equal("from a call by name", error.Message);
+    }
+
     [Fact]
     public void GameTimeStopsAtTimeScaleZeroButFramesStillRun()
     {

@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IHostBackend
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
     };
 
+    // The bars beside or above a boxed picture: the navy of the outlines.
+    private static readonly Color Bars = Color.FromHex("#1d2b4f");
+
     private readonly GpuResources _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -213,15 +216,21 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.BeginDrawing();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var sky = camera?.ClearColor ?? new Color(0.53f, 0.80f, 0.96f);
-        Raylib.ClearBackground(SceneRenderer.ToRay(sky));
+        // A window of a shape the layouts are not made for shows the picture in a box of the nearest shape.
+        var (origin, size) = UiSystem.Viewport(new Vector2(width, height));
+        var (bx, by, bw, bh) = ((int)origin.X, (int)origin.Y, (int)size.X, (int)size.Y);
+        var boxed = bw != width || bh != height;
+        Raylib.ClearBackground(SceneRenderer.ToRay(boxed ? Bars : sky));
         if (camera != null)
         {
             // A sky that pales towards the horizon reads as daylight without any sky art.
             var horizon = Color.Lerp(sky, Color.White, 0.45f);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, SceneRenderer.ToRay(sky), SceneRenderer.ToRay(horizon));
+            Raylib.DrawRectangleGradientV(bx, height - by - bh, bw, bh, SceneRenderer.ToRay(sky), SceneRenderer.ToRay(horizon));
             Rlgl.DrawRenderBatchActive();
         }
-        _scene.Draw(world, width, height);
+        if (boxed) Rlgl.Viewport(bx, by, bw, bh);
+        _scene.Draw(world, bw, bh);
+        if (boxed) Rlgl.Viewport(0, 0, width, height);
         var sceneDone = _clock.Elapsed.TotalSeconds;
         _ui.Draw(host, width, height);
         Rlgl.DrawRenderBatchActive();

@@ -6,7 +6,10 @@ namespace TapRally.Camera;
 /// <summary>Shakes its own object when the player's smash hits the ball.</summary>
 public class CameraShark : Component
 {
-    /// <summary>A 1.2 s shake of strength 0.4 that fades out; two hits overlap.</summary>
-    public void doShark() =>
+    /// <summary>A 1.2 s shake of strength 0.4 that fades out; two hits overlap. Each shake is reused once it has played.</summary>
+    public void doShark()
+    {
+        using var recycled = Tween.Recycling();
         Transform.ShakePosition(1.2f, 0.4f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+    }
 }

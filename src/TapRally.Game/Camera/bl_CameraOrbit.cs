@@ -250,6 +250,8 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>The jump shake: the view leans in and back.</summary>
     public void DoShake()
     {
+        // Every jump shakes: the sequence and its tweens are reused once they have played.
+        using var recycled = Tween.Recycling();
         var seq = Tween.Sequence();
         seq.Append(m_moveOffset.LocalMoveZTo(1f, 0.8f));
         seq.Append(m_moveOffset.LocalMoveZTo(0f, 0.8f));

@@ -28,6 +28,10 @@ public class MainMenuView : Component
     public static readonly string[] m_expName1 = { "geng_01", "geng_03", "geng_05", "geng_08" };
     /// <summary>Expression pictures for the AI.</summary>
     public static readonly string[] m_expName2 = { "geng_02", "geng_05", "geng_06", "geng_07" };
+    // Their resource paths, joined once rather than on every strike.
+    private static readonly string[] ExpressPaths1 = Array.ConvertAll(m_expName1, n => "Texture/Ui/manu/" + n);
+    private static readonly string[] ExpressPaths2 = Array.ConvertAll(m_expName2, n => "Texture/Ui/manu/" + n);
+    private Action? _hideExpress;
 
     static MainMenuView() => HostStatics.OnReset(() =>
     {
@@ -419,14 +423,15 @@ public class MainMenuView : Component
         obj.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
         obj.Transform.LocalScale = new Vector3(0.01f);
         var index = (int)(Host.Random.Value() * 4f);
-        var names = state == 1 ? m_expName1 : m_expName2;
-        var sprite = ResourcesLoad.Load<Texture>("Texture/Ui/manu/" + names[index]);
+        var sprite = ResourcesLoad.Load<Texture>((state == 1 ? ExpressPaths1 : ExpressPaths2)[index]);
         if (sprite != null) m_expImg.Sprite = sprite;
+        // Shown on every strike: the sequence and its tweens are reused, and the hiding call made once.
+        using var recycled = Tween.Recycling();
         var seq = Tween.Sequence();
         seq.Insert(0f, obj.Transform.LocalMoveYTo(0f, 0.1f).SetEase(Ease.OutSine));
         seq.Insert(0f, obj.Transform.ScaleTo(new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
         seq.Insert(1.5f, obj.Transform.ScaleTo(Vector3.Zero, 0.1f));
-        seq.InsertCallback(1.6f, () => obj.SetActive(false));
+        seq.InsertCallback(1.6f, _hideExpress ??= () => m_expImg?.GameObject.SetActive(false));
         seq.SetTarget(obj.Transform);
     }
 

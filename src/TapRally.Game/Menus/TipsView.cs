@@ -80,6 +80,7 @@ public class TipsView : Component
                 if (v is >= 0 and <= 3)
                 {
                     for (var i = 0; i <= v; i++) stars[i]?.SetActive(true);
+                    CentreStars(stars, v + 1);
                 }
                 break;
         }
@@ -131,6 +132,20 @@ public class TipsView : Component
         if (tipTp == CoinPrize) m_rwNum = amountOrIndex;
         else m_rwInd = amountOrIndex;
         showView();
+    }
+
+    /// <summary>Distance between neighbouring stars of the character panel.</summary>
+    public float StarSpacing = 70f;
+
+    // The stars shown stand centred under the portrait, however many there are.
+    private void CentreStars(GameObject?[] stars, int shown)
+    {
+        for (var i = 0; i < shown; i++)
+        {
+            if (stars[i] == null) continue;
+            var t = stars[i]!.Transform;
+            t.LocalPosition = t.LocalPosition with { X = (i - (shown - 1) / 2f) * StarSpacing };
+        }
     }
 
     private void ShowHeroStars(int lit)

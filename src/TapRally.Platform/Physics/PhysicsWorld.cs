@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<Component> _receivers = new();
     private readonly HashSet<ColliderPair> _untold = new();
+    private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
     private int _queryMask;
@@ -594,7 +595,13 @@ public sealed class PhysicsWorld : IDisposable
         {
             var mine = self.Home?.PreStepVelocity ?? Vector3.Zero;
             var theirs = other.Home?.PreStepVelocity ?? Vector3.Zero;
-            contact = new Contact { Collider = other, ThisCollider = self, Point = e.Point, Normal = normal, RelativeVelocity = mine - theirs };
+            // Dispatch never nests, so one instance serves every callback.
+            contact = _contact;
+            contact.Collider = other;
+            contact.ThisCollider = self;
+            contact.Point = e.Point;
+            contact.Normal = normal;
+            contact.RelativeVelocity = mine - theirs;
         }
         var obj = self.GameObject;
         TellObject(e.Kind, obj, other, contact);

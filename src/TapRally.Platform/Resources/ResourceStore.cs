@@ -41,6 +41,8 @@ public sealed class ResourceStore
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
+    // What a path as written resolved to, so that a load in play makes no lower-cased copy of its path.
+    private readonly Dictionary<string, object?> _byPath = new(StringComparer.Ordinal);
 
     private readonly Log? _log;
 
@@ -64,7 +66,11 @@ public sealed class ResourceStore
     public string? ContentRoot { get; }
 
     /// <summary>Registers an object (template, material, clip made in code) under a resource path.</summary>
-    public void Register(string path, object resource) => _registered[Normalise(path)] = resource;
+    public void Register(string path, object resource)
+    {
+        _registered[Normalise(path)] = resource;
+        _byPath.Clear();
+    }
 
     /// <summary>Registers an object template under its own path.</summary>
     public void Register(ObjectTemplate template) => Register(template.Path, template);
@@ -76,14 +82,17 @@ public sealed class ResourceStore
     public object? Load(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
+        if (_byPath.TryGetValue(path, out var known)) return known;
         try
         {
             var key = Normalise(path);
-            if (_registered.TryGetValue(key, out var registered)) return registered;
-            if (_loaded.TryGetValue(key, out var cached)) return cached;
-            var loaded = _files.TryGetValue(key, out var file) ? LoadFile(path, file) : null;
-            _loaded[key] = loaded;
-            return loaded;
+            if (!_registered.TryGetValue(key, out var found) && !_loaded.TryGetValue(key, out found))
+            {
+                found = _files.TryGetValue(key, out var file) ? LoadFile(path, file) : null;
+                _loaded[key] = found;
+            }
+            _byPath[path] = found;
+            return found;
         }
         catch (Exception)
         {

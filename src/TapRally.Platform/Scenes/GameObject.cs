@@ -244,13 +244,38 @@ public sealed class GameObject
         // A child that is itself switched off stays off whatever its parent does; the object whose switch
         // changed must still pass the change to its own components.
         if (!isOrigin && !_activeSelf) return;
-        foreach (var c in _components.ToArray())
+        // Snapshots on the scene system's shared lists (hooks may add, remove or switch anything): a nested
+        // change appends past this range and takes its own part away before it returns.
+        var components = Host.Scenes.ComponentScratch;
+        var first = components.Count;
+        components.AddRange(_components);
+        var end = components.Count;
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (nowActive) Host.Scenes.Activate(c);
-            else c.HostDeactivated();
+            for (var i = first; i < end; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (nowActive) Host.Scenes.Activate(c);
+                else c.HostDeactivated();
+            }
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive(nowActive);
+        finally
+        {
+            components.RemoveRange(first, components.Count - first);
+        }
+        var children = Host.Scenes.TransformScratch;
+        var firstChild = children.Count;
+        children.AddRange(Transform.Children);
+        var endChild = children.Count;
+        try
+        {
+            for (var i = firstChild; i < endChild; i++) children[i].GameObject.PropagateActive(nowActive);
+        }
+        finally
+        {
+            children.RemoveRange(firstChild, children.Count - firstChild);
+        }
     }
 
     private void Attach(Component component)

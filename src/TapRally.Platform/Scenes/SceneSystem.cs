@@ -24,6 +24,10 @@ public sealed class SceneSystem
     private readonly List<Component> _deferredWake = new();
     private int _deferDepth;
     private SceneLoadOperation? _loading;
+
+    // Shared snapshot space for walks whose hooks may change what is walked (see GameObject.PropagateActive).
+    internal readonly List<Component> ComponentScratch = new();
+    internal readonly List<Transform> TransformScratch = new();
     private bool _compactNeeded;
 
     internal SceneSystem(GameHost host)

@@ -12,8 +12,12 @@ public enum CallState { Pending, Ran, Cancelled }
 /// </summary>
 public sealed class ScheduledCall
 {
-    internal ScheduledCall(Component? owner, string? method, Action? action, double due, float interval, bool realTime, long order)
+    internal ScheduledCall(Component? owner, string? method, Action? action, double due, float interval, bool realTime, long order) =>
+        Set(owner, method, action, due, interval, realTime, order);
+
+    internal void Set(Component? owner, string? method, Action? action, double due, float interval, bool realTime, long order)
     {
+        State = CallState.Pending;
         Owner = owner;
         Method = method;
         Action = action;
@@ -24,25 +28,25 @@ public sealed class ScheduledCall
     }
 
     /// <summary>Pending until it runs (once) or is cancelled; a repeating call stays pending.</summary>
-    public CallState State { get; internal set; } = CallState.Pending;
+    public CallState State { get; internal set; }
 
     /// <summary>The component whose method is called by name, or null for a plain action.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
     /// <summary>The method name called on <see cref="Owner"/>.</summary>
-    public string? Method { get; }
+    public string? Method { get; private set; }
 
     /// <summary>Game (or real) time at which it runs next.</summary>
     public double Due { get; internal set; }
 
     /// <summary>Seconds between repeats; negative for a single call.</summary>
-    public float Interval { get; }
+    public float Interval { get; private set; }
 
     /// <summary>True when it counts real seconds instead of game seconds.</summary>
-    public bool RealTime { get; }
+    public bool RealTime { get; private set; }
 
-    internal Action? Action { get; }
-    internal long Order { get; }
+    internal Action? Action { get; private set; }
+    internal long Order { get; private set; }
 
     /// <summary>Cancels the call if it has not run.</summary>
     public void Cancel()
@@ -65,6 +69,8 @@ public sealed class Timers
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<ScheduledCall> _due = new();
     private readonly List<Routine> _routines = new();
+    // Calls by name are never handed out, so a finished one is kept for the next Invoke.
+    private readonly Stack<ScheduledCall> _spare = new();
     private long _order;
 
     internal Timers(GameClock clock, Log log)
@@ -91,7 +97,10 @@ public sealed class Timers
             _log.Warning($"Trying to invoke method {owner.GetType().Name}.{method} which does not exist.");
             return;
         }
-        _calls.Add(new ScheduledCall(owner, method, null, _clock.Time + Math.Max(0f, delay), interval, false, _order++));
+        var due = _clock.Time + Math.Max(0f, delay);
+        if (_spare.TryPop(out var call)) call.Set(owner, method, null, due, interval, false, _order++);
+        else call = new ScheduledCall(owner, method, null, due, interval, false, _order++);
+        _calls.Add(call);
     }
 
     internal void Cancel(Component owner, string? method)
@@ -162,7 +171,23 @@ public sealed class Timers
                 if (repeating && call.Interval <= 0f) break; // an interval of 0 runs once a frame
             }
         }
-        _calls.RemoveAll(static c => c.State != CallState.Pending || c.Owner is { IsDestroyed: true });
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.State == CallState.Pending && call.Owner is not { IsDestroyed: true })
+            {
+                _calls[kept++] = call;
+                continue;
+            }
+            if (call.Method != null)
+            {
+                call.Set(null, null, null, 0, -1f, false, 0);
+                _spare.Push(call);
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+        _due.Clear();
     }
 
     private double Now(bool realTime) => realTime ? _clock.RealTime : _clock.Time;
@@ -170,6 +195,8 @@ public sealed class Timers
     internal void Clear()
     {
         _calls.Clear();
+        _due.Clear();
+        _spare.Clear();
         _routines.Clear();
     }
 }

@@ -3,12 +3,28 @@ namespace TapRally.Platform.Tweens;
 /// <summary>Calls an action once per pass when it is reached.</summary>
 internal sealed class CallbackTween : Tween
 {
-    private readonly Action _action;
+    private Action? _action;
     private bool _called;
 
     public CallbackTween(TweenSystem system, Action action) : base(system, 0f, Ease.Linear)
     {
         _action = action ?? throw new ArgumentNullException(nameof(action));
+    }
+
+    public static CallbackTween Make(TweenSystem system, Action action)
+    {
+        var tween = system.TakeSpare<CallbackTween>();
+        if (tween == null) return new CallbackTween(system, action);
+        tween._action = action ?? throw new ArgumentNullException(nameof(action));
+        tween._called = false;
+        tween.Reuse(0f, Ease.Linear);
+        return tween;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _action = null;
     }
 
     private protected override void Begin() { }
@@ -17,7 +33,7 @@ internal sealed class CallbackTween : Tween
     {
         if (_called) return;
         _called = true;
-        _action();
+        _action!();
     }
 
     internal override void Rewind()

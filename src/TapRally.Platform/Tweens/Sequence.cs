@@ -19,12 +19,48 @@ public sealed class Sequence : Tween
 
     private readonly List<Entry> _entries = new();
     private readonly List<object> _nestedTargets = new();
+    private readonly Stack<Entry> _spareEntries = new();
     private double _timeline;
     private double _lastStart;
     private int _pass = -1;
     private double _lastPosition;
 
     internal Sequence(TweenSystem system) : base(system, 0f, Ease.Linear) { }
+
+    internal static Sequence Make(TweenSystem system)
+    {
+        var sequence = system.TakeSpare<Sequence>();
+        if (sequence == null) return new Sequence(system);
+        sequence._timeline = 0;
+        sequence._lastStart = 0;
+        sequence._pass = -1;
+        sequence._lastPosition = 0;
+        sequence.Reuse(0f, Ease.Linear);
+        return sequence;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        foreach (var e in _entries)
+        {
+            if (e.Tween is { Recyclable: true } nested) System.Recycle(nested);
+            e.Tween = null;
+            e.Callback = null;
+            e.Fired = false;
+            e.LastTime = double.NaN;
+            _spareEntries.Push(e);
+        }
+        _entries.Clear();
+        _nestedTargets.Clear();
+    }
+
+    private Entry NewEntry(double start)
+    {
+        var entry = _spareEntries.TryPop(out var spare) ? spare : new Entry();
+        entry.Start = start;
+        return entry;
+    }
 
     /// <summary>Adds a tween at the end of the timeline; set its length, delay and loops before adding it.</summary>
     public Sequence Append(Tween tween) => Place(_timeline, tween);
@@ -66,7 +102,9 @@ public sealed class Sequence : Tween
         }
         tween.Parent = this;
         System.NoteDead(); // it leaves the top-level list
-        AddEntry(new Entry { Start = at, Tween = tween });
+        var entry = NewEntry(at);
+        entry.Tween = tween;
+        AddEntry(entry);
         _lastStart = at;
         _timeline = Math.Max(_timeline, at + tween.Length);
         Duration = (float)_timeline;
@@ -77,7 +115,9 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(action);
         EnsureOpen();
-        AddEntry(new Entry { Start = at, Callback = action });
+        var entry = NewEntry(at);
+        entry.Callback = action;
+        AddEntry(entry);
         _lastStart = at;
         _timeline = Math.Max(_timeline, at);
         Duration = (float)_timeline;

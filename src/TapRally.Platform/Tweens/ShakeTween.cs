@@ -10,18 +10,33 @@ namespace TapRally.Platform.Tweens;
 /// </summary>
 internal sealed class ShakeTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _strength;
-    private readonly int _vibrato;
-    private readonly float _randomness;
-    private readonly bool _snapping;
-    private readonly bool _fadeOut;
+    private Transform _transform = null!;
+    private Vector3 _strength;
+    private int _vibrato;
+    private float _randomness;
+    private bool _snapping;
+    private bool _fadeOut;
     private Vector3[] _points = Array.Empty<Vector3>();
+    private int _pointCount;
     private Vector3 _rest;
     private Vector3 _written;
 
     public ShakeTween(TweenSystem system, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
         : base(system, duration, Ease.Linear) // the shake's own path carries its motion; a curve would bunch it up
+    {
+        Set(transform, strength, vibrato, randomness, snapping, fadeOut);
+    }
+
+    public static ShakeTween Make(TweenSystem system, Transform transform, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
+    {
+        var tween = system.TakeSpare<ShakeTween>();
+        if (tween == null) return new ShakeTween(system, transform, duration, strength, vibrato, randomness, snapping, fadeOut);
+        tween.Reuse(duration, Ease.Linear);
+        tween.Set(transform, strength, vibrato, randomness, snapping, fadeOut);
+        return tween;
+    }
+
+    private void Set(Transform transform, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut)
     {
         _transform = transform ?? throw new ArgumentNullException(nameof(transform));
         _strength = strength;
@@ -29,6 +44,7 @@ internal sealed class ShakeTween : Tween
         _randomness = Math.Clamp(randomness, 0f, 180f);
         _snapping = snapping;
         _fadeOut = fadeOut;
+        _pointCount = 0;
         Target = transform;
     }
 
@@ -36,7 +52,10 @@ internal sealed class ShakeTween : Tween
     {
         // vibrato is shakes per second: one swing to a new offset per shake, and a last swing home.
         var shakes = Math.Max(2, (int)MathF.Round(_vibrato * Duration));
-        _points = new Vector3[shakes + 1];
+        // A recycled shake keeps its array when it is long enough.
+        _pointCount = shakes + 1;
+        if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
+        Array.Clear(_points, 0, _pointCount);
         var random = System.Host.Random;
         var dir = RandomUnit(random);
         for (var i = 1; i < shakes; i++)
@@ -64,7 +83,7 @@ internal sealed class ShakeTween : Tween
 
     private Vector3 Sample(float t)
     {
-        var segments = _points.Length - 1;
+        var segments = _pointCount - 1;
         if (segments < 1) return Vector3.Zero;
         var x = Math.Clamp(t, 0f, 1f) * segments;
         var i = Math.Min((int)x, segments - 1);

@@ -11,11 +11,11 @@ public static class TransformTweenExtensions
 
     /// <summary>Moves to a world position.</summary>
     public static Tweener<Vector3> MoveTo(this Transform transform, Vector3 position, float duration) =>
-        new TransformVectorTween(Tweens, transform, TransformChannel.Position, position, duration);
+        TransformVectorTween.Make(Tweens, transform, TransformChannel.Position, position, duration);
 
     /// <summary>Moves to a position relative to the parent.</summary>
     public static Tweener<Vector3> LocalMoveTo(this Transform transform, Vector3 position, float duration) =>
-        new TransformVectorTween(Tweens, transform, TransformChannel.LocalPosition, position, duration);
+        TransformVectorTween.Make(Tweens, transform, TransformChannel.LocalPosition, position, duration);
 
     /// <summary>Moves by an amount in world space.</summary>
     public static Tweener<Vector3> MoveBy(this Transform transform, Vector3 amount, float duration) =>
@@ -49,25 +49,25 @@ public static class TransformTweenExtensions
 
     /// <summary>Scales to a local scale.</summary>
     public static Tweener<Vector3> ScaleTo(this Transform transform, Vector3 scale, float duration) =>
-        new TransformVectorTween(Tweens, transform, TransformChannel.LocalScale, scale, duration);
+        TransformVectorTween.Make(Tweens, transform, TransformChannel.LocalScale, scale, duration);
 
     /// <summary>Turns to world Euler angles (degrees) the shortest way.</summary>
     public static Tweener<Quaternion> RotateTo(this Transform transform, Vector3 eulerAngles, float duration) =>
-        new TransformRotationTween(Tweens, transform, false, Euler.ToQuaternion(eulerAngles), duration);
+        TransformRotationTween.Make(Tweens, transform, false, Euler.ToQuaternion(eulerAngles), duration);
 
     /// <summary>Turns to local Euler angles (degrees) the shortest way.</summary>
     public static Tweener<Quaternion> LocalRotateTo(this Transform transform, Vector3 eulerAngles, float duration) =>
-        new TransformRotationTween(Tweens, transform, true, Euler.ToQuaternion(eulerAngles), duration);
+        TransformRotationTween.Make(Tweens, transform, true, Euler.ToQuaternion(eulerAngles), duration);
 
     /// <summary>
     /// Adds degrees to the world Euler angles, every one of them: +1800 about z turns five whole times.
     /// </summary>
     public static Tweener<Vector3> RotateBy(this Transform transform, Vector3 degrees, float duration) =>
-        new TransformVectorTween(Tweens, transform, TransformChannel.EulerAngles, degrees, duration).SetRelative();
+        TransformVectorTween.Make(Tweens, transform, TransformChannel.EulerAngles, degrees, duration).SetRelative();
 
     /// <summary>Adds degrees to the local Euler angles, every one of them (the wheel's spins).</summary>
     public static Tweener<Vector3> LocalRotateBy(this Transform transform, Vector3 degrees, float duration) =>
-        new TransformVectorTween(Tweens, transform, TransformChannel.LocalEulerAngles, degrees, duration).SetRelative();
+        TransformVectorTween.Make(Tweens, transform, TransformChannel.LocalEulerAngles, degrees, duration).SetRelative();
 
     /// <summary>
     /// Shakes the world position and returns it: <paramref name="vibrato"/> swings a second, each up to
@@ -81,7 +81,7 @@ public static class TransformTweenExtensions
     /// <summary>Shakes the world position with a strength per axis (0 keeps an axis still).</summary>
     public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        new ShakeTween(Tweens, transform, duration, strength, vibrato, randomness, snapping, fadeOut);
+        ShakeTween.Make(Tweens, transform, duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Kills the transform's running tweens; returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens.KillAll(transform, complete);
@@ -93,5 +93,5 @@ public static class TransformTweenExtensions
     public static int PlayTweens(this Transform transform) => Tweens.PlayAll(transform);
 
     private static Tweener<float> Axis(Transform transform, int axis, bool local, float value, float duration) =>
-        new TransformAxisTween(Tweens, transform, axis, local, value, duration);
+        TransformAxisTween.Make(Tweens, transform, axis, local, value, duration);
 }

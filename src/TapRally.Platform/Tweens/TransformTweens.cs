@@ -16,8 +16,19 @@ internal enum TransformChannel
 /// <summary>Moves, scales or turns (by Euler angles) a transform.</summary>
 internal sealed class TransformVectorTween : Tweener<Vector3>
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
+    private Transform _transform;
+    private TransformChannel _channel;
+
+    public static TransformVectorTween Make(TweenSystem system, Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        var tween = system.TakeSpare<TransformVectorTween>();
+        if (tween == null) return new TransformVectorTween(system, transform, channel, end, duration);
+        tween._transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        tween._channel = channel;
+        tween.Reuse(end, duration);
+        tween.Target = transform;
+        return tween;
+    }
 
     public TransformVectorTween(TweenSystem system, Transform transform, TransformChannel channel, Vector3 end, float duration)
         : base(system, end, duration)
@@ -52,9 +63,21 @@ internal sealed class TransformVectorTween : Tweener<Vector3>
 /// <summary>Moves a transform along one axis and leaves the other two to whoever else moves it.</summary>
 internal sealed class TransformAxisTween : Tweener<float>
 {
-    private readonly Transform _transform;
-    private readonly int _axis;
-    private readonly bool _local;
+    private Transform _transform;
+    private int _axis;
+    private bool _local;
+
+    public static TransformAxisTween Make(TweenSystem system, Transform transform, int axis, bool local, float end, float duration)
+    {
+        var tween = system.TakeSpare<TransformAxisTween>();
+        if (tween == null) return new TransformAxisTween(system, transform, axis, local, end, duration);
+        tween._transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        tween._axis = axis;
+        tween._local = local;
+        tween.Reuse(end, duration);
+        tween.Target = transform;
+        return tween;
+    }
 
     public TransformAxisTween(TweenSystem system, Transform transform, int axis, bool local, float end, float duration)
         : base(system, end, duration)
@@ -88,8 +111,19 @@ internal sealed class TransformAxisTween : Tweener<float>
 /// <summary>Turns a transform to a rotation the shortest way.</summary>
 internal sealed class TransformRotationTween : Tweener<Quaternion>
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
+    private Transform _transform;
+    private bool _local;
+
+    public static TransformRotationTween Make(TweenSystem system, Transform transform, bool local, Quaternion end, float duration)
+    {
+        var tween = system.TakeSpare<TransformRotationTween>();
+        if (tween == null) return new TransformRotationTween(system, transform, local, end, duration);
+        tween._transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        tween._local = local;
+        tween.Reuse(end, duration);
+        tween.Target = transform;
+        return tween;
+    }
 
     public TransformRotationTween(TweenSystem system, Transform transform, bool local, Quaternion end, float duration)
         : base(system, end, duration)

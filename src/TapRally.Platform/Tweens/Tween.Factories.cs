@@ -47,13 +47,36 @@ public abstract partial class Tween
         new TargetPropertyTween<TTarget, Color>(Tweens, target, getter, setter, end, duration);
 
     /// <summary>A new, empty sequence; it starts with the frame's tweens once made.</summary>
-    public static Sequence Sequence() => new(Tweens);
+    public static Sequence Sequence() => Tweens.MakeSequence();
 
     /// <summary>A tween that only calls <paramref name="action"/> (after its delay, if one is set).</summary>
-    public static Tween Callback(Action action) => new CallbackTween(Tweens, action);
+    public static Tween Callback(Action action) => CallbackTween.Make(Tweens, action);
 
     /// <summary>A tween that only waits <paramref name="seconds"/>.</summary>
     public static Tween Interval(float seconds) => new IntervalTween(Tweens, seconds);
+
+    /// <summary>
+    /// Until the returned scope is disposed, tweens made here are taken from the host's spares and handed back
+    /// once they are dead (a sequence with the tweens made in it), so that a tween played again and again in
+    /// play makes no garbage. Keep no reference to such a tween beyond the scope.
+    /// </summary>
+    public static RecyclingScope Recycling()
+    {
+        var system = Tweens;
+        system.BeginRecycling();
+        return new RecyclingScope(system);
+    }
+
+    /// <summary>Ends a <see cref="Recycling"/> scope.</summary>
+    public readonly struct RecyclingScope : IDisposable
+    {
+        private readonly TweenSystem? _system;
+
+        internal RecyclingScope(TweenSystem system) => _system = system;
+
+        /// <summary>Tweens made after this are made afresh again.</summary>
+        public void Dispose() => _system?.EndRecycling();
+    }
 
     /// <summary>Kills the running tweens of a target; see <see cref="TweenSystem.KillAll(object, bool)"/>.</summary>
     public static int KillAll(object target, bool complete = false) => Tweens.KillAll(target, complete);

@@ -33,15 +33,56 @@ public abstract partial class Tween
         Duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
         Ease = ease;
         BornFrame = system.FrameCount;
+        Recyclable = system.IsRecycling;
         system.Add(this);
     }
 
     internal TweenSystem System { get; }
 
+    /// <summary>Makes a recycled tween new again, as its constructor would have, and runs it with the frame's tweens.</summary>
+    private protected void Reuse(float duration, Ease ease)
+    {
+        _started = false;
+        _killed = false;
+        _endReported = false;
+        _loop = -1;
+        CompleteAction = null;
+        UpdateAction = null;
+        StepCompleteAction = null;
+        Elapsed = 0;
+        Parent = null;
+        Duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = ease;
+        IsRealTime = false;
+        Target = null;
+        IsPaused = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+        Recyclable = System.IsRecycling;
+        BornFrame = System.FrameCount;
+        System.Add(this);
+    }
+
+    /// <summary>Drops what a dead tween holds before it waits for reuse (a sequence hands back its tweens too).</summary>
+    internal virtual void Release()
+    {
+        CompleteAction = null;
+        UpdateAction = null;
+        StepCompleteAction = null;
+        Target = null;
+        Parent = null;
+    }
+
     /// <summary>The sequence this tween was added to, or null for a top-level tween.</summary>
     internal Sequence? Parent { get; set; }
 
-    internal long BornFrame { get; }
+    internal long BornFrame { get; private set; }
+
+    /// <summary>Made in a <see cref="Recycling"/> scope: handed back to its system for reuse once it is dead.</summary>
+    internal bool Recyclable { get; set; }
 
     /// <summary>Seconds of one pass.</summary>
     public float Duration { get; private protected set; }

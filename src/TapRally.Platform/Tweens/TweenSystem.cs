@@ -9,8 +9,10 @@ public sealed class TweenSystem
 {
     private readonly List<Tween> _active = new(256);
     private readonly List<Tween> _added = new();
+    private readonly Dictionary<Type, Stack<Tween>> _spares = new();
     private bool _updating;
     private bool _compact;
+    private int _recycling;
 
     internal TweenSystem(GameHost host) => Host = host;
 
@@ -98,7 +100,14 @@ public sealed class TweenSystem
         if (_compact)
         {
             _compact = false;
-            _active.RemoveAll(static t => t.IsKilled || t.Parent != null);
+            var kept = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                var t = _active[i];
+                if (!t.IsKilled && t.Parent == null) _active[kept++] = t;
+                else if (t.IsKilled && t.Parent == null && t.Recyclable) Recycle(t);
+            }
+            _active.RemoveRange(kept, _active.Count - kept);
         }
         if (_added.Count > 0)
         {
@@ -113,6 +122,31 @@ public sealed class TweenSystem
         KillAll();
         _active.Clear();
         _added.Clear();
+        _spares.Clear();
+        _recycling = 0;
+    }
+
+    internal Sequence MakeSequence() => Sequence.Make(this);
+
+    /// <summary>True inside a <see cref="Tween.Recycling"/> scope: tweens made now come from, and go back to, the spares.</summary>
+    internal bool IsRecycling => _recycling > 0;
+
+    internal void BeginRecycling() => _recycling++;
+
+    internal void EndRecycling() => _recycling = Math.Max(0, _recycling - 1);
+
+    /// <summary>A dead recycled tween of type T to make new again (only inside a recycling scope), or null.</summary>
+    internal T? TakeSpare<T>() where T : Tween =>
+        _recycling > 0 && _spares.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var tween) ? (T)tween : null;
+
+    /// <summary>Keeps a dead tween for reuse; nothing may hold it any more.</summary>
+    internal void Recycle(Tween tween)
+    {
+        tween.Release();
+        tween.Recyclable = false;
+        var type = tween.GetType();
+        if (!_spares.TryGetValue(type, out var stack)) _spares[type] = stack = new Stack<Tween>();
+        stack.Push(tween);
     }
 
     private static bool Matches(Tween t, object target) =>

@@ -6,7 +6,7 @@ namespace TapRally.Platform.Tweens;
 /// </summary>
 public abstract class Tweener<T> : Tween where T : struct
 {
-    private readonly T _endSetting;
+    private T _endSetting;
     private T _start;
     private T _end;
     private T _from;
@@ -17,6 +17,18 @@ public abstract class Tweener<T> : Tween where T : struct
         : base(system, duration, ease)
     {
         _endSetting = end;
+    }
+
+    /// <summary>Makes a recycled tweener new again toward <paramref name="end"/>.</summary>
+    private protected void Reuse(T end, float duration, Ease ease = DefaultEase)
+    {
+        _endSetting = end;
+        _start = default;
+        _end = default;
+        _from = default;
+        _hasFrom = false;
+        _relative = false;
+        Reuse(duration, ease);
     }
 
     /// <summary>The value the tween started from (valid once started).</summary>

@@ -26,7 +26,7 @@ public static class CupBracketLayout
 
     private const string Common = "Texture/Ui/common/";
     private const string Highlight = "#ffd23f";
-    private const float RowHeight = 35f;
+    private const float RowHeight = 34f;
     private const float EntryWidth = 206f, EntryHeight = 46f;
 
     // Knockout columns from the outside in, and the rows of each round's entries (left half; the right mirrors).
@@ -36,6 +36,9 @@ public static class CupBracketLayout
     private const float FinalY = 38f;
 
     /// <summary>Builds the screen (hidden) and binds its widgets to <paramref name="view"/>'s fields.</summary>
+    // The width the groups and the knockout tree need, with a margin at each side.
+    private const float BracketWidth = 1260f;
+
     public static MatchCupView Build()
     {
         var ui = UiBuilder.Canvas("MatchCupView", order: 24);
@@ -52,16 +55,17 @@ public static class CupBracketLayout
         var names = new Text[16];
         var points = new Text[16];
         var rows = new GameObject[16];
-        ui.Group("groups", anchor: Anchor.Stretch).Out(out GameObject groups);
+        // The groups and the tree are laid out for a 16:9 picture; a narrower one shrinks them to stay in view.
+        ui.Group("groups", anchor: Anchor.Stretch).FitWidth(BracketWidth).Out(out GameObject groups);
         for (var g = 0; g < 4; g++)
         {
             var x = g % 2 == 0 ? -290f : 290f;
             var y = g < 2 ? 110f : -100f;
             ui.Panel($"group{g + 1}", Common + "panel", at: (x, y), size: (530, 200))
-                .Text("header", Group((char)('A' + g)), 28, at: (0, 71), box: (400, 36)).Color("#3a86d8").Outline(Color.White, 3f);
+                .Text("header", Group((char)('A' + g)), 28, at: (0, 75), box: (400, 34)).Color("#3a86d8").Outline(Color.White, 3f);
             for (var k = 0; k < 4; k++)
             {
-                var rowY = 35f - k * RowHeight;
+                var rowY = 41f - k * RowHeight;
                 var flat = 4 * g + k;
                 ui.Image($"bg{k + 1}", null, at: (0, rowY), size: (490, RowHeight - 3)).Color(Highlight).Rounded(12).Raycast(false).Out(out rows[flat])
                   .Text($"name{k + 1}", "", 26, at: (-45, rowY), box: (370, RowHeight)).Align(TextAlign.MiddleLeft).Outline().Out(out names[flat])
@@ -71,7 +75,7 @@ public static class CupBracketLayout
         }
         ui.End();
 
-        ui.Group("tree", anchor: Anchor.Stretch).Out(out GameObject tree)
+        ui.Group("tree", anchor: Anchor.Stretch).FitWidth(BracketWidth).Out(out GameObject tree)
             .Image("cup", Common + "icon_cup", at: (0, 178), size: (150, 150)).Raycast(false)
             .Text("final", Final, 30, at: (0, 90), box: (220, 40)).Outline();
         var r1 = Entries(ui, 8, s => (s < 4 ? -Round1X : Round1X, Round1Y[s % 4]), "round1", out var r1Bg);

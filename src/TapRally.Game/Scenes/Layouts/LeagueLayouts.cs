@@ -58,7 +58,7 @@ public static class LeagueLayouts
               .Image("bg", "Texture/Ui/shop/shop_bg1", size: (760, 428)).Out(out Image bg)
               .Text("league", "LEAGUE : F", 46, at: (-150, 168), box: (440, 60)).Align(TextAlign.MiddleLeft).Outline().Out(out Text lv1)
               .Text("step", "#0", 46, at: (290, 168), box: (140, 60)).Align(TextAlign.MiddleRight).Outline().Out(out Text lv2)
-              .Group("figures", at: (120, -10), size: (FigureSize, FigureSize)).Scale(FigureUnit).Out(out GameObject figures).End()
+              .Group("figures", at: (0, -10), size: (FigureSize, FigureSize)).Scale(FigureUnit).Out(out GameObject figures).End()
               .Text("nextLabel", NextUp, 24, at: (0, -150), box: (500, 32)).Color("#ffe27a").Outline()
               .Text("nickName", "", 40, at: (0, -186), box: (600, 50)).Outline().Out(out Text nick)
           .End();

@@ -85,6 +85,7 @@ public static class TipsLayout
         view.m_heroRoleImg = heroImg;
         (view.m_starImg1, view.m_starImg2, view.m_starImg3, view.m_starImg4) = (stars[0], stars[1], stars[2], stars[3]);
         view.m_heroStars = heroStars;
+        view.StarSpacing = Star + 8f;
         return view;
     }
 

@@ -22,8 +22,8 @@ public static class TurnTexts
 }
 
 /// <summary>
-/// The wheel: back top left, the wheel with its pointer in the centre-left, the odds of each segment and the spin
-/// button on the right. Segment k stands 60 k degrees anticlockwise from the top, so turning the wheel to -60 k
+/// The wheel: back top left, the wheel with its pointer in the centre-left (low enough that the match's score board,
+/// drawn over a result screen, stays clear of its title), the odds of each segment and the spin button on the right. Segment k stands 60 k degrees anticlockwise from the top, so turning the wheel to -60 k
 /// brings it under the pointer; each segment's prize is turned with it so it reads upright there.
 /// </summary>
 public static class TurnLayout
@@ -31,8 +31,8 @@ public static class TurnLayout
     /// <summary>Segment colours of the wheel's picture, from the top anticlockwise (the odds panel repeats them).</summary>
     private static readonly string[] SegmentColours = { "#ffd24a", "#a77bf5", "#ffb8cb", "#6fd36f", "#ffe9a8", "#47b3f0" };
 
-    // Distance of a segment's prize from the wheel's centre, in layout units of the 470-unit wheel.
-    private const float PrizeRadius = 140f;
+    // The wheel's size and its centre in its group; a segment's prize stands this far from the centre.
+    private const float WheelSize = 440f, WheelY = -28f, PrizeRadius = 131f;
 
     /// <summary>Builds the wheel (hidden) and binds its widgets.</summary>
     public static TurnView Build()
@@ -41,7 +41,7 @@ public static class TurnLayout
         var view = ui.Root.AddComponent<TurnView>();
         view.m_canvas = ui.Root.GetComponent<Canvas>();
 
-        ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.65f);
+        ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.78f);
         ui.Group("leftBtn1", at: (24, -24), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject left1)
             .Button("back", "Texture/Ui/common/back", size: (96, 96), onClick: view.clickBack)
         .End();
@@ -49,32 +49,33 @@ public static class TurnLayout
         var texts = new Text[TurnView.Segments];
         var coins = new Image[TurnView.Segments];
         var skins = new Image[TurnView.Segments];
-        ui.Group("scaleView1", at: (-150, -20), size: (560, 620)).Out(out GameObject scale1)
-            .Panel("title", "Texture/Ui/common/ribbon", at: (0, 272), size: (420, 96))
+        // The group's centre sits 80 below the screen's so the title clears a result screen's score board.
+        ui.Group("scaleView1", at: (-150, -80), size: (560, 620)).Out(out GameObject scale1)
+            .Panel("title", "Texture/Ui/common/ribbon", at: (0, 250), size: (420, 96))
                 .Text("label", TurnTexts.Title, 30, at: (0, 8), box: (350, 56)).Outline()
             .End()
-            .Image("glow", "Texture/Ui/common/glow", at: (0, -20), size: (560, 560)).Raycast(false).Alpha(0.55f)
-            .Image("wheel", "Texture/Ui/common/wheel", at: (0, -20), size: (470, 470)).Out(out GameObject wheel).Begin();
+            .Image("glow", "Texture/Ui/common/glow", at: (0, WheelY), size: (520, 520)).Raycast(false).Alpha(0.55f)
+            .Image("wheel", "Texture/Ui/common/wheel", at: (0, WheelY), size: (WheelSize, WheelSize)).Out(out GameObject wheel).Begin();
         for (var k = 0; k < TurnView.Segments; k++)
         {
             var angle = 90f + TurnView.SegmentDegrees * k;
             var rad = angle * MathF.PI / 180f;
-            ui.Group($"item{k + 1}", at: (PrizeRadius * MathF.Cos(rad), PrizeRadius * MathF.Sin(rad)), size: (110, 130)).Rotate(angle - 90f)
-                .Image("coin", "Texture/Ui/manu/qqtmicon_01", at: (0, 22), size: (76, 76)).Raycast(false).Out(out coins[k])
-                .Image("skin", null, at: (0, 22), size: (80, 80)).Raycast(false).Out(out skins[k])
-                .Text("amount", "200", 28, at: (0, -36), box: (96, 36)).Outline().Out(out texts[k])
+            ui.Group($"item{k + 1}", at: (PrizeRadius * MathF.Cos(rad), PrizeRadius * MathF.Sin(rad)), size: (104, 124)).Rotate(angle - 90f)
+                .Image("coin", "Texture/Ui/manu/qqtmicon_01", at: (0, 20), size: (72, 72)).Raycast(false).Out(out coins[k])
+                .Image("skin", null, at: (0, 20), size: (76, 76)).Raycast(false).Out(out skins[k])
+                .Text("amount", "200", 27, at: (0, -34), box: (92, 34)).Outline().Out(out texts[k])
             .End();
         }
         ui.End()
-            .Image("endEf", "Texture/Ui/common/glow", at: (0, 120), size: (230, 230)).Raycast(false).Alpha(0.9f).Out(out GameObject endEf)
-            .Image("pointer", "Texture/Ui/common/wheel_pointer", at: (0, 232), size: (72, 96)).Raycast(false)
+            .Image("endEf", "Texture/Ui/common/glow", at: (0, WheelY + PrizeRadius), size: (220, 220)).Raycast(false).Alpha(0.9f).Out(out GameObject endEf)
+            .Image("pointer", "Texture/Ui/common/wheel_pointer", at: (0, WheelY + WheelSize / 2f + 10f), size: (68, 90)).Raycast(false)
         .End();
 
-        ui.Panel("rightBtn2", "Texture/Ui/common/panel", at: (-70, 110), size: (300, 330), anchor: Anchor.Right).Out(out GameObject right2)
-            .Text("title", TurnTexts.Chances, 30, at: (0, 128), box: (270, 42)).Outline();
+        ui.Panel("rightBtn2", "Texture/Ui/common/panel", at: (-70, 60), size: (300, 330), anchor: Anchor.Right).Out(out GameObject right2)
+            .Text("title", TurnTexts.Chances, 30, at: (0, 124), box: (270, 42)).Outline();
         for (var k = 0; k < TurnView.Segments; k++)
         {
-            var y = 72 - 40 * k;
+            var y = 80 - 36 * k;
             var chance = k == 0 ? "50%" : "10%";
             ui.Image($"swatch{k + 1}", null, at: (-50, y), size: (44, 30)).Color(SegmentColours[k]).Rounded(8)
               .Text($"chance{k + 1}", chance, 26, at: (40, y), box: (100, 34)).Outline();

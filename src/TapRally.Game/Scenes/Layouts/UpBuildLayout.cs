@@ -11,7 +11,7 @@ public static class UpBuildTexts
     /// <summary>Screen title.</summary>
     public static readonly LocalText Title = new("ARENA UPGRADE", "场馆升级", "AREENI UUENDUS", "AMÉLIORER L'ARÈNE", "ARENA AUSBAUEN");
     /// <summary>The bonus line: {0} is the bonus in percent.</summary>
-    public static readonly LocalText Earn = new("EARN {0}% MORE", "多赚 {0}%", "TEENI {0}% ROHKEM", "GAGNE {0}% DE PLUS", "{0}% MEHR MÜNZEN");
+    public static readonly LocalText Earn = new("EARN {0}% MORE", "多赚 {0}%", "TEENI {0}% ROHKEM", "GAGNE {0}% DE PLUS", "VERDIENE {0}% MEHR");
     /// <summary>Price text at the top level.</summary>
     public static readonly LocalText Max = new("MAX", "满级", "MAX", "MAX", "MAX");
     /// <summary>The buy button.</summary>
@@ -42,7 +42,7 @@ public static class UpBuildLayout
             .Text("level", "LV:1", 48, at: (0, 20), box: (380, 60)).Outline().Out(out Text level)
             .Text("bonus", UpBuildTexts.Earn.English, 34, at: (0, -40), box: (400, 48)).Outline().Out(out Text bonus)
             .Text("hint", UpBuildTexts.Hint, 22, at: (0, -78), box: (400, 32)).Color("#2b3a67")
-            .Button("up", "Texture/Ui/common/button_green", at: (0, -160), size: (340, 110), onClick: view.clickUp)
+            .Button("up", "Texture/Ui/common/button_green", at: (0, -150), size: (320, 104), onClick: view.clickUp)
                 .Begin()
                 .Text("label", UpBuildTexts.Upgrade, 30, at: (0, 22), box: (300, 40)).Outline()
                 .Image("coin", "Texture/Ui/common/coin", at: (-58, -20), size: (40, 40)).Raycast(false).Out(out GameObject coin)
