@@ -28,6 +28,9 @@ public sealed class RaylibBackend : IHostBackend
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
     };
 
+    // The bars beside or above a boxed picture: the navy of the outlines.
+    private static readonly Color Bars = Color.FromHex("#1d2b4f");
+
     private readonly GpuResources _gpu = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -65,6 +68,21 @@ public sealed class RaylibBackend : IHostBackend
 
     /// <summary>Meshes, quads and UI triangles drawn last frame, for the bench.</summary>
     public (int Meshes, int Quads, int UiTriangles, int GlyphQuads) LastCounts { get; private set; }
+
+    /// <summary>Draw one frame in this many (1, every frame, but for the soak); the game runs every frame either way.</summary>
+    public int DrawEvery { get; set; } = 1;
+
+    private long _undrawn;
+
+    /// <summary>Pictures and meshes uploaded to the GPU and still held.</summary>
+    public (int Textures, int Meshes) GpuCounts => _gpu.Counts;
+
+    /// <summary>Drawn frames after which a picture or mesh not drawn is let go from the GPU (30 s at 60 frames a second).</summary>
+    public int GpuIdleFrames
+    {
+        get => _gpu.IdleFrames;
+        set => _gpu.IdleFrames = Math.Max(1, value);
+    }
 
     internal SceneRenderer Scene => _scene;
     internal GpuResources Textures => _gpu;
@@ -186,6 +204,8 @@ public sealed class RaylibBackend : IHostBackend
     /// <inheritdoc />
     public void Render(GameHost host)
     {
+        // The soak may draw one frame in N to fit its hundred matches in a working session.
+        if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null) return;
         var update = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         _clock.Restart();
         var width = Raylib.GetScreenWidth();
@@ -196,15 +216,21 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.BeginDrawing();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var sky = camera?.ClearColor ?? new Color(0.53f, 0.80f, 0.96f);
-        Raylib.ClearBackground(SceneRenderer.ToRay(sky));
+        // A window of a shape the layouts are not made for shows the picture in a box of the nearest shape.
+        var (origin, size) = UiSystem.Viewport(new Vector2(width, height));
+        var (bx, by, bw, bh) = ((int)origin.X, (int)origin.Y, (int)size.X, (int)size.Y);
+        var boxed = bw != width || bh != height;
+        Raylib.ClearBackground(SceneRenderer.ToRay(boxed ? Bars : sky));
         if (camera != null)
         {
             // A sky that pales towards the horizon reads as daylight without any sky art.
             var horizon = Color.Lerp(sky, Color.White, 0.45f);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, SceneRenderer.ToRay(sky), SceneRenderer.ToRay(horizon));
+            Raylib.DrawRectangleGradientV(bx, height - by - bh, bw, bh, SceneRenderer.ToRay(sky), SceneRenderer.ToRay(horizon));
             Rlgl.DrawRenderBatchActive();
         }
-        _scene.Draw(world, width, height);
+        if (boxed) Rlgl.Viewport(bx, by, bw, bh);
+        _scene.Draw(world, bw, bh);
+        if (boxed) Rlgl.Viewport(0, 0, width, height);
         var sceneDone = _clock.Elapsed.TotalSeconds;
         _ui.Draw(host, width, height);
         Rlgl.DrawRenderBatchActive();
@@ -219,6 +245,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.EndDrawing();
         LastSwapSeconds = _clock.Elapsed.TotalSeconds - LastSubmitSeconds;
         LastTimings = (update, sceneDone, uiDone - sceneDone, LastSwapSeconds);
+        _gpu.EndFrame();
     }
 
     /// <summary>Switches between the window and full screen (borderless, the size of the monitor).</summary>

@@ -29,6 +29,7 @@ internal sealed class UiRenderer
         LastBuildSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         if (_list.Commands.Count == 0) return;
         var scale = _list.Scale;
+        var origin = _list.Origin;
         var clipped = false;
         var clip = UiBox.Unbounded;
         var vertices = _list.Vertices;
@@ -42,8 +43,8 @@ internal sealed class UiRenderer
                 clipped = !clip.IsUnbounded;
                 if (clipped)
                 {
-                    var x = (int)MathF.Floor(clip.MinX * scale);
-                    var top = (int)MathF.Floor(height - clip.MaxY * scale);
+                    var x = (int)MathF.Floor(clip.MinX * scale + origin.X);
+                    var top = (int)MathF.Floor(height - clip.MaxY * scale - origin.Y);
                     var w = (int)MathF.Ceiling((clip.MaxX - clip.MinX) * scale);
                     var h = (int)MathF.Ceiling((clip.MaxY - clip.MinY) * scale);
                     Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
@@ -61,17 +62,17 @@ internal sealed class UiRenderer
                 var a = vertices[i];
                 var b = vertices[i + 1];
                 var c = vertices[i + 2];
-                Emit(a, scale, height);
-                Emit(b, scale, height);
-                Emit(c, scale, height);
+                Emit(a, scale, origin, height);
+                Emit(b, scale, origin, height);
+                Emit(c, scale, origin, height);
                 if (i + 5 < end && vertices[i + 3].Position == a.Position && vertices[i + 4].Position == c.Position)
                 {
-                    Emit(vertices[i + 5], scale, height);
+                    Emit(vertices[i + 5], scale, origin, height);
                     i += 6;
                 }
                 else
                 {
-                    Emit(c, scale, height);
+                    Emit(c, scale, origin, height);
                     i += 3;
                 }
             }
@@ -83,11 +84,11 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Emit(in UiVertex v, float scale, int height)
+    private static void Emit(in UiVertex v, float scale, System.Numerics.Vector2 origin, int height)
     {
         var c = SceneRenderer.Premultiplied(v.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X * scale, height - v.Position.Y * scale);
+        Rlgl.Vertex2f(v.Position.X * scale + origin.X, height - v.Position.Y * scale - origin.Y);
     }
 }

@@ -36,8 +36,7 @@ public class MapView : Component
     /// <summary>The stage count shown last; -1 before the first showing.</summary>
     public int m_mapInd = -1;
 
-    private float _leftRestX;
-    private bool _leftRestKnown;
+    private readonly ScreenEntrance _entrance = new();
 
     protected override void OnEnabled() => MainMenuView.m_this?.m_PublicView?.setShowTp(1);
 
@@ -92,22 +91,8 @@ public class MapView : Component
     public void playEf()
     {
         MainMenuView.m_this?.m_PublicView?.playEf();
-        if (m_LeftBtn1 != null)
-        {
-            var t = m_LeftBtn1.Transform;
-            if (!_leftRestKnown)
-            {
-                _leftRestX = t.LocalPosition.X;
-                _leftRestKnown = true;
-            }
-            t.LocalPosition = t.LocalPosition with { X = -200f };
-            t.LocalMoveXTo(_leftRestX, 0.6f).SetEase(Ease.OutSine);
-        }
-        if (m_ScaleView1 != null)
-        {
-            m_ScaleView1.Transform.LocalScale = Vector3.Zero;
-            m_ScaleView1.Transform.ScaleTo(Vector3.One, 0.2f);
-        }
+        _entrance.SlideFrom(m_LeftBtn1, -200f);
+        ScreenEntrance.PopIn(m_ScaleView1);
     }
 
     /// <summary>Starts the next league match.</summary>

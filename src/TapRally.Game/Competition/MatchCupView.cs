@@ -97,8 +97,7 @@ public class MatchCupView : Component
     /// <summary>Font size of a knockout entry (smaller for a long name).</summary>
     public float EntryFontSize = 22f;
 
-    private float _leftRestX;
-    private bool _leftRestKnown;
+    private readonly ScreenEntrance _entrance = new();
 
     /// <summary>The tier's cup record.</summary>
     private MatchListInfo Record => MatchManager.Instance.m_MatchInfo.m_matchListInfo[m_matchInd];
@@ -211,22 +210,8 @@ public class MatchCupView : Component
     /// <summary>Entrance: the back button slides in, the play group pops in.</summary>
     public void playEf()
     {
-        if (m_LeftBtn1 != null)
-        {
-            var t = m_LeftBtn1.Transform;
-            if (!_leftRestKnown)
-            {
-                _leftRestX = t.LocalPosition.X;
-                _leftRestKnown = true;
-            }
-            t.LocalPosition = t.LocalPosition with { X = -200f };
-            t.LocalMoveXTo(_leftRestX, 0.6f).SetEase(Ease.OutSine);
-        }
-        if (m_ScaleView1 != null)
-        {
-            m_ScaleView1.Transform.LocalScale = Vector3.Zero;
-            m_ScaleView1.Transform.ScaleTo(Vector3.One, 0.2f);
-        }
+        _entrance.SlideFrom(m_LeftBtn1, -200f);
+        ScreenEntrance.PopIn(m_ScaleView1);
     }
 
     /// <summary>Plays the next match in the tier's arena against the opponent of the round.</summary>

@@ -128,6 +128,7 @@ public static class MainGameScene
         // Scene values of the orbit: a side view that glides, drifts a few degrees and never circles the court.
         orbit.DistanceClamp = new Vector2(12f, 24f);
         orbit.XLimitClamp = new Vector2(6f, 6f);
+        orbit.YLimitMove = new Vector2(-tuning.CameraFollowHeight, tuning.CameraFollowHeight);
         orbit.MovementType = CameraMovementType.Dynamic;
         orbit.LerpSpeed = 7f;
         orbit.LockCursorOnRotate = false;

@@ -55,6 +55,8 @@ public static class ScreenRegistry
         new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
         new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),
         new("wheel", "the lucky wheel from the main menu", ShopRoutes.OpenWheel, () => ShopRoutes.WheelShows(0)),
+        new("wheel-prize", "a spin's prize in the reward pop-up over the wheel", ShopRoutes.SpinWheel,
+            () => ShopRoutes.WheelShows(0) && Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
         new("wheel-shop", "the lucky wheel as a dialog over the shop", ShopRoutes.OpenWheelOverShop, () => ShopRoutes.WheelShows(1) && ShopRoutes.ShopShows(-1)),
         new("wheel-win", "the lucky wheel as a dialog over a won match", ShopRoutes.OpenWheelOverWin, () => ShopRoutes.WheelShows(1)),
         new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),

@@ -27,6 +27,17 @@ public static class ShopRoutes
         host.RunFor(Settle);
     }
 
+    /// <summary>The menu's wheel button, a spin (the day's free one, else an advert's), and its prize in the reward pop-up.</summary>
+    public static void SpinWheel(GameHost host)
+    {
+        OpenWheel(host);
+        var wheel = Menu.m_TurnView!;
+        if (wheel.m_spinFree) wheel.clickSpin();
+        else wheel.clickAdSpin();
+        // Both turns, the blink and the half second before the prize.
+        host.RunFor(5.4);
+    }
+
     /// <summary>The shop's wheel button: the wheel as a dialog over the shop.</summary>
     public static void OpenWheelOverShop(GameHost host)
     {

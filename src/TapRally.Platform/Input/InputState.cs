@@ -50,16 +50,12 @@ public sealed class InputState
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>
-    /// The pointer in canvas reference units: x right and y up from the bottom left, the window's height being
+    /// The pointer in canvas reference units: x right and y up from the picture's bottom left, its height being
     /// 720 units (where a widget's offsets live).
     /// </summary>
     public Vector2 PointerCanvasPosition
     {
-        get
-        {
-            var scale = Math.Max(1f, ScreenSize.Y) / 720f;
-            return new Vector2(PointerPosition.X / scale, (ScreenSize.Y - PointerPosition.Y) / scale);
-        }
+        get => Ui.UiSystem.ToCanvas(PointerPosition, ScreenSize);
     }
 
     /// <summary>Held keys used by the "Horizontal" and "Vertical" axes.</summary>

@@ -133,7 +133,7 @@ public sealed class EventSystem : Component
                     var centre = area.Rect.CanvasCentre;
                     if (FindUp<IPointerDownHandler>(ui.HitTest(centre)?.GameObject) != area) continue;
                     held.Add(area);
-                    var pixel = centre * ui.Scale;
+                    var pixel = centre * ui.Scale + ui.Origin;
                     area.OnPointerDown(new PointerEvent(pixel, Vector2.Zero, pixel, centre, PointerButton.Primary, area.GameObject));
                 }
             }
@@ -143,7 +143,7 @@ public sealed class EventSystem : Component
                 {
                     if (area.IsDestroyed) continue;
                     var centre = area.Rect.CanvasCentre;
-                    var pixel = centre * ui.Scale;
+                    var pixel = centre * ui.Scale + ui.Origin;
                     area.OnPointerUp(new PointerEvent(pixel, Vector2.Zero, pixel, centre, PointerButton.Primary, area.GameObject));
                 }
                 held.Clear();
@@ -164,7 +164,7 @@ public sealed class EventSystem : Component
     private PointerEvent Event(UiSystem ui, Vector2 position, Vector2 delta) =>
         new(position, delta, _pressPosition, ToCanvas(ui, position), PointerButton.Primary, _pressObject);
 
-    private static Vector2 ToCanvas(UiSystem ui, Vector2 pixelFromBottom) => pixelFromBottom / ui.Scale;
+    private static Vector2 ToCanvas(UiSystem ui, Vector2 pixelFromBottom) => (pixelFromBottom - ui.Origin) / ui.Scale;
 
     private static bool IsAlive(object handler) => handler is not Component c || (!c.IsDestroyed && c.IsActiveAndEnabled);
 

@@ -326,6 +326,13 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>Shrinks the last widget with its content when its parent is narrower than <paramref name="width"/> units.</summary>
+    public UiBuilder FitWidth(float width)
+    {
+        RectOf(_last).FitWidth = width;
+        return this;
+    }
+
     /// <summary>Makes the last widget a canvas of its own, drawn at its own sorting order.</summary>
     public UiBuilder Layer(int sortingOrder)
     {

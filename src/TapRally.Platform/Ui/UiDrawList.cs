@@ -51,6 +51,9 @@ public sealed class UiDrawList
     /// <summary>Size of the canvas in canvas units (1280 x 720 for a 16:9 window).</summary>
     public Vector2 CanvasSize { get; internal set; }
 
+    /// <summary>The picture's bottom left corner in window pixels (not zero when the window is boxed).</summary>
+    public System.Numerics.Vector2 Origin { get; set; }
+
     /// <summary>Window pixels per canvas unit (window height ÷ 720).</summary>
     public float Scale { get; internal set; }
 

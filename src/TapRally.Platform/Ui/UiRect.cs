@@ -42,6 +42,12 @@ public sealed class UiRect : Component
         return this;
     }
 
+    /// <summary>
+    /// The narrowest parent (in reference units) the widget's content is laid out for; in a narrower one the
+    /// widget and its content shrink together so that it all stays in view. 0 (the default) never shrinks.
+    /// </summary>
+    public float FitWidth { get; set; }
+
     /// <summary>Lower-left corner of the rectangle in its own frame (the pivot is the origin).</summary>
     public Vector2 RectMin { get; private set; }
 
@@ -101,6 +107,8 @@ public sealed class UiRect : Component
         RectMin = -Pivot * size;
         RectMax = (Vector2.One - Pivot) * size;
         _canvasMatrix = LocalMatrix(Transform, origin) * parentMatrix;
+        // Narrower than it was made for, the widget shrinks with its content as one, about its pivot.
+        if (FitWidth > 0f && parentSize.X < FitWidth) _canvasMatrix = Matrix3x2.CreateScale(parentSize.X / FitWidth) * _canvasMatrix;
     }
 
     /// <summary>A root canvas's rectangle is the whole canvas, its origin the bottom left corner.</summary>

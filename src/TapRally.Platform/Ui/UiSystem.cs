@@ -21,7 +21,7 @@ public sealed class UiSystem
 
     private UiSystem(GameHost host) => _host = host;
 
-    /// <summary>Window pixels per reference unit: the window's height over 720.</summary>
+    /// <summary>Window pixels per reference unit: the picture's height over 720.</summary>
     public float Scale { get; private set; } = 1f;
 
     /// <summary>The canvas size in reference units: 720 high, as wide as the window's shape allows.</summary>
@@ -43,25 +43,61 @@ public sealed class UiSystem
         return ui;
     }
 
-    /// <summary>Canvas size and scale for a window size: the height always maps to 720 reference units.</summary>
+    /// <summary>The narrowest window shape the layouts are made for (4:3); a narrower window shows the picture letterboxed.</summary>
+    public const float NarrowestAspect = 4f / 3f;
+
+    /// <summary>The widest window shape the layouts are made for (21:9); a wider window shows the picture pillarboxed.</summary>
+    public const float WidestAspect = 21f / 9f;
+
+    /// <summary>
+    /// Where the picture goes in a window, in pixels from the bottom left: the whole window for shapes from 4:3 to
+    /// 21:9, else the largest box of the nearest of those shapes, centred, with bars above and below or beside it.
+    /// </summary>
+    public static (Vector2 Origin, Vector2 Size) Viewport(Vector2 screenSize)
+    {
+        var w = Math.Max(1f, screenSize.X);
+        var h = Math.Max(1f, screenSize.Y);
+        var aspect = w / h;
+        if (aspect < NarrowestAspect)
+        {
+            var boxHeight = MathF.Round(w / NarrowestAspect);
+            return (new Vector2(0f, MathF.Floor((h - boxHeight) / 2f)), new Vector2(w, boxHeight));
+        }
+        if (aspect > WidestAspect)
+        {
+            var boxWidth = MathF.Round(h * WidestAspect);
+            return (new Vector2(MathF.Floor((w - boxWidth) / 2f), 0f), new Vector2(boxWidth, h));
+        }
+        return (Vector2.Zero, new Vector2(w, h));
+    }
+
+    /// <summary>Canvas size and scale for a window size: the picture's height always maps to 720 reference units.</summary>
     public static (Vector2 CanvasSize, float Scale) Fit(Vector2 screenSize)
     {
-        var height = Math.Max(1f, screenSize.Y);
-        var scale = height / Canvas.ReferenceHeight;
-        return (new Vector2(Math.Max(1f, screenSize.X) / scale, Canvas.ReferenceHeight), scale);
+        var (_, size) = Viewport(screenSize);
+        var scale = size.Y / Canvas.ReferenceHeight;
+        return (new Vector2(size.X / scale, Canvas.ReferenceHeight), scale);
     }
 
     /// <summary>A window pixel (origin top left, as the input reports it) in canvas units (origin bottom left, y up).</summary>
-    public Vector2 WindowToCanvas(Vector2 pixel, Vector2 screenSize)
+    public static Vector2 ToCanvas(Vector2 pixel, Vector2 screenSize)
     {
-        var (_, scale) = Fit(screenSize);
-        return new Vector2(pixel.X / scale, (screenSize.Y - pixel.Y) / scale);
+        var (origin, size) = Viewport(screenSize);
+        var scale = size.Y / Canvas.ReferenceHeight;
+        return new Vector2((pixel.X - origin.X) / scale, (screenSize.Y - pixel.Y - origin.Y) / scale);
     }
+
+    /// <summary>A window pixel (origin top left, as the input reports it) in canvas units (origin bottom left, y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 pixel, Vector2 screenSize) => ToCanvas(pixel, screenSize);
+
+    /// <summary>The picture's bottom left corner in window pixels from the bottom left, as of the last layout (not zero when boxed).</summary>
+    public Vector2 Origin { get; private set; }
 
     /// <summary>Lays out every canvas for the window size and orders the widgets for drawing and hit tests.</summary>
     public void Layout(Vector2 screenSize)
     {
         (CanvasSize, Scale) = Fit(screenSize);
+        Origin = Viewport(screenSize).Origin;
         foreach (var layer in _layers)
         {
             layer.Items.Clear();
@@ -110,6 +146,7 @@ public sealed class UiSystem
         list.Clear();
         list.CanvasSize = CanvasSize;
         list.Scale = Scale;
+        list.Origin = Origin;
         foreach (var layer in _layers)
             foreach (var item in layer.Items)
                 if (item.Draw && item.Graphic.Clip is var clip && !clip.IsEmpty) item.Graphic.Populate(list);
@@ -140,6 +177,7 @@ public sealed class UiSystem
     internal void LayoutChain(UiRect target)
     {
         (CanvasSize, Scale) = Fit(_host.Input.ScreenSize);
+        Origin = Viewport(_host.Input.ScreenSize).Origin;
         _chain.Clear();
         for (var t = target.Transform; t != null; t = t.Parent)
         {

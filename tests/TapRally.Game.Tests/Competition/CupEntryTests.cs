@@ -154,3 +154,29 @@ public class CupEntryTests
         Assert.Equal(4, Lit(rows[2]));
     }
 }
+
+/// <summary>What the cup's buttons tell the hosting activity.</summary>
+public class CupAnalyticsTests
+{
+    [Fact]
+    public void TheCupButtonsSendTheirEvents()
+    {
+        using var p = new CupPlayer(5000);
+        var activity = new TapRally.Game.Tests.Bridge.RecordingActivity();
+        p.Host.SetService<TapRally.Platform.Activity.IHostActivity>(activity);
+        List<string> Events() => activity.Calls.Where(c => c.StartsWith("UseTools(", StringComparison.Ordinal)).ToList();
+
+        p.Menu.clickMatch();
+        Assert.Equal(new[] { "UseTools(\"主页-点击杯赛\")" }, Events());
+        p.Entry.clickMatch();
+        Assert.Equal("UseTools(\"金币-买门票\")", Events()[^1]);
+        p.Bracket.clickBack();
+        p.Entry.clickBack();
+        activity.Calls.Clear();
+
+        p.Menu.clickMatchContinue();
+        Assert.Empty(Events());
+        p.Entry.clickPlayMatch();
+        Assert.Equal(new[] { "UseTools(\"继续杯赛\")" }, Events());
+    }
+}

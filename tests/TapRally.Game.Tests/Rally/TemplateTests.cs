@@ -66,13 +66,13 @@ public class TemplateTests
         Assert.Same(obj.Transform, view.m_bodyBg.Transform.Parent);
         // Woken: the indicator starts hidden, the hand's rest place is stored.
         Assert.False(view.m_fg.ActiveSelf);
-        Assert.Equal(new Vector3(-0.75f, 2.3f, 0f), view.m_handInitPos);
+        Assert.Equal(new Vector3(-RallyTuning.Defaults.SmashHandReach, RallyTuning.Defaults.SmashHandHeight, 0f), view.m_handInitPos);
         Assert.NotNull(view.m_skin);
 
         var hand = obj.Transform.Find("hand")!.GameObject;
         Assert.False(hand.ActiveSelf);
         Assert.Same(hand.GetComponent<PlayerHandView>(), view.m_handObj);
-        AssertTrigger(hand, 0.75f);
+        AssertTrigger(hand, RallyTuning.Defaults.SmashHandRadius);
         var top = obj.Transform.Find("topHand")!.GameObject;
         Assert.Same(view, top.GetComponent<PlayerTopHandView>()!.m_PlayerView);
         Assert.Equal(new Vector3(0f, 2.15f, 0f), top.Transform.LocalPosition);
@@ -94,12 +94,12 @@ public class TemplateTests
         Assert.Same(obj.GetComponent<Animator>(), view.m_ani);
         Assert.Same(obj.GetComponent<RigidBody>(), view.m_body);
         Assert.Equal("bodyBg", view.m_bodyBg.Name);
-        Assert.Equal(new Vector3(0.75f, 2.3f, 0f), view.m_handInitPos);
+        Assert.Equal(new Vector3(RallyTuning.Defaults.SmashHandReach, RallyTuning.Defaults.SmashHandHeight, 0f), view.m_handInitPos);
 
         var hand = obj.Transform.Find("hand")!.GameObject;
         Assert.False(hand.ActiveSelf);
         Assert.Same(hand.GetComponent<AiHandView>(), view.m_handObj);
-        AssertTrigger(hand, 0.75f);
+        AssertTrigger(hand, RallyTuning.Defaults.SmashHandRadius);
         var top = obj.Transform.Find("topHand")!.GameObject;
         Assert.Same(view, top.GetComponent<AiTopHandView>()!.m_AiView);
         AssertTrigger(top, 0.6f);

@@ -103,6 +103,39 @@ public class CanvasLayoutTests
         Assert.Equal(new UiBox(1680 - 200, 320, 1680 - 20, 400), Rounded(child.CanvasBounds));
     }
 
+    // Outside 4:3 .. 21:9 the picture is a centred box of the nearest shape; bars fill the rest.
+    [Theory]
+    [InlineData(500, 700, 0, 162, 500, 375)]      // narrower than 4:3: letterboxed
+    [InlineData(720, 1280, 0, 370, 720, 540)]     // 9:16
+    [InlineData(2560, 720, 440, 0, 1680, 720)]    // 32:9: pillarboxed
+    [InlineData(1024, 768, 0, 0, 1024, 768)]      // 4:3 fills the window
+    [InlineData(2520, 1080, 0, 0, 2520, 1080)]    // 21:9 too
+    public void AWindowOfAnotherShapeShowsThePictureInACentredBox(int width, int height, float x, float y, float w, float h)
+    {
+        var (origin, size) = UiSystem.Viewport(new Vector2(width, height));
+        Assert.Equal((x, y, w, h), (origin.X, origin.Y, size.X, size.Y));
+        var (canvas, scale) = UiSystem.Fit(new Vector2(width, height));
+        Assert.Equal(720f, canvas.Y);
+        Assert.InRange(canvas.X / canvas.Y, UiSystem.NarrowestAspect - 0.01f, UiSystem.WidestAspect + 0.01f);
+        Assert.Equal(h / 720f, scale, 4);
+    }
+
+    [Theory]
+    [InlineData(500, 700, 250, 350, 480, 361)]    // the window's centre, the picture's centre (its box sits a pixel low)
+    [InlineData(500, 700, 0, 538, 0, 0)]          // the picture's bottom left corner
+    [InlineData(2560, 720, 440, 720, 0, 0)]
+    [InlineData(2560, 720, 2120, 0, 1680, 720)]
+    public void ThePointerReadsInCanvasUnitsOfTheBoxedPicture(int width, int height, float px, float py, float cx, float cy)
+    {
+        using var t = new TestHost();
+        t.Host.Input.ScreenSize = new Vector2(width, height);
+        t.Host.Input.MovePointer(new Vector2(px, py));
+        t.Host.Step(1);
+        var p = t.Host.Input.PointerCanvasPosition;
+        Assert.InRange(p.X, cx - 0.5f, cx + 0.5f);
+        Assert.InRange(p.Y, cy - 0.5f, cy + 0.5f);
+    }
+
     [Theory]
     [InlineData(1280, 720, 640, 360, 640, 360)]
     [InlineData(1920, 1080, 0, 1080, 0, 0)]

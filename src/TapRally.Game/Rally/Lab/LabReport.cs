@@ -42,6 +42,8 @@ public sealed class LabMatch
     [JsonPropertyName("playFrames")] public int PlayFrames { get; set; }
     /// <summary>Frames of play in which the ball's centre was out of the 1280 x 720 view or under the score panel.</summary>
     [JsonPropertyName("ballHiddenFrames")] public int BallHiddenFrames { get; set; }
+    /// <summary>Frames of play in which a character's feet or head were out of the 1280 x 720 view.</summary>
+    [JsonPropertyName("characterHiddenFrames")] public int CharacterHiddenFrames { get; set; }
     /// <summary>True when the match did not finish within the lab's time limit.</summary>
     [JsonPropertyName("timedOut")] public bool TimedOut { get; set; }
 }

@@ -78,6 +78,9 @@ public sealed class RallyLab : IRallyObserver
         _bot = RallyBot.Create(bot, seed ^ 0x5EED, RallyTuning.Current);
     }
 
+    /// <summary>Called after each match, back on the menu, with the match's number from 1 (the soak samples the memory there).</summary>
+    public Action<int>? MatchPlayed { get; set; }
+
     /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/> on a booted host.</summary>
     public LabReport Run(int matches, int opponent, int seed)
     {
@@ -89,7 +92,11 @@ public sealed class RallyLab : IRallyObserver
         var menu = MainMenuView.m_this ?? throw new InvalidOperationException("The main menu never came up.");
         // A player looks at the menu a moment before pressing play; the view's opening zoom settles meanwhile.
         _host.RunFor(2.0);
-        for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
+        for (var m = 0; m < matches; m++)
+        {
+            report.Matches.Add(PlayMatch(menu, opponent));
+            MatchPlayed?.Invoke(m + 1);
+        }
         report.SimulatedSeconds = _host.Clock.Time - startTime;
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
@@ -151,6 +158,8 @@ public sealed class RallyLab : IRallyObserver
         }
         _host.Clock.TimeScale = 1f;
         _host.Step(30);
+        // A won league match can lead to the league map, which takes over the camera until it is left.
+        if (menu.m_MapView is { } map && map.GameObject.ActiveSelf) map.clickBack();
         if (!menu.GameObject.ActiveSelf) menu.showView();
         // A promotion holds the menu until its panel's button is pressed.
         if (menu.m_upgradeView is { ActiveSelf: true }) menu.clickUpGrade();
@@ -176,6 +185,16 @@ public sealed class RallyLab : IRallyObserver
         return scorePanel.Contains(new Vector2(p.X, p.Y) / scale);
     }
 
+    // A character is out of sight when its feet or the top of its head are out of the view.
+    private static bool OutOfView(Platform.Scenes.Component? character, PlatformCamera camera)
+    {
+        if (character is not { IsDestroyed: false }) return false;
+        var feet = character.Transform.Position;
+        return Outside(camera.WorldToScreenPoint(feet, View)) || Outside(camera.WorldToScreenPoint(feet + new Vector3(0f, RallyTuning.BodyHeight, 0f), View));
+    }
+
+    private static bool Outside(Vector3 p) => p.Z <= 0f || p.X < 0f || p.X > View.X || p.Y < 0f || p.Y > View.Y;
+
     private void Watch(MainGameView game)
     {
         if (_match == null) return;
@@ -183,6 +202,7 @@ public sealed class RallyLab : IRallyObserver
         {
             _match.PlayFrames++;
             if (BallHidden(played.Transform.Position, camera, _scorePanel, View)) _match.BallHiddenFrames++;
+            if (OutOfView(game.m_PlayerView, camera) || OutOfView(game.m_aiView, camera)) _match.CharacterHiddenFrames++;
         }
         if (game.m_ballView is { IsDestroyed: false } ball)
         {

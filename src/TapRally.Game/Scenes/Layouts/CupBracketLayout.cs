@@ -36,6 +36,9 @@ public static class CupBracketLayout
     private const float FinalY = 38f;
 
     /// <summary>Builds the screen (hidden) and binds its widgets to <paramref name="view"/>'s fields.</summary>
+    // The width the groups and the knockout tree need, with a margin at each side.
+    private const float BracketWidth = 1260f;
+
     public static MatchCupView Build()
     {
         var ui = UiBuilder.Canvas("MatchCupView", order: 24);
@@ -52,7 +55,8 @@ public static class CupBracketLayout
         var names = new Text[16];
         var points = new Text[16];
         var rows = new GameObject[16];
-        ui.Group("groups", anchor: Anchor.Stretch).Out(out GameObject groups);
+        // The groups and the tree are laid out for a 16:9 picture; a narrower one shrinks them to stay in view.
+        ui.Group("groups", anchor: Anchor.Stretch).FitWidth(BracketWidth).Out(out GameObject groups);
         for (var g = 0; g < 4; g++)
         {
             var x = g % 2 == 0 ? -290f : 290f;
@@ -71,7 +75,7 @@ public static class CupBracketLayout
         }
         ui.End();
 
-        ui.Group("tree", anchor: Anchor.Stretch).Out(out GameObject tree)
+        ui.Group("tree", anchor: Anchor.Stretch).FitWidth(BracketWidth).Out(out GameObject tree)
             .Image("cup", Common + "icon_cup", at: (0, 178), size: (150, 150)).Raycast(false)
             .Text("final", Final, 30, at: (0, 90), box: (220, 40)).Outline();
         var r1 = Entries(ui, 8, s => (s < 4 ? -Round1X : Round1X, Round1Y[s % 4]), "round1", out var r1Bg);

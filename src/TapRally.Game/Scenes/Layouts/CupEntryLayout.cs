@@ -99,9 +99,9 @@ public static class CupEntryLayout
         // The panels sort among themselves by depth, just above this screen's own canvas.
         carousel.m_zordMax = 22 + 1;
 
-        ui.Button("previous", Common + "button_blue", at: (-470, 22), size: (90, 104), onClick: view.clickPrevious)
+        ui.Button("previous", Common + "button_blue", at: (-425, 22), size: (90, 104), onClick: view.clickPrevious)
               .Begin().Text("label", "<", 56).Outline().End()
-          .Button("next", Common + "button_blue", at: (470, 22), size: (90, 104), onClick: view.clickNext)
+          .Button("next", Common + "button_blue", at: (425, 22), size: (90, 104), onClick: view.clickNext)
               .Begin().Text("label", ">", 56).Outline().End();
 
         ui.Group("price", at: (0, -212), size: (360, 56))

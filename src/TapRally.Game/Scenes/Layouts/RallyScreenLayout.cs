@@ -12,8 +12,8 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class RallyScreenLayout
 {
-    /// <summary>Sorting order of the score board: above the result screens (40), below the pop-ups.</summary>
-    public const int ScoreBoardLayer = 45;
+    /// <summary>Sorting order of the score board: just above the result screens (40), below every pop-up over them.</summary>
+    public const int ScoreBoardLayer = 41;
 
     /// <summary>Colour of the player's "+1": the sunny yellow of the player's arrow.</summary>
     private static readonly Color PlayerPointColour = Color.FromHex("#ffd23f");
@@ -28,7 +28,7 @@ public static class RallyScreenLayout
     public static ScoreShowView ScoreShow(Transform parent, bool player)
     {
         var ui = UiBuilder.Under(parent.GameObject);
-        ui.Text("scoreShow", "+1", 84, at: (player ? 250 : -250, -150), box: (200, 110), anchor: Anchor.Top)
+        ui.Text("scoreShow", "+1", 84, at: (player ? 250 : -250, -110), box: (200, 110), anchor: Anchor.Top)
             .Color(player ? PlayerPointColour : AiPointColour).Outline(width: 5f).Raycast(false).Out(out Text text);
         var show = text.GameObject.AddComponent<ScoreShowView>();
         show.m_Txt = text;
@@ -44,13 +44,14 @@ public static class RallyScreenLayout
         var ui = UiBuilder.Canvas("MainGameView", order: 10);
         var view = ui.Root.AddComponent<MainGameView>();
 
-        // The score board draws over the result screens too, so the final score stays in sight.
-        ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -46), size: (360, 92), anchor: Anchor.Top).Layer(ScoreBoardLayer)
-            .Text("aiName", Ai, 22, at: (-110, 22), box: (140, 30)).Outline()
-            .Text("aiScore", "0", 56, at: (-110, -12), box: (140, 64)).Outline().Out(out Text aiScore)
+        // The score board draws over the result screens too, so the final score stays in sight. It hugs the top
+        // edge: the less of the view it covers, the less of the ball's flight goes behind it.
+        ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -8), size: (360, 92), anchor: Anchor.Top).Layer(ScoreBoardLayer)
+            .Text("aiName", Ai, 22, at: (-110, 27), box: (140, 30)).Outline()
+            .Text("aiScore", "0", 56, at: (-110, -14), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
-            .Text("youName", You, 22, at: (110, 22), box: (140, 30)).Outline()
-            .Text("playerScore", "0", 56, at: (110, -12), box: (140, 64)).Outline().Out(out Text playerScore)
+            .Text("youName", You, 22, at: (110, 27), box: (140, 30)).Outline()
+            .Text("playerScore", "0", 56, at: (110, -14), box: (140, 64)).Outline().Out(out Text playerScore)
         .End();
 
         ui.Group("uiObj", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject uiObj)

@@ -25,6 +25,9 @@ public static class ResultLayouts
         return (BuildWin(ui), BuildFail(ui), BuildPause(ui));
     }
 
+    // The banners take their pictures' size (640 x 220); a little smaller, they clear the score board above and the coins below.
+    private const float BannerScale = 0.82f;
+
     private static WinView BuildWin(UiBuilder ui)
     {
         ui.Group("WinView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject root);
@@ -32,8 +35,8 @@ public static class ResultLayouts
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
           .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false).Out(out GameObject rays)
           // One title: the banner's own words. It clears the score board, which stays in sight above.
-          .Group("v1", at: (0, 175), size: (560, 180)).Out(out GameObject v1)
-              .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win")
+          .Group("v1", at: (0, 165), size: (560, 180)).Out(out GameObject v1)
+              .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win").Scale(BannerScale)
           .End()
           .Group("v2", at: (0, 10), size: (360, 110)).Out(out GameObject v2)
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100))
@@ -94,7 +97,7 @@ public static class ResultLayouts
           .End()
           .Group("result", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject bg2)
               // One title: the banner's own words, clear of the score board above.
-              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 175), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose")
+              .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 165), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose").Scale(BannerScale)
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
               .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)

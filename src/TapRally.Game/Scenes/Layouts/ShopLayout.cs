@@ -31,9 +31,10 @@ public static class ShopTexts
 }
 
 /// <summary>
-/// The shop over the court's preview: back top left, the three tabs down the left, the wheel button bottom left,
-/// the browsed item's button on the right, and the open tab's strip along the bottom with the browsed item in
-/// its centre frame. Items in a strip can also be clicked (or stepped with the arrows) to bring them to the centre.
+/// The shop over the court's preview: back and the title top left (clear of the coins at any width), the three tabs
+/// down the left, the wheel button bottom left, the browsed item's button bottom right above the strip, and the open
+/// tab's strip along the bottom with the browsed item in its centre frame. Items in a strip can also be clicked (or
+/// stepped with the arrows) to bring them to the centre.
 /// </summary>
 public static class ShopLayout
 {
@@ -50,7 +51,7 @@ public static class ShopLayout
         ui.Group("leftBtn1", at: (24, -24), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject left1)
             .Button("back", "Texture/Ui/common/back", size: (96, 96), onClick: view.clickClose)
         .End();
-        ui.Panel("title", "Texture/Ui/common/ribbon", at: (0, -20), size: (400, 100), anchor: Anchor.Top)
+        ui.Panel("title", "Texture/Ui/common/ribbon", at: (136, -22), size: (360, 96), anchor: Anchor.TopLeft)
             .Text("label", ShopTexts.Title, 44, at: (0, 8), box: (300, 60)).Outline()
         .End();
 
@@ -65,10 +66,10 @@ public static class ShopLayout
 
         ui.Group("leftBtn3", at: (30, 30), size: (120, 120), anchor: Anchor.BottomLeft).Out(out GameObject left3)
             .Button("wheel", "Texture/Ui/common/icon_wheel", size: (110, 110), onClick: view.clickTurn)
-                .FreeSpinBadge(at: (36, 44))
+                .FreeSpinBadge(at: (-20, 48))
         .End();
 
-        ui.Group("leftBtn4", at: (-40, 40), size: (300, 260), anchor: Anchor.Right).Out(out GameObject left4)
+        ui.Group("leftBtn4", at: (-30, 236), size: (290, 112), anchor: Anchor.BottomRight).Out(out GameObject left4)
             .Button("buy", "Texture/Ui/common/button_yellow", size: (280, 104), onClick: view.clickBuyRole).Out(out Button buy)
                 .Begin()
                 .Text("label", ShopTexts.Buy, 24, at: (0, 24), box: (240, 32)).Outline()

@@ -35,19 +35,22 @@ public sealed class RallyTuning
 
     // --- the world ---
 
-    /// <summary>Downward pull of the world, m/s². Stronger than Earth's so that jumps and bumps feel snappy at this scale.</summary>
-    [Tunable(1, 200)] public float Gravity { get; set; } = 60f;
+    /// <summary>
+    /// Downward pull of the world on the characters, m/s² (the ball has its own pull). From the lab: at 45 a jump
+    /// climbs high enough that a mistimed one meets the ball late, where the bump is weak, so timing pays.
+    /// </summary>
+    [Tunable(1, 200)] public float Gravity { get; set; } = 45f;
 
-    /// <summary>Height of the upper boundary ("plattop"), m: under the top of the view, so the ball never leaves it.</summary>
-    [Tunable(4, 40)] public float CeilingHeight { get; set; } = 15f;
+    /// <summary>Height of the upper boundary ("plattop"), m: under the score board's edge in the view, so the ball never leaves sight; from the lab.</summary>
+    [Tunable(4, 40)] public float CeilingHeight { get; set; } = 11.9f;
 
     // --- the characters ---
 
     /// <summary>Mass of a character, kg: light, so that the follow movement's velocity changes act at once.</summary>
     [Tunable(0.05f, 100)] public float CharacterMass { get; set; } = 1f;
 
-    /// <summary>Linear drag of a character, 1/s: stops the run quickly when the ball is reached.</summary>
-    [Tunable(0, 50)] public float CharacterDrag { get; set; } = 6f;
+    /// <summary>Linear drag of a character, 1/s: stops the run quickly when the ball is reached, and rounds the top of a jump.</summary>
+    [Tunable(0, 50)] public float CharacterDrag { get; set; } = 7.1f;
 
     /// <summary>Radius of a character's body capsule, m: a little wider than the drawn body, so a ball dropping on the shoulders is met.</summary>
     [Tunable(0.1f, 1.5f)] public float BodyRadius { get; set; } = 0.45f;
@@ -58,14 +61,14 @@ public sealed class RallyTuning
     /// <summary>Friction of a body: none, so that a character slides along the floor without sticking.</summary>
     [Tunable(0, 1)] public float BodyFriction { get; set; }
 
-    /// <summary>Radius of the smash hand's trigger, m: generous, the smash is a timing game, not an aiming one.</summary>
-    [Tunable(0.1f, 3)] public float SmashHandRadius { get; set; } = 0.75f;
+    /// <summary>Radius of the smash hand's trigger, m: generous, the smash is a timing game, not an aiming one; from the lab, a smash in about a fifth of the rallies of a player who times it.</summary>
+    [Tunable(0.1f, 3)] public float SmashHandRadius { get; set; } = 1.35f;
 
     /// <summary>Height of the smash hand above the feet, m: in front of the head at the top of the jump.</summary>
     [Tunable(0.5f, 5)] public float SmashHandHeight { get; set; } = 2.3f;
 
-    /// <summary>How far the smash hand reaches toward the net, m.</summary>
-    [Tunable(0, 3)] public float SmashHandReach { get; set; } = 0.75f;
+    /// <summary>How far the smash hand reaches toward the net, m: from the front wall it reaches a ball over the net.</summary>
+    [Tunable(0, 3)] public float SmashHandReach { get; set; } = 0.91f;
 
     /// <summary>Radius of the bump trigger on top of the character, m.</summary>
     [Tunable(0.1f, 3)] public float BumpRadius { get; set; } = 0.6f;
@@ -78,8 +81,8 @@ public sealed class RallyTuning
     /// <summary>Mass of a ball, kg: heavy against the characters, so a body contact does not fling it.</summary>
     [Tunable(0.05f, 100)] public float BallMass { get; set; } = 4.5f;
 
-    /// <summary>Linear drag of a ball, 1/s: a floaty flight that both sides can reach; from the lab, rallies of about 9 s.</summary>
-    [Tunable(0, 20)] public float BallDrag { get; set; } = 1.05f;
+    /// <summary>Linear drag of a ball, 1/s: a floaty flight that both sides can reach; from the lab, a median rally of about 7 s.</summary>
+    [Tunable(0, 20)] public float BallDrag { get; set; } = 1f;
 
     /// <summary>Angular drag of a ball, 1/s: the spin of a bump fades within a flight.</summary>
     [Tunable(0, 20)] public float BallAngularDrag { get; set; } = 0.2f;
@@ -92,14 +95,23 @@ public sealed class RallyTuning
     /// <summary>Vertical field of view of the scene's camera, degrees: both sides of the court in view from the rest distance.</summary>
     [Tunable(10, 120)] public float CameraFieldOfView { get; set; } = 46f;
 
-    /// <summary>How far in front of the play plane the camera starts, m (the orbit keeps this distance to its target).</summary>
-    [Tunable(4, 60)] public float CameraDistance { get; set; } = 17.5f;
+    /// <summary>How far in front of the play plane the camera starts, m (the orbit keeps this distance to its target): close, so the characters stand large.</summary>
+    [Tunable(4, 60)] public float CameraDistance { get; set; } = 15.8f;
 
     /// <summary>Height of the camera's start placement, m.</summary>
     [Tunable(0, 30)] public float CameraHeight { get; set; } = 5.4f;
 
-    /// <summary>Height of the point the camera rests on and looks at between rallies, m: the middle of the court at head height.</summary>
-    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 3.2f;
+    /// <summary>
+    /// Height of the point the camera rests on, m: high enough that a ball under the ceiling stays below the score
+    /// board while the feet on the floor stay in the view (the lab's ball-in-sight figure).
+    /// </summary>
+    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 6.4f;
+
+    /// <summary>
+    /// How far the orbit's height may follow the ball above or below its rest, m. Small, so that the view stays
+    /// framed on the whole court, floor to ceiling: a high ball does not lift the characters' feet out of it.
+    /// </summary>
+    [Tunable(0, 5)] public float CameraFollowHeight { get; set; } = 0.5f;
 
     /// <summary>The camera's pitch at its start placement, degrees down.</summary>
     [Tunable(-45, 45)] public float CameraPitch { get; set; } = 6f;
@@ -112,8 +124,8 @@ public sealed class RallyTuning
     /// <summary>Standard error of the skilled bot's judgement of height, m.</summary>
     [Tunable(0, 3)] public float BotHeightError { get; set; } = 0.35f;
 
-    /// <summary>Chance per frame, while a smash is on, that the skilled bot goes for it.</summary>
-    [Tunable(0, 1)] public float BotSmashEagerness { get; set; } = 0.15f;
+    /// <summary>Chance per frame, while a smash is on, that the skilled bot goes for it: it takes most of them.</summary>
+    [Tunable(0, 1)] public float BotSmashEagerness { get; set; } = 0.77f;
 
     /// <summary>The world's gravity as a vector.</summary>
     public Vector3 GravityVector => new(0f, -Gravity, 0f);
