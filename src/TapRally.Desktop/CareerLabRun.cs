@@ -16,7 +16,7 @@ internal static class CareerLabRun
     /// </summary>
     public static LaunchOptions Prepare(LaunchOptions options)
     {
-        if (options.DataDir == null) options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-career-" + Environment.ProcessId), ThrowawayDataDir = true };
+        if (options.DataDir == null) options = options with { DataDir = Launcher.ThrowawayFolder("taprally-career-"), ThrowawayDataDir = true };
         return options with { Seed = options.Seed ?? 1, LocalNow = () => StartsAt.AddSeconds(GameHost.HasCurrent ? GameHost.Current.Clock.Time : 0) };
     }
 

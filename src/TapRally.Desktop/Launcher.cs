@@ -58,12 +58,12 @@ public static class Launcher
         }
         // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
         if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-lab-" + Environment.ProcessId), ThrowawayDataDir = true };
+            options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
         if (options.Career != null) options = CareerLabRun.Prepare(options);
         if (options.BenchRally && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
+            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
         if (options.Bench && options.DataDir == null)
-            options = options with { DataDir = Path.Combine(Path.GetTempPath(), "taprally-bench-" + Environment.ProcessId), ThrowawayDataDir = true };
+            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
 
         var dataDir = options.DataDir ?? DataFolders.Default();
         var unusable = DataFolders.Prepare(dataDir);
@@ -94,6 +94,12 @@ public static class Launcher
             if (options.ThrowawayDataDir) RemoveFolder(dataDir);
         }
     }
+
+    /// <summary>
+    /// A new, empty folder for a throwaway profile. A name made from the process id alone can meet a folder that
+    /// a killed run left behind under a reused id, and a lab would then play on that run's save.
+    /// </summary>
+    internal static string ThrowawayFolder(string prefix) => Directory.CreateTempSubdirectory(prefix).FullName;
 
     private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
     {

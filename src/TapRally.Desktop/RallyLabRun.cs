@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TapRally.Platform;
@@ -87,7 +88,28 @@ internal static class RallyLabRun
             Directory.CreateDirectory(shots);
             lab.Snapshot = moment => backend.CaptureNextFrame(Path.Combine(shots, moment + ".png"));
         }
+        // The soak (tools/soak.sh): TAPRALLY_LAB_MEMORY=1 prints one line of memory figures on standard error after
+        // every match; TAPRALLY_LAB_DRAW_EVERY=N draws one frame in N.
+        if (Environment.GetEnvironmentVariable("TAPRALLY_LAB_MEMORY") is "1") lab.MatchPlayed = match => Console.Error.WriteLine(MemoryLine(host, match));
+        if (host.Backend is Rendering.RaylibBackend window
+            && int.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_LAB_DRAW_EVERY"), NumberStyles.None, CultureInfo.InvariantCulture, out var every) && every > 1)
+            window.DrawEvery = every;
         return lab;
+    }
+
+    /// <summary>
+    /// "memory: match 12 rss 245.3 MB managed 41.0 MB components 1234 textures 87 meshes 310": the process's resident
+    /// memory, the managed heap after a full collection, the live components and what the GPU holds.
+    /// </summary>
+    internal static string MemoryLine(GameHost host, int match)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        var gpu = host.Backend is Rendering.RaylibBackend backend ? backend.GpuCounts : (0, 0);
+        return FormattableString.Invariant(
+            $"memory: match {match} rss {self.WorkingSet64 / 1048576.0:F1} MB managed {GC.GetTotalMemory(false) / 1048576.0:F1} MB components {host.Scenes.ComponentCount} textures {gpu.Item1} meshes {gpu.Item2}");
     }
 
     /// <summary>One block on a fresh host and a fresh throwaway profile; the first block uses the launcher's host, booted with the run's seed.</summary>

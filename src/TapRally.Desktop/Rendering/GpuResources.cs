@@ -10,12 +10,36 @@ namespace TapRally.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of pictures and meshes, each uploaded on first use. Pictures are premultiplied by their alpha
 /// on upload, so that filtering never bleeds the colour of transparent pixels into edges; everything is drawn
-/// with premultiplied blending.
+/// with premultiplied blending. A copy that has not been drawn for <see cref="IdleFrames"/> frames
+/// is let go (and uploaded again if it comes back): every match shows pictures of its own (the opponent, the
+/// skin offered), and kept for ever they would add up, match after match, to every picture of the game.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<Mesh, RayMesh> _meshes = new();
-    private readonly List<RayTexture> _textures = new();
+    /// <summary>Frames a picture or mesh may go undrawn before its GPU copy is let go (30 s at 60 frames a second).</summary>
+    public const int IdleFramesBeforeRelease = 1800;
+
+    /// <summary>Drawn frames after which an undrawn copy is let go.</summary>
+    public int IdleFrames { get; set; } = IdleFramesBeforeRelease;
+
+    // How often the idle copies are looked for: a scan every few seconds costs nothing next to a frame.
+    private int ReleaseScanFrames => Math.Max(1, IdleFrames / 6);
+
+    private readonly Dictionary<Mesh, Uploaded<RayMesh>> _meshes = new();
+    private readonly List<Uploaded<RayTexture>> _textures = new();
+    private readonly List<RayTexture> _pinned = new();
+    private long _frame;
+
+    // A GPU copy and the frame it was last drawn in; a texture's copy hangs on the texture as its backend handle.
+    private sealed class Uploaded<T>(T gpu, Texture? texture)
+    {
+        public readonly T Gpu = gpu;
+        public readonly Texture? Texture = texture;
+        public long LastUsed;
+    }
+
+    /// <summary>Pictures and meshes on the GPU now (the soak follows them from match to match).</summary>
+    public (int Textures, int Meshes) Counts => (_textures.Count + _pinned.Count, _meshes.Count);
 
     /// <summary>A 1 x 1 white picture for plain colours.</summary>
     public RayTexture White { get; private set; }
@@ -42,29 +66,71 @@ internal sealed unsafe class GpuResources : IDisposable
             pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = (byte)(a * 255f);
         }
         SoftDot = Upload(pixels, size, size, smooth: true, premultiplied: true);
+        _pinned.Add(SoftDot);
     }
 
     /// <summary>The GPU picture of a texture, uploading it the first time.</summary>
     public RayTexture TextureOf(Texture? texture)
     {
         if (texture == null) return White;
-        if (texture.BackendHandle is RayTexture ready) return ready;
-        var uploaded = Load(texture);
+        switch (texture.BackendHandle)
+        {
+            case Uploaded<RayTexture> ready:
+                ready.LastUsed = _frame;
+                return ready.Gpu;
+            case RayTexture pinned:
+                return pinned;
+        }
+        var uploaded = new Uploaded<RayTexture>(Load(texture), texture) { LastUsed = _frame };
+        if (uploaded.Gpu.Id == White.Id)
+        {
+            texture.BackendHandle = White; // an unreadable file: nothing was uploaded, and it is not read again
+            return White;
+        }
+        _textures.Add(uploaded);
         texture.BackendHandle = uploaded;
-        return uploaded;
+        return uploaded.Gpu;
     }
 
-    /// <summary>Adopts a picture that already lives on the GPU (the built-in font).</summary>
+    /// <summary>Adopts a picture that already lives on the GPU (the built-in font), for the window's life.</summary>
     public void Adopt(Texture texture, RayTexture gpu)
     {
         texture.BackendHandle = gpu;
-        _textures.Add(gpu);
+        _pinned.Add(gpu);
+    }
+
+    /// <summary>Ends a frame: every few seconds, the copies not drawn for a while are let go.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % ReleaseScanFrames != 0) return;
+        var idleSince = _frame - IdleFrames;
+        _textures.RemoveAll(t =>
+        {
+            if (t.LastUsed >= idleSince) return false;
+            Raylib.UnloadTexture(t.Gpu);
+            t.Texture!.BackendHandle = null;
+            return true;
+        });
+        List<Mesh>? idle = null;
+        foreach (var (mesh, m) in _meshes)
+            if (m.LastUsed < idleSince) (idle ??= new List<Mesh>()).Add(mesh);
+        if (idle == null) return;
+        foreach (var mesh in idle)
+        {
+            Raylib.UnloadMesh(_meshes[mesh].Gpu);
+            _meshes.Remove(mesh);
+        }
     }
 
     /// <summary>The GPU mesh of a mesh, uploading it the first time.</summary>
     public RayMesh MeshOf(Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var ready)) return ready;
+        if (_meshes.TryGetValue(mesh, out var ready))
+        {
+            ready.LastUsed = _frame;
+            return ready.Gpu;
+        }
         var gpu = new RayMesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
         gpu.AllocVertices();
         gpu.AllocNormals();
@@ -87,7 +153,7 @@ internal sealed unsafe class GpuResources : IDisposable
         var ix = mesh.Indices;
         for (var i = 0; i < ix.Length; i++) gpu.Indices[i] = (ushort)ix[i];
         Raylib.UploadMesh(ref gpu, false);
-        _meshes[mesh] = gpu;
+        _meshes[mesh] = new Uploaded<RayMesh>(gpu, null) { LastUsed = _frame };
         return gpu;
     }
 
@@ -127,16 +193,21 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _textures.Add(gpu);
         return gpu;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var t in _textures) Raylib.UnloadTexture(t);
+        foreach (var t in _textures)
+        {
+            Raylib.UnloadTexture(t.Gpu);
+            t.Texture!.BackendHandle = null;
+        }
         _textures.Clear();
-        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var t in _pinned) Raylib.UnloadTexture(t);
+        _pinned.Clear();
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m.Gpu);
         _meshes.Clear();
     }
 }

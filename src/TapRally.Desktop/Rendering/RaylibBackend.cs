@@ -69,6 +69,21 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Meshes, quads and UI triangles drawn last frame, for the bench.</summary>
     public (int Meshes, int Quads, int UiTriangles, int GlyphQuads) LastCounts { get; private set; }
 
+    /// <summary>Draw one frame in this many (1, every frame, but for the soak); the game runs every frame either way.</summary>
+    public int DrawEvery { get; set; } = 1;
+
+    private long _undrawn;
+
+    /// <summary>Pictures and meshes uploaded to the GPU and still held.</summary>
+    public (int Textures, int Meshes) GpuCounts => _gpu.Counts;
+
+    /// <summary>Drawn frames after which a picture or mesh not drawn is let go from the GPU (30 s at 60 frames a second).</summary>
+    public int GpuIdleFrames
+    {
+        get => _gpu.IdleFrames;
+        set => _gpu.IdleFrames = Math.Max(1, value);
+    }
+
     internal SceneRenderer Scene => _scene;
     internal GpuResources Textures => _gpu;
     internal UiRenderer Ui => _ui;
@@ -189,6 +204,8 @@ public sealed class RaylibBackend : IHostBackend
     /// <inheritdoc />
     public void Render(GameHost host)
     {
+        // The soak may draw one frame in N to fit its hundred matches in a working session.
+        if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null) return;
         var update = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         _clock.Restart();
         var width = Raylib.GetScreenWidth();
@@ -228,6 +245,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.EndDrawing();
         LastSwapSeconds = _clock.Elapsed.TotalSeconds - LastSubmitSeconds;
         LastTimings = (update, sceneDone, uiDone - sceneDone, LastSwapSeconds);
+        _gpu.EndFrame();
     }
 
     /// <summary>Switches between the window and full screen (borderless, the size of the monitor).</summary>

@@ -115,10 +115,11 @@ public class MatchListInfo
         changed |= RecordRepair.InRange(ref m_elimTourInd_4_1, 0, TeamCount - 1, 1);
         if (!underWay) return changed;
 
-        for (var t = 0; t < m_teamInds.Length; t++)
+        // Only the 16 teams are read; entries past them (a longer array is kept as it was) are nobody's index.
+        for (var t = 0; t < TeamCount; t++)
         {
             if (m_teamInds[t] is >= 0 and < AppConst.RosterCount) continue;
-            m_teamInds[t] = t < TeamCount ? t : 0;
+            m_teamInds[t] = t;
             changed = true;
         }
         changed |= RecordRepair.InRange(ref m_selfInd, 0, TeamCount - 1, 0);

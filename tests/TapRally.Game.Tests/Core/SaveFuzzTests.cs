@@ -79,7 +79,7 @@ public sealed class SaveFuzzTests : IDisposable
         Assert.True(JsonRecords.TryRead<SaveDataManager.Data>(saved, out var again, dropped));
         Assert.Empty(dropped);
         Assert.Equal(saved, JsonRecords.Write(again!));
-        Assert.False(again!.UserData.RepairRanges() | again.MissioninData.RepairRanges() | again.MatchData.RepairRanges());
+        Assert.False(again!.UserData.RepairRanges() | again.MissioninData.RepairRanges() | again.MatchData.RepairRanges(), saved);
     }
 
     // The rules a league match and a cup round go through, in the order the screens call them.

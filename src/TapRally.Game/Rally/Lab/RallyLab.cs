@@ -79,6 +79,9 @@ public sealed class RallyLab : IRallyObserver
         _bot = RallyBot.Create(bot, seed ^ 0x5EED, RallyTuning.Current);
     }
 
+    /// <summary>Called after each match, back on the menu, with the match's number from 1 (the soak samples the memory there).</summary>
+    public Action<int>? MatchPlayed { get; set; }
+
     /// <summary>Plays <paramref name="matches"/> league matches against the league opponent counter <paramref name="opponent"/> on a booted host.</summary>
     public LabReport Run(int matches, int opponent, int seed)
     {
@@ -90,7 +93,11 @@ public sealed class RallyLab : IRallyObserver
         var menu = MainMenuView.m_this ?? throw new InvalidOperationException("The main menu never came up.");
         // A player looks at the menu a moment before pressing play; the view's opening zoom settles meanwhile.
         _host.RunFor(2.0);
-        for (var m = 0; m < matches; m++) report.Matches.Add(PlayMatch(menu, opponent));
+        for (var m = 0; m < matches; m++)
+        {
+            report.Matches.Add(PlayMatch(menu, opponent));
+            MatchPlayed?.Invoke(m + 1);
+        }
         report.SimulatedSeconds = _host.Clock.Time - startTime;
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);

@@ -1,0 +1,42 @@
+using TapRally.Desktop.Rendering;
+using TapRally.Platform;
+using TapRally.Platform.Rendering;
+using TapRally.Platform.Ui;
+using TapRally.Tests.Shared;
+
+namespace TapRally.Desktop.Tests;
+
+// What a match shows once (an opponent's picture, a skin offered) must not stay on the GPU for the rest of the run.
+public sealed class GpuReleaseTests : IDisposable
+{
+    private readonly string _dir = TempFolders.NewPath();
+
+    public void Dispose() => TempFolders.Remove(_dir);
+
+    [Fact]
+    public void APictureNotDrawnForAWhileLeavesTheGpuAndComesBackWhenShownAgain()
+    {
+        if (!Display.Available()) return; // the suite runs under Xvfb, where there is a window to draw in
+        var (backend, failure) = RaylibBackend.Open(new WindowSettings(320, 240, Fullscreen: false, VSync: false, Msaa: false));
+        Assert.True(backend != null, failure);
+        backend!.GpuIdleFrames = 20;
+        using var host = GameHost.Start(new HostOptions { DataDir = _dir, LogToConsole = false, Seed = 1 }, backend);
+        var picture = new Texture("Test/offer", 4, 4, new byte[4 * 4 * 4]);
+        UiBuilder.Canvas("Soak", order: 1).Image("offer", null, size: (100, 100)).Out(out Image image);
+        image.Sprite = picture;
+
+        host.Step(3);
+        Assert.NotNull(picture.BackendHandle);
+        var shown = backend.GpuCounts.Textures;
+
+        image.GameObject.SetActive(false);
+        host.Step(40);
+        Assert.Null(picture.BackendHandle);
+        Assert.Equal(shown - 1, backend.GpuCounts.Textures);
+
+        image.GameObject.SetActive(true);
+        host.Step(2);
+        Assert.NotNull(picture.BackendHandle);
+        Assert.Equal(shown, backend.GpuCounts.Textures);
+    }
+}
