@@ -81,7 +81,7 @@ internal static class RallyLabRun
     private static RallyLab NewLab(LaunchOptions options, GameHost host, int seed)
     {
         var lab = new RallyLab(host, seed, options.Bot ?? "skilled");
-        // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash and the result.
+        // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash, the first point and the result.
         var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
         if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)
         {

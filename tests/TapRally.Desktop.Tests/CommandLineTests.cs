@@ -38,6 +38,18 @@ public class CommandLineTests
         Assert.Equal(("/tmp/tr", -7, "Chinese", HostKind.Simulated), (host.DataDir, host.Seed, host.Language, host.Host));
     }
 
+    [Fact]
+    public void TuneIsRepeatableAndTouchesNoOtherRun()
+    {
+        var (o, error) = CommandLine.Parse(Split("--headless --autoplay 2 --bot mash --tune ballDrag=1.25 --tune=gravity=50 --tune ballDrag=1.5"));
+        Assert.Null(error);
+        Assert.Equal("mash", o!.Bot);
+        Assert.Equal(1.5f, o.Tuning!.BallDrag);
+        Assert.Equal(50f, o.Tuning.Gravity);
+        Assert.Equal(TapRally.Scenes.Templates.RallyTuning.Defaults.CharacterDrag, o.Tuning.CharacterDrag);
+        Assert.NotEqual(1.5f, TapRally.Scenes.Templates.RallyTuning.Defaults.BallDrag); // the defaults stay the defaults
+    }
+
     [Theory]
     [InlineData("--headless --autoplay 3 --seed 7", "headless autoplay 3")]
     [InlineData("--screenshot /tmp/g.png --frames 120 --scene gallery", "screenshot /tmp/g.png 120")]
@@ -101,6 +113,12 @@ public class CommandLineTests
     [InlineData("--headless --career ten", "--career expects a number of simulated hours above 0")]
     [InlineData("--headless --career 3 --autoplay 2", "--career plays the whole game by itself")]
     [InlineData("--open menu --scene gallery", "--open opens a screen of the game")]
+    [InlineData("--headless --autoplay 2 --bot lazy", "--bot expects skilled or mash, got 'lazy'")]
+    [InlineData("--headless --autoplay 2 --tune wind=3", "--tune: unknown name 'wind' (one of: gravity, ceilingHeight")]
+    [InlineData("--headless --autoplay 2 --tune ballDrag=fast", "--tune: ballDrag expects a number, got 'fast'")]
+    [InlineData("--headless --autoplay 2 --tune ballDrag=NaN", "--tune: ballDrag expects a number, got 'NaN'")]
+    [InlineData("--headless --autoplay 2 --tune gravity=-9", "--tune: gravity expects a number from 1 to 200, got '-9'")]
+    [InlineData("--headless --autoplay 2 --tune ballDrag", "--tune expects NAME=VALUE")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {
         var (o, error) = CommandLine.Parse(Split(line));

@@ -156,6 +156,7 @@ public class MainGameView : Component
     /// <summary>Starts the match with the versus banner; play begins 2 s later.</summary>
     public void startGameView()
     {
+        RallyEffects.Prewarm();
         ShowBanner();
         Invoke(nameof(startAni), 2f);
 
@@ -365,6 +366,8 @@ public class MainGameView : Component
     {
         foreach (var child in tran.Children.ToArray())
         {
+            // A rally effect goes back to its pool, for the next rally, rather than being destroyed.
+            if (PooledEffect.Release(child.GameObject)) continue;
             // Detach first so that the container reads empty at once; the object goes at the end of the frame.
             child.SetParent(null);
             GameObject.Destroy(child.GameObject);

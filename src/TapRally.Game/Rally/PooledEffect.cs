@@ -32,15 +32,7 @@ public sealed class PooledEffect : Component
     {
         var pool = Platform.GameHost.Current.Pools.GetOrCreate(PoolName);
         var obj = pool.Spawn(template);
-        var effect = obj.GetComponent<PooledEffect>();
-        if (effect == null)
-        {
-            effect = obj.AddComponent<PooledEffect>();
-            effect._pool = pool;
-            effect._particles = obj.GetComponentsInChildren<ParticleSystem>(true).ToArray();
-            effect._sprite = obj.GetComponentInChildren<SpriteRenderer>(true);
-            if (effect._sprite != null) effect._fromAlpha = effect._sprite.Color.A;
-        }
+        var effect = obj.GetComponent<PooledEffect>() ?? Equip(obj, pool);
         obj.Transform.SetParent(container, false);
         obj.Transform.LocalRotation = Quaternion.Identity;
         obj.Transform.Position = position;
@@ -59,6 +51,37 @@ public sealed class PooledEffect : Component
             }
         }
         effect._taken = true;
+        return effect;
+    }
+
+    /// <summary>
+    /// Readies <paramref name="count"/> effects of the template in the rally's pool (handed out or not), so that
+    /// a rally showing that many at once builds none.
+    /// </summary>
+    internal static void Prewarm(ObjectTemplate template, int count)
+    {
+        var pool = Platform.GameHost.Current.Pools.GetOrCreate(PoolName);
+        pool.Prewarm(template, count);
+        foreach (var obj in pool.Root.Transform.Children)
+            if (obj.GameObject.GetComponent<PooledEffect>() == null && pool.Owns(obj.GameObject)) Equip(obj.GameObject, pool);
+    }
+
+    /// <summary>Hands an effect of the rally's pool back to it at once; false for any other object.</summary>
+    internal static bool Release(GameObject obj)
+    {
+        var effect = obj.GetComponent<PooledEffect>();
+        if (effect?._pool == null || !effect._pool.Owns(obj)) return false;
+        effect._pool.Despawn(obj);
+        return true;
+    }
+
+    private static PooledEffect Equip(GameObject obj, ObjectPool pool)
+    {
+        var effect = obj.AddComponent<PooledEffect>();
+        effect._pool = pool;
+        effect._particles = obj.GetComponentsInChildren<ParticleSystem>(true).ToArray();
+        effect._sprite = obj.GetComponentInChildren<SpriteRenderer>(true);
+        if (effect._sprite != null) effect._fromAlpha = effect._sprite.Color.A;
         return effect;
     }
 

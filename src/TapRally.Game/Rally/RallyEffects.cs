@@ -19,6 +19,31 @@ public static class RallyEffects
         return effect;
     }
 
+    // The most of each effect seen at once over thousands of rallies (the smash-win blast stays until the
+    // next rally takes it away), with a little room: made before a match, so that play builds none.
+    private static readonly (string Path, int Count)[] Prewarmed =
+    {
+        ("Prefab/effect/effect_jump_ground", 6),
+        ("Prefab/effect/effect_ball", 5),
+        ("Prefab/effect/HitEff", 4),
+        ("Prefab/effect/effect_slowmotionblast", 3),
+    };
+
+    // The sounds of a rally, read before the match rather than on the first bump or smash that plays them.
+    private static readonly string[] RallySounds = { "ball_touch", "impact", "huanhu", "fireball" };
+
+    /// <summary>Readies the rally's effects and sounds before a match.</summary>
+    public static void Prewarm()
+    {
+        foreach (var (path, count) in Prewarmed)
+        {
+            var template = ResourcesLoad.Load<ObjectTemplate>(path);
+            if (template != null) PooledEffect.Prewarm(template, count);
+        }
+        foreach (var sound in RallySounds) ResourcesLoad.Load<Platform.Audio.AudioClip>(AudioManager.AudioFolder + sound);
+        AudioController.Instance.Prewarm(12);
+    }
+
     /// <summary>A hit mark from the pool: grows from <paramref name="scale"/> to <paramref name="grownScale"/> and fades out in 0.5 s, gone after 0.6 s.</summary>
     public static void HitMark(Transform container, Vector3 position, float scale, float grownScale, Vector3 euler)
     {

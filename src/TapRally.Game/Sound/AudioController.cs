@@ -2,6 +2,7 @@ using System.Numerics;
 using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Audio;
+using TapRally.Platform.Pools;
 using TapRally.Platform.Scenes;
 
 namespace Engine;
@@ -98,12 +99,7 @@ public sealed partial class AudioController
     {
         audioClip.m_iLastPlayTime = SystemManager.GetLocSystemTime();
         var host = GameHost.Current;
-        var pool = host.Pools.GetOrCreate(PoolName);
-        if (!m_isInit)
-        {
-            m_isInit = true;
-            pool.Root.AddComponent<DontDestroyOnSwitch>(); // pooled players outlive scene switches
-        }
+        var pool = PlayerPool(host);
         if (m_goAudioPrefab == null)
         {
             // Without the template there is nothing to play on: stay silent rather than fail every caller.
@@ -130,6 +126,23 @@ public sealed partial class AudioController
         m_lstPlayerlist.Add(player);
         obj.Name = objNameKey;
         return player;
+    }
+
+    /// <summary>Readies <paramref name="count"/> players in the pool, so that that many sounds at once build none.</summary>
+    public void Prewarm(int count)
+    {
+        if (m_goAudioPrefab != null) PlayerPool(GameHost.Current).Prewarm(m_goAudioPrefab, count);
+    }
+
+    private ObjectPool PlayerPool(GameHost host)
+    {
+        var pool = host.Pools.GetOrCreate(PoolName);
+        if (!m_isInit)
+        {
+            m_isInit = true;
+            pool.Root.AddComponent<DontDestroyOnSwitch>(); // pooled players outlive scene switches
+        }
+        return pool;
     }
 
     /// <summary>The cache entry of a named clip, loading it (and trimming the effect cache) when new; null for an unknown kind.</summary>

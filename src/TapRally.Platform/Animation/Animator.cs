@@ -34,7 +34,9 @@ public sealed class Animator : Component
     private bool _fading;
     private float _fadeElapsed;
     private float _fadeDuration;
-    private readonly List<string> _dueEvents = new();
+    // Sized for a frame's events up front: an animator is made with every character, and its first event
+    // comes in the middle of a rally.
+    private readonly List<string> _dueEvents = new(8);
     private HashSet<string>? _warned;
 
     /// <summary>The states this animator plays; setting it starts over in the controller's default state.</summary>

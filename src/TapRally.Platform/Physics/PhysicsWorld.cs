@@ -21,20 +21,24 @@ namespace TapRally.Platform.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
+    // Room for more touching and overlapping pairs than a rally ever has, so the step's sets never grow in play.
+    private const int PairCapacity = 64;
+
     private readonly World _world;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
-    private readonly HashSet<ColliderPair> _overlapsSeen = new();
-    private readonly HashSet<ColliderPair> _overlaps = new();
-    private readonly Dictionary<ColliderPair, (ulong Key1, ulong Key2)> _touching = new();
-    private readonly List<(ColliderPair Pair, ulong Key1, ulong Key2, Vector3 Point, Vector3 Normal)> _begun = new();
-    private readonly HashSet<ColliderPair> _begunSet = new();
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<ColliderPair> _scratchPairs = new();
+    private readonly HashSet<ColliderPair> _overlapsSeen = new(PairCapacity);
+    private readonly HashSet<ColliderPair> _overlaps = new(PairCapacity);
+    private readonly Dictionary<ColliderPair, (ulong Key1, ulong Key2)> _touching = new(PairCapacity);
+    private readonly List<(ColliderPair Pair, ulong Key1, ulong Key2, Vector3 Point, Vector3 Normal)> _begun = new(PairCapacity);
+    private readonly HashSet<ColliderPair> _begunSet = new(PairCapacity);
+    private readonly List<PhysicsEvent> _events = new(PairCapacity);
+    private readonly List<ColliderPair> _scratchPairs = new(PairCapacity);
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<Component> _receivers = new();
-    private readonly HashSet<ColliderPair> _untold = new();
+    private readonly List<Collider> _preparing = new();
+    private readonly HashSet<ColliderPair> _untold = new(PairCapacity);
     private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
@@ -403,13 +407,7 @@ public sealed class PhysicsWorld : IDisposable
     private void Attach(Collider collider, RigidBody? owner)
     {
         var dimensions = collider.Dimensions(collider.AbsScale());
-        if (collider.Inner == null || collider.Shape == null)
-        {
-            collider.Inner = collider.CreateShape(dimensions);
-            collider.Shape = new TransformedShape(collider.Inner, JVector.Zero);
-            collider.BuiltOffset = Vector3.Zero;
-            collider.BuiltTurn = Quaternion.Identity;
-        }
+        if (collider.Inner == null || collider.Shape == null) MakeShape(collider, dimensions);
         else if (dimensions != collider.BuiltDimensions) collider.ResizeShape(collider.Inner, dimensions);
         collider.BuiltDimensions = dimensions;
 
@@ -427,11 +425,35 @@ public sealed class PhysicsWorld : IDisposable
             native.Position = collider.Transform.Position;
             native.Orientation = collider.Transform.Rotation;
         }
-        native.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        native.AddShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         if (owner == null) native.MotionType = MotionType.Static;
         collider.Home = owner;
         collider.NativeBody = native;
-        _byShape[collider.Shape.ShapeId] = collider;
+        _byShape[collider.Shape!.ShapeId] = collider;
+    }
+
+    private static void MakeShape(Collider collider, Vector3 dimensions)
+    {
+        collider.Inner = collider.CreateShape(dimensions);
+        collider.Shape = new TransformedShape(collider.Inner, JVector.Zero);
+        collider.BuiltOffset = Vector3.Zero;
+        collider.BuiltTurn = Quaternion.Identity;
+        collider.BuiltDimensions = dimensions;
+    }
+
+    /// <summary>
+    /// Makes the shapes of a newly built object's switched-off triggers (a smash hand), so that switching one on
+    /// in play only hands its shape to the engine. Triggers never reach the solver, so making their shapes
+    /// early leaves the engine's order of solid shapes as it was.
+    /// </summary>
+    internal void PrepareSwitchedOff(GameObject built)
+    {
+        if (_disposed) return;
+        _preparing.Clear();
+        built.CollectSwitchedOffColliders(_preparing);
+        foreach (var collider in _preparing)
+            if (collider.Inner == null && collider.IsTrigger) MakeShape(collider, collider.Dimensions(collider.AbsScale()));
+        _preparing.Clear();
     }
 
     /// <summary>Takes a collider's shape out of the engine; whoever was touching or overlapping it is told it left.</summary>

@@ -25,7 +25,7 @@ public sealed class RigidBody : Component
 
     internal JBody? Native;
     internal PhysicsWorld? World;
-    internal readonly List<Collider> Attached = new();
+    internal readonly List<Collider> Attached = new(4);
     internal bool MassDirty = true;
     internal Vector3 LastPosition;
     internal Quaternion LastRotation = Quaternion.Identity;

@@ -7,6 +7,8 @@ public sealed class ObjectPool
 {
     private readonly Dictionary<ObjectTemplate, Stack<GameObject>> _free = new();
     private readonly Dictionary<GameObject, ObjectTemplate> _origin = new();
+    private readonly Dictionary<ObjectTemplate, int> _made = new();
+    private readonly List<(GameObject, ObjectTemplate)> _gone = new();
 
     internal ObjectPool(string name)
     {
@@ -26,14 +28,10 @@ public sealed class ObjectPool
     /// <summary>Takes an object made from the template: a returned one when there is one, else a new one.</summary>
     public GameObject Spawn(ObjectTemplate template)
     {
-        GameObject obj;
-        if (_free.TryGetValue(template, out var stack) && stack.Count > 0) obj = stack.Pop();
-        else
-        {
-            obj = template.Build();
-            obj.Transform.SetParent(Root.Transform, false);
-            _origin[obj] = template;
-        }
+        GameObject? obj = null;
+        if (_free.TryGetValue(template, out var stack))
+            while (obj == null && stack.TryPop(out var free)) if (!free.IsDestroyed) obj = free; // one destroyed while waiting is dropped
+        obj ??= Make(template);
         obj.SetActive(true);
         ActiveCount++;
         return obj;
@@ -49,6 +47,45 @@ public sealed class ObjectPool
         if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
         stack.Push(obj);
         ActiveCount--;
+    }
+
+    /// <summary>
+    /// Makes objects from the template until the pool holds <paramref name="count"/> of them, handed out or
+    /// not, so that play reaching that many at once builds nothing.
+    /// </summary>
+    public void Prewarm(ObjectTemplate template, int count)
+    {
+        ForgetDestroyed();
+        for (var made = _made.GetValueOrDefault(template); made < count; made++)
+        {
+            var obj = Make(template);
+            obj.SetActive(false);
+            if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
+            stack.Push(obj);
+        }
+    }
+
+    // Objects destroyed by someone else (a container emptied, a scene unloaded) no longer count.
+    private void ForgetDestroyed()
+    {
+        _gone.Clear();
+        foreach (var (obj, template) in _origin)
+            if (obj.IsDestroyed) _gone.Add((obj, template));
+        foreach (var (obj, template) in _gone)
+        {
+            _origin.Remove(obj);
+            _made[template]--;
+        }
+        _gone.Clear();
+    }
+
+    private GameObject Make(ObjectTemplate template)
+    {
+        var obj = template.Build();
+        obj.Transform.SetParent(Root.Transform, false);
+        _origin[obj] = template;
+        _made[template] = _made.GetValueOrDefault(template) + 1;
+        return obj;
     }
 
     /// <summary>True when the object came from this pool.</summary>

@@ -223,7 +223,12 @@ public sealed class ParticleSystem : Component
     protected internal override void Frame() => Simulate(UseRealTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime);
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => RenderWorld.For(Host).ParticleSystems.Add(this);
+    protected internal override void OnEnabled()
+    {
+        RenderWorld.For(Host).ParticleSystems.Add(this);
+        // Sized here rather than at the first play, which for a pooled effect comes in the middle of play.
+        if (_burstFired.Length != Bursts.Count) _burstFired = new bool[Bursts.Count];
+    }
 
     /// <inheritdoc />
     protected internal override void OnDisabled() => RenderWorld.For(Host).ParticleSystems.Remove(this);

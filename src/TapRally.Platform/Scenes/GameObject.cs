@@ -170,8 +170,20 @@ public sealed class GameObject
     /// <summary>Calls the public or private method <paramref name="methodName"/> without arguments on every component that has it.</summary>
     public void SendMessage(string methodName)
     {
-        foreach (var c in _components.ToArray())
-            if (!c.IsDestroyed) MethodCache.TryInvoke(c, methodName);
+        // A snapshot on the scene system's shared list, as in PropagateActive: a receiver may add or remove components.
+        var components = Host.Scenes.ComponentScratch;
+        var first = components.Count;
+        components.AddRange(_components);
+        var end = components.Count;
+        try
+        {
+            for (var i = first; i < end; i++)
+                if (!components[i].IsDestroyed) MethodCache.TryInvoke(components[i], methodName);
+        }
+        finally
+        {
+            components.RemoveRange(first, components.Count - first);
+        }
     }
 
     /// <summary>Destroys an object at the end of the current frame (or after a delay in game seconds).</summary>
@@ -285,6 +297,14 @@ public sealed class GameObject
         _components.Add(component);
         Host.Scenes.Register(component);
         if (ActiveInHierarchy) Host.Scenes.Activate(component);
+    }
+
+    internal void CollectSwitchedOffColliders(List<Physics.Collider> list)
+    {
+        if (!ActiveInHierarchy)
+            foreach (var c in _components)
+                if (c is Physics.Collider collider && !c.IsDestroyed) list.Add(collider);
+        foreach (var child in Transform.Children) child.GameObject.CollectSwitchedOffColliders(list);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

@@ -24,7 +24,10 @@ public sealed class ObjectTemplate
     public GameObject Build()
     {
         // Like a scene, a template wakes its components once the whole tree and its references are in place.
-        using var _ = GameHost.Current.Scenes.DeferWake();
-        return _build();
+        var host = GameHost.Current;
+        GameObject built;
+        using (host.Scenes.DeferWake()) built = _build();
+        host.Physics.PrepareSwitchedOff(built);
+        return built;
     }
 }

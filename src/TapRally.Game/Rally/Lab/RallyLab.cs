@@ -25,7 +25,7 @@ public sealed class RallyLab : IRallyObserver
     private LabRally _rally = new();
     private double _rallyStart;
 
-    /// <summary>Called with a moment's name ("banner", "rally", "smash", "result") when a window could picture it.</summary>
+    /// <summary>Called with a moment's name ("banner", "rally", "smash", "point", "result") when a window could picture it.</summary>
     public Action<string>? Snapshot
     {
         get => _snapshot;
@@ -41,6 +41,7 @@ public sealed class RallyLab : IRallyObserver
 
     private readonly HashSet<string> _taken = new();
     private double _smashAt = -1;
+    private double _pointAt = -1;
 
     /// <summary>Frames at whose start to tap, instead of the bot's judgement: a recorded match played again.</summary>
     public Queue<long>? Replay { get; set; }
@@ -220,6 +221,7 @@ public sealed class RallyLab : IRallyObserver
         if (now - start > 1.0 && Take("banner")) Snapshot!("banner");
         else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && Take("rally")) Snapshot!("rally");
         else if (_smashAt > 0 && now - _smashAt > 0.12 && Take("smash")) Snapshot!("smash");
+        else if (_pointAt > 0 && now - _pointAt > 0.25 && Take("point")) Snapshot!("point");
     }
 
     private bool Take(string moment) => _taken.Add(moment);
@@ -246,6 +248,7 @@ public sealed class RallyLab : IRallyObserver
             var g = MainMenuView.m_this?.m_MainGameView;
             _host.Log.Warning($"lab: a rally was decided ({end}) before it started: started={g?.m_isStartGame} end={g?.m_isEnd} ball={g?.m_ballView?.Transform.Position} inplay={g?.m_ballView?.m_isStart} t={_host.Clock.Time:F2} score={GameManager.Instance.m_userPoint}:{GameManager.Instance.m_aiPoint}");
         }
+        if (_pointAt < 0) _pointAt = _host.Clock.Time;
         _rally.Seconds = Math.Round(_host.Clock.Time - _rallyStart, 2);
         _rally.End = end switch { RallyEnd.Floor => "floor", RallyEnd.Slow => "slow", _ => "smash" };
         _rally.Winner = playerWon ? "player" : "ai";

@@ -96,7 +96,7 @@ public sealed class RallyTuning
     [Tunable(10, 120)] public float CameraFieldOfView { get; set; } = 46f;
 
     /// <summary>How far in front of the play plane the camera starts, m (the orbit keeps this distance to its target): close, so the characters stand large.</summary>
-    [Tunable(4, 60)] public float CameraDistance { get; set; } = 15.8f;
+    [Tunable(4, 60)] public float CameraDistance { get; set; } = 16.6f;
 
     /// <summary>Height of the camera's start placement, m.</summary>
     [Tunable(0, 30)] public float CameraHeight { get; set; } = 5.4f;
@@ -105,13 +105,13 @@ public sealed class RallyTuning
     /// Height of the point the camera rests on, m: high enough that a ball under the ceiling stays below the score
     /// board while the feet on the floor stay in the view (the lab's ball-in-sight figure).
     /// </summary>
-    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 6.4f;
+    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 7.25f;
 
     /// <summary>
-    /// How far the orbit's height may follow the ball above or below its rest, m. Small, so that the view stays
-    /// framed on the whole court, floor to ceiling: a high ball does not lift the characters' feet out of it.
+    /// How far the orbit's height may follow the ball above or below its rest, m. None: the view stays framed on
+    /// the whole court, floor to ceiling, so a high ball does not lift the characters' feet out of it.
     /// </summary>
-    [Tunable(0, 5)] public float CameraFollowHeight { get; set; } = 0.5f;
+    [Tunable(0, 5)] public float CameraFollowHeight { get; set; }
 
     /// <summary>The camera's pitch at its start placement, degrees down.</summary>
     [Tunable(-45, 45)] public float CameraPitch { get; set; } = 6f;
