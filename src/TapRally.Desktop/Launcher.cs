@@ -129,6 +129,13 @@ public static class Launcher
     /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
+        BootGame(host, options);
+        return OpenFirst(host, options, errors);
+    }
+
+    /// <summary>Registers the game and the tool scenes and builds the loading scene; runs no frame.</summary>
+    public static void BootGame(GameHost host, LaunchOptions options)
+    {
         // The scene and the templates read the tunables as they are built.
         if (options.Tuning != null) host.SetService(options.Tuning);
         // Before the game reads its save.
@@ -137,6 +144,11 @@ public static class Launcher
         GalleryScene.Register(host);
         CharacterLineup.Register(host);
         GalleryPages.Register(host);
+    }
+
+    /// <summary>Opens the screen or the tool scene the options name (frames run for a screen); false when it cannot.</summary>
+    public static bool OpenFirst(GameHost host, LaunchOptions options, TextWriter errors)
+    {
         if (options.Open != null)
         {
             if (ScreenRegistry.Open(host, options.Open)) return true;
@@ -170,14 +182,18 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         var screenshot = options.Screenshot != null;
+        // Opening the window is mostly the GL driver's own work (about 0.4 s under a software renderer), so the
+        // game boots beside it.
+        using var boot = BootBeside(options);
         // No vsync: the loop paces itself and polls the input while it waits, which a blocking swap would not allow.
         var backend = OpenWindow(options, vsync: false, errors);
+        using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
-        using var host = GameHost.Start(options.ToHostOptions(), backend);
+        host.AttachBackend(backend);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
-        if (!Boot(host, options, errors)) return CommandLine.UsageExitCode;
+        if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);
 
         if (screenshot)
@@ -220,6 +236,72 @@ public static class Launcher
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
             : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
         return 0;
+    }
+
+    private static BootThread BootBeside(LaunchOptions options) => new(options);
+
+    /// <summary>
+    /// Starts the host and the game on a thread of their own (nothing there draws or plays, and nothing else
+    /// touches the host until <see cref="Host"/> has waited for them), and reads the first frame's pictures.
+    /// </summary>
+    private sealed class BootThread : IDisposable
+    {
+        private readonly Thread _thread;
+        private GameHost? _host;
+        private System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failure;
+        private bool _taken;
+
+        public BootThread(LaunchOptions options)
+        {
+            _thread = new Thread(() =>
+            {
+                try
+                {
+                    _host = GameHost.Start(options.ToHostOptions(), null);
+                    BootGame(_host, options);
+                    GpuResources.DecodeAhead(FirstPictures(_host));
+                }
+                catch (Exception e)
+                {
+                    _failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                }
+            }) { Name = "boot", IsBackground = true };
+            _thread.Start();
+        }
+
+        /// <summary>The booted host, once the thread is done; its failure is thrown here.</summary>
+        public GameHost Host()
+        {
+            _thread.Join();
+            if (_failure != null)
+            {
+                _host?.Dispose();
+                _failure.Throw();
+            }
+            _taken = true;
+            return _host!;
+        }
+
+        /// <summary>Ends a host that was never taken (the window did not open).</summary>
+        public void Dispose()
+        {
+            _thread.Join();
+            if (!_taken) _host?.Dispose();
+        }
+    }
+
+    // The pictures the first frame draws: those of the shown images, sprites and meshes, and the text font's.
+    private static IEnumerable<Platform.Rendering.Texture> FirstPictures(GameHost host)
+    {
+        var pictures = new List<Platform.Rendering.Texture>();
+        if (Platform.Rendering.FontLibrary.For(host).Primary(null) is { } font) pictures.Add(font.Texture);
+        foreach (var root in host.Scenes.AllRoots())
+        {
+            foreach (var image in root.GetComponentsInChildren<Platform.Ui.Image>()) if (image.Sprite != null) pictures.Add(image.Sprite);
+            foreach (var sprite in root.GetComponentsInChildren<Platform.Rendering.SpriteRenderer>()) if (sprite.Sprite != null) pictures.Add(sprite.Sprite);
+            foreach (var mesh in root.GetComponentsInChildren<Platform.Rendering.MeshRenderer>()) if (mesh.Material?.Texture != null) pictures.Add(mesh.Material.Texture);
+        }
+        return pictures;
     }
 
     private static void LogStart(GameHost host, LaunchOptions options)

@@ -136,6 +136,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the loop that runs the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Plugs in the backend of a host started without one (the window opened while the game booted).</summary>
+    public void AttachBackend(IHostBackend backend)
+    {
+        if (Backend != null) throw new InvalidOperationException("The host already has a backend.");
+        Backend = backend;
+    }
+
     /// <summary>The service of type T attached to the host, or null.</summary>
     public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

@@ -103,6 +103,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public void EndFrame()
     {
         _frame++;
+        if (_frame == 1) ForgetDecoded(); // what the first frame did not draw is read again if it is ever drawn
         if (_frame % ReleaseScanFrames != 0) return;
         var idleSince = _frame - IdleFrames;
         _textures.RemoveAll(t =>
@@ -160,13 +161,44 @@ internal sealed unsafe class GpuResources : IDisposable
     private RayTexture Load(Texture texture)
     {
         if (texture.Pixels != null) return Upload(texture.Pixels, texture.Width, texture.Height, texture.Smooth, premultiplied: false);
-        var image = Raylib.LoadImage(texture.FilePath);
+        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture.FilePath);
         if (image.Data == null) return White; // unreadable file: draw the plain colour rather than nothing
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
         var gpu = FromImage(image, texture.Smooth);
         Raylib.UnloadImage(image);
         return gpu;
+    }
+
+    // Pictures read and premultiplied ahead of their upload, by path.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Image> Decoded = new(StringComparer.Ordinal);
+
+    private static Image Decode(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        if (image.Data == null) return image;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        return image;
+    }
+
+    /// <summary>
+    /// Reads and premultiplies pictures from their files now, on any thread and without the GL context, so that
+    /// their first upload only hands the pixels over (the pictures of the first frame, read while the window opens).
+    /// </summary>
+    public static void DecodeAhead(IEnumerable<Texture> textures)
+    {
+        foreach (var texture in textures)
+        {
+            if (texture.Pixels != null || texture.FilePath.Length == 0 || Decoded.ContainsKey(texture.FilePath)) continue;
+            var image = Decode(texture.FilePath);
+            if (image.Data == null || !Decoded.TryAdd(texture.FilePath, image)) Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Lets go of pictures read ahead that were never uploaded.</summary>
+    public static void ForgetDecoded()
+    {
+        foreach (var path in Decoded.Keys)
+            if (Decoded.TryRemove(path, out var image)) Raylib.UnloadImage(image);
     }
 
     /// <summary>Uploads RGBA pixels (premultiplying them unless they already are).</summary>
