@@ -233,7 +233,8 @@ public static class Launcher
         }
         // Closing the window keeps what was played, as the quit dialog's Yes does.
         GameApp.SaveOnExit();
-        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: the window was closed");
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
+            : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
         return 0;
     }
 

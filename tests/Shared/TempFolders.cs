@@ -6,7 +6,8 @@ namespace TapRally.Tests.Shared;
 /// <summary>
 /// Temporary folders of one test run, all under taprally-tests/&lt;process id&gt;/ in the temp folder. A test
 /// removes its own folder when it is done; whatever is left (a folder kept across restarts of a host) goes
-/// with the run's folder when the test process ends.
+/// with the run's folder when the test process ends. A test process that was killed before it could clean up
+/// leaves its folder behind: the next run removes the folders of test processes that are gone.
 /// </summary>
 public static class TempFolders
 {
@@ -29,9 +30,46 @@ public static class TempFolders
 
     private static string MakeRunRoot()
     {
-        var root = Path.Combine(Path.GetTempPath(), "taprally-tests", Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var all = Path.Combine(Path.GetTempPath(), "taprally-tests");
+        var root = Path.Combine(all, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(root);
+        _ = Task.Run(() => RemoveLeftovers(all));
         return root;
+    }
+
+    // The folders of test processes that are no longer running, and loose folders of a day ago (from before
+    // the runs had folders of their own).
+    private static void RemoveLeftovers(string all)
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(all))
+            {
+                var name = Path.GetFileName(dir);
+                var gone = int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                    ? !Running(pid)
+                    : Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddDays(-1);
+                if (gone) Remove(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 }
 

@@ -230,34 +230,40 @@ public sealed class SettingsStore
 
     private void MoveAside(string reason, DateTime utc)
     {
-        var aside = AsideName(utc);
-        try
-        {
-            File.Move(_path, aside, overwrite: false);
-            _log.Warning($"Settings file could not be read ({reason}); moved aside to {Path.GetFileName(aside)}, starting with new records.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The file stays where it is, so this run must not write over it: that would delete what the player had.
-            _writesBlocked = true;
-            _log.Warning($"Settings file could not be read ({reason}) nor moved aside ({e.Message}); starting with new records and leaving it untouched.");
-        }
+        if (SetAside(move: true, utc, out var aside, out var failure))
+            _log.Warning($"Settings file could not be read ({reason}); moved aside to {aside}, starting with new records.");
+        else
+            _log.Warning($"Settings file could not be read ({reason}) nor moved aside ({failure}); starting with new records and leaving it untouched.");
     }
 
     // The good entries stay; the file as it was is copied aside first, so the next save loses nothing.
     private void KeepCopyAside(List<string> dropped, DateTime utc)
     {
-        var aside = AsideName(utc);
         var what = string.Join(", ", dropped.Take(5)) + (dropped.Count > 5 ? $" and {dropped.Count - 5} more" : "");
+        if (SetAside(move: false, utc, out var aside, out var failure))
+            _log.Warning($"Settings entries dropped as unreadable: {what}; the file as it was is kept as {aside}.");
+        else
+            _log.Warning($"Settings entries unreadable: {what}; no copy could be kept ({failure}), so the file is left untouched.");
+    }
+
+    // Moves or copies the file to a damaged- name beside it. When that fails the file stays as it is, and this
+    // run must not write over it: that would delete what the player had.
+    private bool SetAside(bool move, DateTime utc, out string aside, out string? failure)
+    {
+        var path = AsideName(utc);
+        aside = Path.GetFileName(path);
+        failure = null;
         try
         {
-            File.Copy(_path, aside, overwrite: false);
-            _log.Warning($"Settings entries dropped as unreadable: {what}; the file as it was is kept as {Path.GetFileName(aside)}.");
+            if (move) File.Move(_path, path, overwrite: false);
+            else File.Copy(_path, path, overwrite: false);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _writesBlocked = true;
-            _log.Warning($"Settings entries unreadable: {what}; no copy could be kept ({e.Message}), so the file is left untouched.");
+            failure = e.Message;
+            return false;
         }
     }
 

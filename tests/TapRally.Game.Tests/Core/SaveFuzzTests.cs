@@ -13,13 +13,19 @@ namespace TapRally.Game.Tests.Core;
 
 // Random damage to a played save document: whatever is stored, the game loads it without an exception, plays a
 // match on the profile it got and saves a good document, and keeps the stored text aside whenever anything of
-// it had to be dropped. TAPRALLY_FUZZ_CASES=N runs N cases instead of the suite's default.
+// it had to be dropped. The suite runs its default cases from one fixed seed, so a run on CI is the same every
+// time; TAPRALLY_FUZZ_CASES=N runs N cases from a fresh seed (TAPRALLY_FUZZ_SEED=S replays a reported one).
 public sealed class SaveFuzzTests : IDisposable
 {
     private const int DefaultCases = 2000;
 
     private static readonly int Cases =
         int.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_FUZZ_CASES"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultCases;
+
+    private const string SuiteSeed = "c1viOJ6Qpgg1";
+
+    private static readonly string? Seed = Environment.GetEnvironmentVariable("TAPRALLY_FUZZ_SEED")
+        ?? (Environment.GetEnvironmentVariable("TAPRALLY_FUZZ_CASES") == null ? SuiteSeed : null);
 
     private static readonly string Played = PlayedDocument();
     private readonly string _dir = TempFolders.NewPath("fuzz-");
@@ -37,7 +43,7 @@ public sealed class SaveFuzzTests : IDisposable
     [Fact]
     public void AnyDamageToAPlayedSaveLoadsPlaysAndSavesAndKeepsTheOriginalAside()
     {
-        Mutations.Sample(Check, iter: Cases, threads: 1, print: m => string.Join(" ", m.Select(x => $"({x.Kind},{x.Where},{x.What})")));
+        Mutations.Sample(Check, seed: Seed, iter: Cases, threads: 1, print: m => string.Join(" ", m.Select(x => $"({x.Kind},{x.Where},{x.What})")));
     }
 
     private void Check(Mutation[] mutations)
@@ -210,6 +216,8 @@ public sealed class SaveFuzzTests : IDisposable
                 // Lengths: a short, a long and a very long array of what the array held.
                 var length = (m.What % 4) switch { 0 => 0, 1 => m.What % 7, 2 => 40 + m.What % 60, _ => 20_000 };
                 var fill = current is JsonArray { Count: > 0 } had ? had[0]?.ToJsonString() ?? "0" : "1";
+                // A long array of an earlier change's long text would outgrow what a JSON text can hold: keep it to a few MB.
+                length = (int)Math.Min(length, 4_000_000 / fill.Length);
                 return JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(fill, length)) + "]");
             case 4:
                 // Nesting: past the reader's depth limit, or just deep.

@@ -14,11 +14,9 @@ public class PointFeedbackTests
     {
         var t = new TestHost();
         GameApp.Boot(t.Host);
-        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
-        t.Host.Step(5);
-        MainMenuView.m_this!.clickStartGame();
-        t.Host.RunFor(2.2);
-        return (t, MainMenuView.m_this.m_MainGameView);
+        ScreenRoutes.WaitForMenu(t.Host);
+        ScreenRoutes.StartLeagueMatch(t.Host);
+        return (t, MainMenuView.m_this!.m_MainGameView);
     }
 
     [Theory]

@@ -19,12 +19,9 @@ public class ShortTapTests
     {
         using var t = new TestHost();
         GameApp.Boot(t.Host);
-        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
-        var menu = MainMenuView.m_this!;
-        t.Host.Step(5);
-        menu.clickStartGame();
-        t.Host.RunFor(2.5);
-        var game = menu.m_MainGameView;
+        ScreenRoutes.WaitForMenu(t.Host);
+        ScreenRoutes.StartLeagueMatch(t.Host);
+        var game = MainMenuView.m_this!.m_MainGameView;
         Assert.True(game.canPlay());
         var input = t.Host.Input;
         // Over the court, clear of the score board and the pause button.
