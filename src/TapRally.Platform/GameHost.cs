@@ -198,6 +198,7 @@ public sealed class GameHost : IDisposable
         Timers.Update();
         Tweens.Update(scaled, realSeconds);
         Scenes.EndFrame();
+        Physics.AttachNew();
         Backend?.Render(this);
     }
 

@@ -213,6 +213,17 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var collider in _colliders) SyncCollider(collider);
     }
 
+    /// <summary>
+    /// Hands the colliders made or switched on this frame to the engine now, in the order they came, rather than
+    /// at the next step: what a frame builds (a new rally's ball and characters) is set up in that frame.
+    /// </summary>
+    internal void AttachNew()
+    {
+        if (_disposed) return;
+        foreach (var collider in _colliders)
+            if (collider.NativeBody == null) SyncCollider(collider);
+    }
+
     internal void SyncMass(RigidBody body)
     {
         if (!body.MassDirty || body.Native == null) return;
