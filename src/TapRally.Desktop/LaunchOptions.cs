@@ -103,5 +103,6 @@ public sealed record LaunchOptions
         // The launcher holds the data folder's lock for the whole run.
         LockDataDir = false,
         Unseen = Headless && (Autoplay != null || BenchRally || Career != null),
+        Throwaway = ThrowawayDataDir,
     };
 }

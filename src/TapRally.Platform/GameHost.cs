@@ -54,7 +54,7 @@ public sealed class GameHost : IDisposable
         Random = new RandomSource(options.Seed ?? System.Environment.TickCount);
         Environment = new SystemEnvironment(options.Language, options.LocalNow);
         Input = new InputState();
-        Settings = new SettingsStore(DataDir, Log);
+        Settings = new SettingsStore(DataDir, Log, durable: !options.Throwaway);
         Resources = new ResourceStore(options.ContentRoot ?? DataFolders.FindContent(), Log);
         if (Resources.ContentRoot == null || !Directory.Exists(Resources.ContentRoot)) Log.Warning(DataFolders.NoContentMessage(options.ContentRoot));
         Pools = new ObjectPools();

@@ -45,6 +45,12 @@ public sealed class HostOptions
     /// </summary>
     public bool Unseen { get; init; }
 
+    /// <summary>
+    /// True when the data folder is thrown away as the run ends (a lab's or a bench's own profile): the settings
+    /// store still replaces its file whole, but does not wait for each write to reach the disk.
+    /// </summary>
+    public bool Throwaway { get; init; }
+
     /// <summary>Local clock override for tests (daily resets); null reads the machine's clock.</summary>
     public Func<DateTime>? LocalNow { get; init; }
 }

@@ -27,6 +27,10 @@ public abstract class Collider : Component
     internal Vector3 BuiltDimensions;
     internal Vector3 BuiltOffset;
     internal Quaternion BuiltTurn = Quaternion.Identity;
+    // What the last sync saw, so that an unchanged collider costs the step next to nothing.
+    internal long SyncedStamp = -1;
+    internal Vector3 SyncedCenter;
+    internal (long Reparents, long Bodies) OwnerFoundAt = (-1, -1);
 
     /// <summary>A trigger reports overlaps (TriggerEnter/Exit) instead of pushing back.</summary>
     public bool IsTrigger

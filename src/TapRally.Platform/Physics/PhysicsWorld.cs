@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Contact _contact = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
+    private long _bodiesVersion; // changes whenever a body joins or leaves the simulation
     private int _queryMask;
     private bool _queryTriggers;
     private bool _dispatching;
@@ -175,6 +176,7 @@ public sealed class PhysicsWorld : IDisposable
         body.World = this;
         body.Configure(native);
         _bodies.Add(body);
+        _bodiesVersion++;
     }
 
     internal void RemoveBody(RigidBody body)
@@ -184,6 +186,7 @@ public sealed class PhysicsWorld : IDisposable
         var native = body.Native;
         body.Release();
         _bodies.Remove(body);
+        _bodiesVersion++;
         if (!_disposed) _world.Remove(native);
     }
 
@@ -355,14 +358,25 @@ public sealed class PhysicsWorld : IDisposable
     private void SyncCollider(Collider collider)
     {
         if (collider.IsDestroyed) return;
-        var owner = collider.FindOwner();
+        var t = collider.Transform;
+        // A collider's body changes only when a body joins or leaves or some object gets another parent.
+        RigidBody? owner;
+        var ownerKey = (Transform.Reparents, _bodiesVersion);
+        if (collider.NativeBody != null && collider.OwnerFoundAt == ownerKey) owner = collider.Home;
+        else
+        {
+            owner = collider.FindOwner();
+            collider.OwnerFoundAt = ownerKey;
+        }
         if (collider.Shape == null || collider.NativeBody == null || owner != collider.Home)
         {
             Detach(collider);
             Attach(collider, owner);
         }
+        else if (owner == null && collider.SyncedStamp == t.Stamp && collider.SyncedCenter == collider.Center &&
+                 collider.Dimensions(collider.AbsScale()) == collider.BuiltDimensions)
+            return; // a static collider that has not moved and kept its sizes is where the engine has it
 
-        var t = collider.Transform;
         Vector3 framePosition;
         Quaternion frameRotation;
         if (owner != null)
@@ -381,6 +395,8 @@ public sealed class PhysicsWorld : IDisposable
 
         var inverse = Quaternion.Conjugate(frameRotation);
         var offset = Vector3.Transform(t.TransformPoint(collider.Center) - framePosition, inverse);
+        collider.SyncedStamp = t.Stamp;
+        collider.SyncedCenter = collider.Center;
         var turn = Quaternion.Normalize(inverse * t.Rotation);
         var dimensions = collider.Dimensions(collider.AbsScale());
         var changed = false;

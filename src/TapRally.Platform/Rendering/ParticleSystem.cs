@@ -220,7 +220,11 @@ public sealed class ParticleSystem : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Frame() => Simulate(UseRealTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime);
+    protected internal override void Frame()
+    {
+        if (Host.Options.Unseen) return; // particles only ever show
+        Simulate(UseRealTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime);
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnabled()

@@ -170,20 +170,11 @@ public sealed class GameObject
     /// <summary>Calls the public or private method <paramref name="methodName"/> without arguments on every component that has it.</summary>
     public void SendMessage(string methodName)
     {
-        // A snapshot on the scene system's shared list, as in PropagateActive: a receiver may add or remove components.
-        var components = Host.Scenes.ComponentScratch;
-        var first = components.Count;
-        components.AddRange(_components);
-        var end = components.Count;
-        try
+        // A receiver may add or remove components of this very object.
+        SceneSystem.WalkSnapshot(Host.Scenes.ComponentScratch, _components, methodName, static (c, name) =>
         {
-            for (var i = first; i < end; i++)
-                if (!components[i].IsDestroyed) MethodCache.TryInvoke(components[i], methodName);
-        }
-        finally
-        {
-            components.RemoveRange(first, components.Count - first);
-        }
+            if (!c.IsDestroyed) MethodCache.TryInvoke(c, name);
+        });
     }
 
     /// <summary>Destroys an object at the end of the current frame (or after a delay in game seconds).</summary>
@@ -256,38 +247,14 @@ public sealed class GameObject
         // A child that is itself switched off stays off whatever its parent does; the object whose switch
         // changed must still pass the change to its own components.
         if (!isOrigin && !_activeSelf) return;
-        // Snapshots on the scene system's shared lists (hooks may add, remove or switch anything): a nested
-        // change appends past this range and takes its own part away before it returns.
-        var components = Host.Scenes.ComponentScratch;
-        var first = components.Count;
-        components.AddRange(_components);
-        var end = components.Count;
-        try
+        // Hooks may add, remove or switch anything, these objects included.
+        SceneSystem.WalkSnapshot(Host.Scenes.ComponentScratch, _components, (Host.Scenes, nowActive), static (c, s) =>
         {
-            for (var i = first; i < end; i++)
-            {
-                var c = components[i];
-                if (c.IsDestroyed) continue;
-                if (nowActive) Host.Scenes.Activate(c);
-                else c.HostDeactivated();
-            }
-        }
-        finally
-        {
-            components.RemoveRange(first, components.Count - first);
-        }
-        var children = Host.Scenes.TransformScratch;
-        var firstChild = children.Count;
-        children.AddRange(Transform.Children);
-        var endChild = children.Count;
-        try
-        {
-            for (var i = firstChild; i < endChild; i++) children[i].GameObject.PropagateActive(nowActive);
-        }
-        finally
-        {
-            children.RemoveRange(firstChild, children.Count - firstChild);
-        }
+            if (c.IsDestroyed) return;
+            if (s.nowActive) s.Scenes.Activate(c);
+            else c.HostDeactivated();
+        });
+        SceneSystem.WalkSnapshot(Host.Scenes.TransformScratch, Transform.Children, nowActive, static (child, now) => child.GameObject.PropagateActive(now));
     }
 
     private void Attach(Component component)

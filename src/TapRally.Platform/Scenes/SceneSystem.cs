@@ -25,9 +25,28 @@ public sealed class SceneSystem
     private int _deferDepth;
     private SceneLoadOperation? _loading;
 
-    // Shared snapshot space for walks whose hooks may change what is walked (see GameObject.PropagateActive).
+    // Shared snapshot space for walks whose hooks may change what is walked (see WalkSnapshot).
     internal readonly List<Component> ComponentScratch = new();
     internal readonly List<Transform> TransformScratch = new();
+
+    /// <summary>
+    /// Visits a snapshot of <paramref name="items"/> taken on a shared list rather than in a new array: a walk
+    /// started by a visit appends past this one's range and takes its own part away before it returns.
+    /// </summary>
+    internal static void WalkSnapshot<T, TState>(List<T> scratch, IReadOnlyList<T> items, TState state, Action<T, TState> visit)
+    {
+        var first = scratch.Count;
+        scratch.AddRange(items);
+        var end = scratch.Count;
+        try
+        {
+            for (var i = first; i < end; i++) visit(scratch[i], state);
+        }
+        finally
+        {
+            scratch.RemoveRange(first, scratch.Count - first);
+        }
+    }
     private bool _compactNeeded;
 
     internal SceneSystem(GameHost host)

@@ -16,6 +16,13 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private static long _reparents;
+
+    /// <summary>Changes each time this transform's world values may have changed (it became out of date).</summary>
+    internal long Stamp { get; private set; }
+
+    /// <summary>Changes each time any transform gets another parent.</summary>
+    internal static long Reparents => Interlocked.Read(ref _reparents);
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -138,6 +145,7 @@ public sealed class Transform
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
+        Interlocked.Increment(ref _reparents);
         if (parent != null)
         {
             parent._children.Add(this);
@@ -230,6 +238,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Stamp++;
         foreach (var child in _children) child.MarkDirty();
     }
 

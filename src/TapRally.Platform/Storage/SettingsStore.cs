@@ -27,8 +27,12 @@ public sealed class SettingsStore
     private readonly Log _log;
     private bool _writesBlocked;
 
-    internal SettingsStore(string dataDir, Log log, Func<DateTime>? utcNow = null)
+    // False for a profile thrown away with its run: the file is still replaced whole, without waiting for the disk.
+    private readonly bool _durable;
+
+    internal SettingsStore(string dataDir, Log log, Func<DateTime>? utcNow = null, bool durable = true)
     {
+        _durable = durable;
         _path = Path.Combine(dataDir, FileName);
         // Unique per process and store: two writers never share a temp file.
         _temp = $"{_path}.{System.Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
@@ -323,7 +327,7 @@ public sealed class SettingsStore
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 buffer.WriteTo(f);
-                f.Flush(flushToDisk: true);
+                f.Flush(flushToDisk: _durable);
             }
             BeforeReplace?.Invoke();
             File.Move(temp, _path, overwrite: true);
