@@ -13,7 +13,7 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class CupBracketLayout
 {
-    private static readonly LocalText Play = new("PLAY", "开始", "MÄNGI", "JOUER", "SPIELEN");
+    private static readonly LocalText Play = Words.Play;
     private static readonly LocalText NextMatch = new("NEXT MATCH", "下一场", "JÄRGMINE MÄNG", "PROCHAIN MATCH", "NÄCHSTES SPIEL");
     private static readonly LocalText Through = new("THROUGH!", "晋级！", "EDASI!", "QUALIFIÉ !", "WEITER!");
     private static readonly LocalText Out = new("OUT OF THE CUP", "被淘汰", "KARIKAST VÄLJAS", "ÉLIMINÉ", "AUSGESCHIEDEN");

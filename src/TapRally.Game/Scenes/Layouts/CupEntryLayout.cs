@@ -13,11 +13,11 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class CupEntryLayout
 {
-    private static readonly LocalText Title = new("CUP", "杯赛", "KARIKAS", "COUPE", "POKAL");
-    private static readonly LocalText Reward = new("REWARD", "奖励", "AUHIND", "RÉCOMPENSE", "BELOHNUNG");
-    private static readonly LocalText Buy = new("BUY", "购买", "OSTA", "ACHETER", "KAUFEN");
+    private static readonly LocalText Title = Words.Cup;
+    private static readonly LocalText Reward = Words.Reward;
+    private static readonly LocalText Buy = Words.Buy;
     private static readonly LocalText Continue = new("CONTINUE", "继续", "JÄTKA", "CONTINUER", "WEITER");
-    private static readonly LocalText Free = new("FREE", "免费", "TASUTA", "GRATUIT", "GRATIS");
+    private static readonly LocalText Free = Words.Free;
     private static readonly LocalText Ticket = new("TICKET", "门票", "PILET", "TICKET", "TICKET");
 
     /// <summary>The tiers' names, tier 0 first, as their cups look.</summary>

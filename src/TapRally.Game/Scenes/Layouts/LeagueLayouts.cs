@@ -16,7 +16,7 @@ namespace TapRally.Scenes.Layouts;
 public static class LeagueLayouts
 {
     private static readonly LocalText Promoted = new("NEW LEAGUE!", "新联赛！", "UUS LIIGA!", "NOUVELLE LIGUE !", "NEUE LIGA!");
-    private static readonly LocalText Great = new("GREAT", "太棒了", "SUPER", "SUPER", "SUPER");
+    private static readonly LocalText Great = Words.Great;
     private static readonly LocalText NextUp = new("NEXT OPPONENT", "下一个对手", "JÄRGMINE VASTANE", "PROCHAIN ADVERSAIRE", "NÄCHSTER GEGNER");
 
     private const string Common = "Texture/Ui/common/";

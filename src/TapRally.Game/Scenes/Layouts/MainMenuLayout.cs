@@ -12,17 +12,17 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MainMenuLayout
 {
-    private static readonly LocalText Cup = new("CUP", "杯赛", "KARIKAS", "COUPE", "POKAL");
+    private static readonly LocalText Cup = Words.Cup;
     private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
-    private static readonly LocalText League = new("LEAGUE", "联赛", "LIIGA", "LIGUE", "LIGA");
-    private static readonly LocalText Shop = new("SHOP", "商店", "POOD", "BOUTIQUE", "SHOP");
-    private static readonly LocalText Missions = new("MISSIONS", "任务", "ÜLESANDED", "MISSIONS", "MISSIONEN");
+    private static readonly LocalText League = Words.League;
+    private static readonly LocalText Shop = Words.Shop;
+    private static readonly LocalText Missions = Words.Missions;
     private static readonly LocalText Wheel = new("WHEEL", "转盘", "RATAS", "ROUE", "GLÜCKSRAD");
-    private static readonly LocalText Rate = new("RATE", "评分", "HINDA", "NOTER", "BEWERTEN");
-    private static readonly LocalText Upgrade = new("UPGRADE", "升级", "TÄIENDA", "AMÉLIORER", "AUSBAUEN");
-    private static readonly LocalText Play = new("PLAY", "开始", "MÄNGI", "JOUER", "SPIELEN");
+    private static readonly LocalText Rate = Words.Rate;
+    private static readonly LocalText Upgrade = Words.Upgrade;
+    private static readonly LocalText Play = Words.Play;
     private static readonly LocalText Promoted = new("PROMOTED!", "晋级！", "TÕUSID!", "PROMU\u00A0!", "AUFGESTIEGEN!");
-    private static readonly LocalText Great = new("GREAT", "太棒了", "SUPER", "GÉNIAL", "TOLL");
+    private static readonly LocalText Great = Words.Great;
 
     private const string Common = "Texture/Ui/common/";
 

@@ -16,8 +16,8 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MapLayout
 {
-    private static readonly LocalText Title = new("LEAGUE", "联赛", "LIIGA", "LIGUE", "LIGA");
-    private static readonly LocalText Play = new("PLAY", "开始", "MÄNGI", "JOUER", "SPIELEN");
+    private static readonly LocalText Title = Words.League;
+    private static readonly LocalText Play = Words.Play;
 
     private const string Common = "Texture/Ui/common/";
 

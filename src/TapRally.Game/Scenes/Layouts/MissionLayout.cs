@@ -12,7 +12,7 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MissionLayout
 {
-    private static readonly LocalText Title = new("MISSIONS", "任务", "ÜLESANDED", "MISSIONS", "MISSIONEN");
+    private static readonly LocalText Title = Words.Missions;
     private static readonly LocalText Daily = new("DAILY", "每日", "PÄEV", "JOUR", "TÄGLICH");
     private static readonly LocalText Go = new("GO", "前往", "MINE", "ALLER", "LOS");
     private static readonly LocalText Claim = new("CLAIM", "领取", "VÕTA", "PRENDRE", "HOLEN");

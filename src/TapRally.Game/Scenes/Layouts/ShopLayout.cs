@@ -11,7 +11,7 @@ namespace TapRally.Scenes.Layouts;
 public static class ShopTexts
 {
     /// <summary>Screen title.</summary>
-    public static readonly LocalText Title = new("SHOP", "商店", "POOD", "BOUTIQUE", "SHOP");
+    public static readonly LocalText Title = Words.Shop;
     /// <summary>Caption of the character tab.</summary>
     public static readonly LocalText Characters = new("PLAYERS", "角色", "MÄNGIJAD", "JOUEURS", "SPIELER");
     /// <summary>Caption of the ball tab.</summary>
@@ -21,7 +21,7 @@ public static class ShopTexts
     /// <summary>Mark of the owned item in use.</summary>
     public static readonly LocalText InUse = new("IN USE", "使用中", "KASUTUSES", "UTILISÉ", "IM EINSATZ");
     /// <summary>Caption of the buy button, above the price.</summary>
-    public static readonly LocalText Buy = new("BUY", "购买", "OSTA", "ACHETER", "KAUFEN");
+    public static readonly LocalText Buy = Words.Buy;
     /// <summary>The ball's advert button.</summary>
     public static readonly LocalText Unlock = new("UNLOCK", "解锁", "AVA", "DÉBLOQUER", "FREISCHALTEN");
     /// <summary>The go-to-cup button of the cup heroes.</summary>

@@ -12,7 +12,7 @@ public static class SkipLayout
     private static readonly LocalText Title = new("ENJOYING IT?", "喜欢吗？", "MEELDIB?", "ÇA TE PLAÎT\u00A0?", "GEFÄLLT ES DIR?");
     private static readonly LocalText Ask = new("If you like TapRally, rate it with five stars!", "喜欢TapRally的话，请给五星好评！",
         "Kui TapRally meeldib, anna talle viis tärni!", "Si tu aimes TapRally, donne-lui cinq étoiles\u00A0!", "Wenn dir TapRally gefällt, gib ihm fünf Sterne!");
-    private static readonly LocalText Rate = new("RATE", "评分", "HINDA", "NOTER", "BEWERTEN");
+    private static readonly LocalText Rate = Words.Rate;
 
     private const string Common = "Texture/Ui/common/";
     private static readonly Color Navy = Color.FromHex("#1d2b4f");

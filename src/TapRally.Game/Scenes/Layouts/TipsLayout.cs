@@ -12,7 +12,7 @@ namespace TapRally.Scenes.Layouts;
 public static class TipsLayout
 {
     private static readonly LocalText NewBall = new("NEW BALL!", "新球！", "UUS PALL!", "NOUVEAU BALLON\u00A0!", "NEUER BALL!");
-    private static readonly LocalText Reward = new("REWARD", "奖励", "AUHIND", "RÉCOMPENSE", "BELOHNUNG");
+    private static readonly LocalText Reward = Words.Reward;
     private static readonly LocalText NewPlayer = new("NEW PLAYER!", "新角色！", "UUS MÄNGIJA!", "NOUVEAU JOUEUR\u00A0!", "NEUER SPIELER!");
     private static readonly LocalText Hero = new("HERO!", "英雄！", "KANGELANE!", "HÉROS\u00A0!", "HELD!");
     private static readonly LocalText Take = new("TAKE", "收下", "VÕTA", "PRENDRE", "NEHMEN");

@@ -18,7 +18,7 @@ public static class TurnTexts
     /// <summary>Title of the odds panel.</summary>
     public static readonly LocalText Chances = new("CHANCES", "概率", "TÕENÄOSUS", "CHANCES", "CHANCEN");
     /// <summary>Badge of a wheel button while the day's free spin is there.</summary>
-    public static readonly LocalText Free = new("FREE", "免费", "TASUTA", "GRATUIT", "GRATIS");
+    public static readonly LocalText Free = Words.Free;
 }
 
 /// <summary>

@@ -15,7 +15,7 @@ public static class UpBuildTexts
     /// <summary>Price text at the top level.</summary>
     public static readonly LocalText Max = new("MAX", "满级", "MAX", "MAX", "MAX");
     /// <summary>The buy button.</summary>
-    public static readonly LocalText Upgrade = new("UPGRADE", "升级", "UUENDA", "AMÉLIORER", "AUSBAUEN");
+    public static readonly LocalText Upgrade = Words.Upgrade;
     /// <summary>What the bonus means.</summary>
     public static readonly LocalText Hint = new("on every coin you win", "每次赢得的金币", "iga võidetud mündi pealt", "sur chaque pièce gagnée", "auf jede gewonnene Münze");
 }
