@@ -32,7 +32,14 @@ public static class TempFolders
     {
         var all = Path.Combine(Path.GetTempPath(), "taprally-tests");
         var root = Path.Combine(all, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            Remove(root);
+            // The shared parent goes with the last run that used it: a delete of a folder not yet empty fails quietly.
+            try { Directory.Delete(all); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
         _ = Task.Run(() => RemoveLeftovers(all));
         return root;
     }

@@ -49,7 +49,7 @@ public sealed class BuilderTests
     [BuilderFact]
     public void GlyphsOfANewLabelReachTheAtlas()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "taprally-glyphs", Guid.NewGuid().ToString("N"));
+        var dir = TapRally.Tests.Shared.TempFolders.NewPath("glyphs-");
         Directory.CreateDirectory(Path.Combine(dir, "Menus"));
         try
         {

@@ -8,7 +8,7 @@ namespace TapRally.Game.Tests.Gallery;
 /// <summary>The picture pages over a made-up content folder: many pictures of awkward sizes, a new folder and a stray file.</summary>
 public sealed class GalleryPicturePagingTests : IDisposable
 {
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "taprally-gallery-content", Guid.NewGuid().ToString("N"));
+    private readonly string _content = TapRally.Tests.Shared.TempFolders.NewPath("gallery-content-");
 
     public GalleryPicturePagingTests()
     {
