@@ -13,10 +13,9 @@ public sealed class GpuReleaseTests : IDisposable
 
     public void Dispose() => TempFolders.Remove(_dir);
 
-    [Fact]
+    [WindowFact]
     public void APictureNotDrawnForAWhileLeavesTheGpuAndComesBackWhenShownAgain()
     {
-        if (!Display.Available()) return; // the suite runs under Xvfb, where there is a window to draw in
         var (backend, failure) = RaylibBackend.Open(new WindowSettings(320, 240, Fullscreen: false, VSync: false, Msaa: false));
         Assert.True(backend != null, failure);
         backend!.GpuIdleFrames = 20;
