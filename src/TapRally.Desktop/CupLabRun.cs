@@ -12,12 +12,7 @@ internal static class CupLabRun
         var seed = options.Seed ?? 1;
         var lab = new CupLab(host, seed, options.Bot ?? "skilled");
         // In a window, TAPRALLY_LAB_SHOTS=DIR pictures each screen of every cup as the lab goes through it.
-        var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
-        if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)
-        {
-            Directory.CreateDirectory(shots);
-            lab.Snapshot = moment => backend.CaptureNextFrame(Path.Combine(shots, "cup-" + moment + ".png"));
-        }
+        lab.Snapshot = LabShots.For(host, "cup-");
         var report = lab.Run(options.Autoplay ?? 1, tier, seed);
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Cups.Exists(c => c.Matches.Exists(m => m.TimedOut)) ? 1 : 0;

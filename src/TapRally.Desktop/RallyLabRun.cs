@@ -82,12 +82,7 @@ internal static class RallyLabRun
     {
         var lab = new RallyLab(host, seed, options.Bot ?? "skilled");
         // In a window, TAPRALLY_LAB_SHOTS=DIR pictures the banner, a rally, the first smash, the first point and the result.
-        var shots = Environment.GetEnvironmentVariable("TAPRALLY_LAB_SHOTS");
-        if (!string.IsNullOrEmpty(shots) && host.Backend is Rendering.RaylibBackend backend)
-        {
-            Directory.CreateDirectory(shots);
-            lab.Snapshot = moment => backend.CaptureNextFrame(Path.Combine(shots, moment + ".png"));
-        }
+        if (LabShots.For(host) is { } snapshot) lab.Snapshot = snapshot;
         // The soak (tools/soak.sh): TAPRALLY_LAB_MEMORY=1 prints one line of memory figures on standard error after
         // every match; TAPRALLY_LAB_DRAW_EVERY=N draws one frame in N.
         if (Environment.GetEnvironmentVariable("TAPRALLY_LAB_MEMORY") is "1") lab.MatchPlayed = match => Console.Error.WriteLine(MemoryLine(host, match));
