@@ -114,7 +114,8 @@ public static class Launcher
         return RunWindowed(options, output, errors);
     }
 
-    private static void RemoveFolder(string folder)
+    /// <summary>Removes a throwaway folder and all in it; a folder that cannot go is said in one line on standard error.</summary>
+    internal static void RemoveFolder(string folder)
     {
         try
         {

@@ -122,7 +122,7 @@ internal static class RallyLabRun
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Launcher.RemoveFolder(dir);
         }
     }
 
