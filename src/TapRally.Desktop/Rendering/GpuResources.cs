@@ -161,7 +161,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private RayTexture Load(Texture texture)
     {
         if (texture.Pixels != null) return Upload(texture.Pixels, texture.Width, texture.Height, texture.Smooth, premultiplied: false);
-        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture.FilePath);
+        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture.FilePath, texture.Smooth);
         if (image.Data == null) return White; // unreadable file: draw the plain colour rather than nothing
         var gpu = FromImage(image, texture.Smooth);
         Raylib.UnloadImage(image);
@@ -171,13 +171,59 @@ internal sealed unsafe class GpuResources : IDisposable
     // Pictures read and premultiplied ahead of their upload, by path.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Image> Decoded = new(StringComparer.Ordinal);
 
-    private static Image Decode(string file)
+    private static Image Decode(string file, bool smooth)
     {
         var image = Raylib.LoadImage(file);
         if (image.Data == null) return image;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
+        if (smooth) AddMipmaps(ref image);
         return image;
+    }
+
+    /// <summary>
+    /// Appends every smaller level down to 1 x 1 to a premultiplied RGBA picture, each the 2 x 2 average of the
+    /// one above, as the driver's own mipmaps are. Made here rather than by the driver: a software GL builds its
+    /// first mipmaps through a blit it compiles on the spot (about 0.1 s), and here they can be made off the
+    /// window's thread.
+    /// </summary>
+    internal static void AddMipmaps(ref Image image)
+    {
+        int w = image.Width, h = image.Height;
+        if (image.Mipmaps > 1 || image.Format != PixelFormat.UncompressedR8G8B8A8 || (w == 1 && h == 1)) return;
+        long total = 0;
+        var levels = 0;
+        for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        {
+            total += (long)lw * lh * 4;
+            levels++;
+            if (lw == 1 && lh == 1) break;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        Buffer.MemoryCopy(image.Data, data, total, (long)w * h * 4);
+        var src = data;
+        for (var level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var dst = src + (long)w * h * 4;
+            for (var y = 0; y < nh; y++)
+            {
+                // An odd last row or column is averaged with itself.
+                var row0 = src + (long)Math.Min(2 * y, h - 1) * w * 4;
+                var row1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 4;
+                var o = dst + (long)y * nw * 4;
+                for (var x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1) * 4, x1 = Math.Min(2 * x + 1, w - 1) * 4;
+                    for (var c = 0; c < 4; c++) o[x * 4 + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
+                }
+            }
+            src = dst;
+            (w, h) = (nw, nh);
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
     }
 
     /// <summary>
@@ -189,7 +235,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var texture in textures)
         {
             if (texture.Pixels != null || texture.FilePath.Length == 0 || Decoded.ContainsKey(texture.FilePath)) continue;
-            var image = Decode(texture.FilePath);
+            var image = Decode(texture.FilePath, texture.Smooth);
             if (image.Data == null || !Decoded.TryAdd(texture.FilePath, image)) Raylib.UnloadImage(image);
         }
     }
@@ -209,6 +255,7 @@ internal sealed unsafe class GpuResources : IDisposable
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var copy = Raylib.ImageCopy(image);
             if (!premultiplied) Raylib.ImageAlphaPremultiply(ref copy);
+            if (smooth) AddMipmaps(ref copy);
             var gpu = FromImage(copy, smooth);
             Raylib.UnloadImage(copy);
             return gpu;
@@ -220,7 +267,7 @@ internal sealed unsafe class GpuResources : IDisposable
         var gpu = Raylib.LoadTextureFromImage(image);
         if (smooth)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
+            if (image.Mipmaps <= 1 && (image.Width > 1 || image.Height > 1)) Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
