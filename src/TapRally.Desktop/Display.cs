@@ -35,10 +35,14 @@ public static class Display
         return (answers ?? XServerAnswers)(display) ? null : UnreachableMessage(display);
     }
 
-    /// <summary>True when an X server accepts a connection at a DISPLAY value (":0", "unix:1.0", "host:10", a socket path).</summary>
+    /// <summary>
+    /// True when an X server accepts a connection at a DISPLAY value (":0", "unix:1.0", "host:10", a socket path).
+    /// A local server is asked through the X library where there is one (it connects as the window will, and in a
+    /// few milliseconds); a remote one is only reached, with a time limit, as the library would wait for minutes.
+    /// </summary>
     public static bool XServerAnswers(string display)
     {
-        if (display.StartsWith('/')) return ConnectsUnix(display) || ConnectsUnix(display[..Math.Max(1, display.LastIndexOf(':'))]);
+        if (display.StartsWith('/')) return AsksLocal(display) ?? (ConnectsUnix(display) || ConnectsUnix(display[..Math.Max(1, display.LastIndexOf(':'))]));
         var colon = display.LastIndexOf(':');
         if (colon < 0) return false;
         var host = display[..colon];
@@ -46,11 +50,53 @@ public static class Display
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 60000) return false;
         if (host.Length == 0 || host == "unix")
         {
+            if (AsksLocal(display) is { } answered) return answered;
             var socket = $"/tmp/.X11-unix/X{n}";
             // Linux servers listen on an abstract socket of the same name as well as on the file.
             return (OperatingSystem.IsLinux() && ConnectsUnix("\0" + socket)) || ConnectsUnix(socket);
         }
         return ConnectsTcp(host, 6000 + n);
+    }
+
+    // Null where the X library is missing (the window cannot open then either, and the socket says why not).
+    private static bool? AsksLocal(string display)
+    {
+        try
+        {
+            return XServer.Extensions(display) != null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    // X extensions through which a GL draws on the GPU: Mesa's direct rendering and NVIDIA's own.
+    private static readonly string[] DirectRendering = { "DRI3", "DRI2", "NV-GLX" };
+
+    /// <summary>
+    /// True when the window's GL will be Mesa's software rasteriser: LIBGL_ALWAYS_SOFTWARE asks for it, or the
+    /// X server offers no direct rendering (Xvfb, VNC servers). There a multisampled window shows no smoother
+    /// edges, yet it takes about 0.15 s more to open and each frame takes twice the time; elsewhere (Windows,
+    /// macOS, an X server on a GPU) it is what keeps the court's edges smooth. <paramref name="extensions"/>
+    /// lists a server's extensions (null when none answers); the X server is asked by default.
+    /// </summary>
+    public static bool SoftwareGl(Func<string, string?>? environment = null, Func<string, IReadOnlySet<string>?>? extensions = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return false;
+        environment ??= Environment.GetEnvironmentVariable;
+        if (environment("LIBGL_ALWAYS_SOFTWARE") is { } forced && forced.Trim().ToLowerInvariant() is "1" or "true" or "yes" or "y") return true;
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return false;
+        try
+        {
+            var offered = (extensions ?? XServer.Extensions)(display);
+            return offered != null && !DirectRendering.Any(offered.Contains);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false; // cannot tell: keep the smooth edges
+        }
     }
 
     private static bool ConnectsUnix(string path)

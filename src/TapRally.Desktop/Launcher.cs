@@ -170,8 +170,9 @@ public static class Launcher
     public static RaylibBackend? OpenWindow(LaunchOptions options, bool vsync, TextWriter errors)
     {
         var (w, h) = options.WindowSize;
-        var (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, Msaa: true));
-        if (backend == null)
+        var msaa = !Display.SoftwareGl();
+        var (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, msaa));
+        if (backend == null && msaa)
         {
             // Some virtual displays offer no multisampled surface: try once more without it.
             (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, Msaa: false));
@@ -193,6 +194,7 @@ public static class Launcher
         host.AttachBackend(backend);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
+        if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
         if (options.Autoplay != null) return Autoplay!(options, host);

@@ -59,6 +59,27 @@ public sealed class LauncherTests : IDisposable
         if (!expected && OperatingSystem.IsLinux()) Assert.Contains("--headless", Display.Problem(name => env.GetValueOrDefault(name), _ => answers));
     }
 
+    public static TheoryData<string?, string?, string[]?, bool> GlCases => new()
+    {
+        { null, ":0", new[] { "BIG-REQUESTS", "GLX", "MIT-SHM", "RANDR" }, true }, // Xvfb, a VNC server
+        { null, ":0", new[] { "GLX", "DRI2", "DRI3", "Present" }, false },           // Mesa on a GPU
+        { null, ":0", new[] { "GLX", "NV-GLX", "NV-CONTROL" }, false },               // NVIDIA's driver
+        { "1", ":0", new[] { "GLX", "DRI3" }, true },                                 // software asked for
+        { "true", null, null, true },
+        { "0", ":0", new[] { "GLX", "DRI3" }, false },
+        { null, ":0", null, false },                                                  // no answer: nothing to tell
+        { null, null, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(GlCases))]
+    public void TheWindowIsMultisampledUnlessItsGlDrawsInSoftware(string? forced, string? display, string[]? extensions, bool software)
+    {
+        var env = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = forced, ["DISPLAY"] = display };
+        var asked = Display.SoftwareGl(name => env.GetValueOrDefault(name), _ => extensions?.ToHashSet());
+        Assert.Equal(software && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()), asked);
+    }
+
     [Fact]
     public void AHeadlessRunBootsTheGameAndStopsAfterItsFrames()
     {

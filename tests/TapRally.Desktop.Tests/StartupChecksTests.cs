@@ -149,6 +149,9 @@ public sealed class StartupChecksTests : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return; // the suite runs under Xvfb in CI
         Assert.True(Display.XServerAnswers(display));
         Assert.False(Display.XServerAnswers(":987"));
+        // Every X server has the extension that lifts the request size limit.
+        Assert.Contains("BIG-REQUESTS", XServer.Extensions(display)!);
+        Assert.Null(XServer.Extensions(":987"));
     }
 
     [Fact]
