@@ -40,9 +40,12 @@ public static class Display
     /// A local server is asked through the X library where there is one (it connects as the window will, and in a
     /// few milliseconds); a remote one is only reached, with a time limit, as the library would wait for minutes.
     /// </summary>
-    public static bool XServerAnswers(string display)
+    public static bool XServerAnswers(string display) => XServerAnswers(display, keep: null);
+
+    // As above; a local connection made to ask is handed to keep (closed when there is none to take it).
+    internal static bool XServerAnswers(string display, Action<XServer>? keep)
     {
-        if (display.StartsWith('/')) return AsksLocal(display) ?? (ConnectsUnix(display) || ConnectsUnix(display[..Math.Max(1, display.LastIndexOf(':'))]));
+        if (display.StartsWith('/')) return AsksLocal(display, keep) ?? (ConnectsUnix(display) || ConnectsUnix(display[..Math.Max(1, display.LastIndexOf(':'))]));
         var colon = display.LastIndexOf(':');
         if (colon < 0) return false;
         var host = display[..colon];
@@ -50,7 +53,7 @@ public static class Display
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 60000) return false;
         if (host.Length == 0 || host == "unix")
         {
-            if (AsksLocal(display) is { } answered) return answered;
+            if (AsksLocal(display, keep) is { } answered) return answered;
             var socket = $"/tmp/.X11-unix/X{n}";
             // Linux servers listen on an abstract socket of the same name as well as on the file.
             return (OperatingSystem.IsLinux() && ConnectsUnix("\0" + socket)) || ConnectsUnix(socket);
@@ -59,11 +62,15 @@ public static class Display
     }
 
     // Null where the X library is missing (the window cannot open then either, and the socket says why not).
-    private static bool? AsksLocal(string display)
+    private static bool? AsksLocal(string display, Action<XServer>? keep)
     {
         try
         {
-            return XServer.Extensions(display) != null;
+            var server = XServer.Open(display);
+            if (server == null) return false;
+            if (keep != null) keep(server);
+            else server.Dispose();
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -90,7 +97,7 @@ public static class Display
         if (string.IsNullOrEmpty(display)) return false;
         try
         {
-            var offered = (extensions ?? XServer.Extensions)(display);
+            var offered = (extensions ?? XServer.ExtensionsOf)(display);
             return offered != null && !DirectRendering.Any(offered.Contains);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -124,5 +131,37 @@ public static class Display
         {
             return false;
         }
+    }
+}
+
+/// <summary>
+/// The display, asked once before the window opens: why there is none, and whether its GL draws in software. The
+/// X connection made to ask stays open until this is disposed, once the window has its own: a server whose only
+/// client leaves resets itself, and the window's connection would wait for that (30 to 40 ms under Xvfb).
+/// </summary>
+public sealed class DisplayCheck : IDisposable
+{
+    private XServer? _held;
+
+    private DisplayCheck()
+    {
+        Problem = Display.Problem(answers: display => Display.XServerAnswers(display, keep: server => _held = server));
+        SoftwareGl = Problem == null && Display.SoftwareGl(extensions: display => _held?.Extensions ?? XServer.ExtensionsOf(display));
+    }
+
+    /// <summary>Checks the display of this process's environment now.</summary>
+    public static DisplayCheck Run() => new();
+
+    /// <summary>Null when a window can be opened, else the one line that says why not (see <see cref="Display.Problem"/>).</summary>
+    public string? Problem { get; }
+
+    /// <summary>True when the window's GL will draw in software (see <see cref="Display.SoftwareGl"/>).</summary>
+    public bool SoftwareGl { get; }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _held?.Dispose();
+        _held = null;
     }
 }

@@ -105,13 +105,14 @@ public static class Launcher
     {
         if (options.Headless) return RunHeadless(options, output, errors);
         // Before the drawing library opens a window: without a display it would only crash inside.
-        if (Display.Problem() is { } noDisplay)
+        using var display = DisplayCheck.Run();
+        if (display.Problem is { } noDisplay)
         {
             errors.WriteLine(noDisplay);
             return CommandLine.UsageExitCode;
         }
-        if (options.Bench) return FrameBench.Run(options, output, errors);
-        return RunWindowed(options, output, errors);
+        if (options.Bench) return FrameBench.Run(options, output, errors, display);
+        return RunWindowed(options, output, errors, display);
     }
 
     /// <summary>Removes a throwaway folder and all in it; a folder that cannot go is said in one line on standard error.</summary>
@@ -166,29 +167,33 @@ public static class Launcher
         return true;
     }
 
-    /// <summary>Opens the window for the options, or prints why it cannot and returns null.</summary>
-    public static RaylibBackend? OpenWindow(LaunchOptions options, bool vsync, TextWriter errors)
+    /// <summary>
+    /// Opens the window for the options, or prints why it cannot and returns null. The display's check says
+    /// whether to multisample; its connection is let go once the window has its own.
+    /// </summary>
+    public static RaylibBackend? OpenWindow(LaunchOptions options, bool vsync, TextWriter errors, DisplayCheck display)
     {
         var (w, h) = options.WindowSize;
-        var msaa = !Display.SoftwareGl();
+        var msaa = !display.SoftwareGl;
         var (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, msaa));
         if (backend == null && msaa)
         {
             // Some virtual displays offer no multisampled surface: try once more without it.
             (backend, failure) = RaylibBackend.Open(new WindowSettings(w, h, options.Fullscreen, vsync, Msaa: false));
         }
+        display.Dispose();
         if (backend == null) errors.WriteLine($"Could not open a window ({failure}): run with --headless to play without a window.");
         return backend;
     }
 
-    private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors)
+    private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors, DisplayCheck display)
     {
         var screenshot = options.Screenshot != null;
         // Opening the window is mostly the GL driver's own work (about 0.4 s under a software renderer), so the
         // game boots beside it.
         using var boot = BootBeside(options);
         // No vsync: the loop paces itself and polls the input while it waits, which a blocking swap would not allow.
-        var backend = OpenWindow(options, vsync: false, errors);
+        var backend = OpenWindow(options, vsync: false, errors, display);
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);

@@ -150,8 +150,8 @@ public sealed class StartupChecksTests : IDisposable
         Assert.True(Display.XServerAnswers(display));
         Assert.False(Display.XServerAnswers(":987"));
         // Every X server has the extension that lifts the request size limit.
-        Assert.Contains("BIG-REQUESTS", XServer.Extensions(display)!);
-        Assert.Null(XServer.Extensions(":987"));
+        Assert.Contains("BIG-REQUESTS", XServer.ExtensionsOf(display)!);
+        Assert.Null(XServer.ExtensionsOf(":987"));
     }
 
     [Fact]

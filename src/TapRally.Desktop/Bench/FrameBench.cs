@@ -23,7 +23,7 @@ public static class FrameBench
     private const int MeasuredFrames = 600;
 
     /// <summary>Runs the bench and prints its table; 0 when it ran.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, DisplayCheck display)
     {
         options = options with
         {
@@ -33,7 +33,7 @@ public static class FrameBench
             DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "taprally-bench"),
             Seed = options.Seed ?? 1,
         };
-        var backend = Launcher.OpenWindow(options, vsync: false, errors);
+        var backend = Launcher.OpenWindow(options, vsync: false, errors, display);
         if (backend == null) return CommandLine.UsageExitCode;
         using var host = GameHost.Start(options.ToHostOptions(logToConsole: false), backend);
         if (!Launcher.Boot(host, options, errors)) return CommandLine.UsageExitCode;
