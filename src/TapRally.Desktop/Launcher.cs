@@ -128,14 +128,14 @@ public static class Launcher
         }
     }
 
-    /// <summary>Registers the game and the tool scenes on a host and opens the first one; false for an unknown scene.</summary>
+    /// <summary>Registers the game (and the tool scenes when the options name one) on a host and opens the first one; false for an unknown scene.</summary>
     public static bool Boot(GameHost host, LaunchOptions options, TextWriter errors)
     {
         BootGame(host, options);
         return OpenFirst(host, options, errors);
     }
 
-    /// <summary>Registers the game and the tool scenes and builds the loading scene; runs no frame.</summary>
+    /// <summary>Registers the game (and the tool scenes when the options name one) and builds the loading scene; runs no frame.</summary>
     public static void BootGame(GameHost host, LaunchOptions options)
     {
         // The scene and the templates read the tunables as they are built.
@@ -143,6 +143,9 @@ public static class Launcher
         // Before the game reads its save.
         if (options.DemoProfile) DemoProfile.FillIfEmpty(host);
         GameApp.Boot(host);
+        // Only a run that names a tool scene registers them: listing the picture pages alone reads the whole content
+        // folder (about 50 ms of the start).
+        if (options.Scene == null) return;
         GalleryScene.Register(host);
         CharacterLineup.Register(host);
         GalleryPages.Register(host);
