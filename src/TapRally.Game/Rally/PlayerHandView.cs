@@ -68,7 +68,7 @@ public class PlayerHandView : Component
         player?.speedHand();
         AudioManager.PlayEffectAudio("impact", false, false);
         AudioManager.PlayEffectAudio("huanhu", false, false);
-            MainMenuView.m_this?.m_MainGameView.Observer?.Touched(true, true);
+        MainMenuView.m_this?.m_MainGameView.Observer?.Touched(true, true);
         if (player != null)
         {
             player.m_handNum += 1;

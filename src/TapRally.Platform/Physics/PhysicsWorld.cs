@@ -40,6 +40,12 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _preparing = new();
     private readonly HashSet<ColliderPair> _untold = new(PairCapacity);
     private readonly Contact _contact = new();
+    // Engine bodies outlive the objects they served. The engine gives a new body empty contact and connection
+    // sets that grow on its first touches; a rally builds its ball and characters anew, so without these their
+    // first touches would allocate in play. A spare body has no shapes and is static until it is taken again.
+    private readonly Stack<JBody> _spareBodies = new();
+    private readonly Stack<JBody> _spareStatics = new();
+    private readonly RigidBodyShape[] _roomMakers;
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
     private long _bodiesVersion; // changes whenever a body joins or leaves the simulation
@@ -63,7 +69,27 @@ public sealed class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _world.PreSubStep += ApplyGravity;
         _castFilter = AcceptProxy;
+        _roomMakers = new RigidBodyShape[ShapesPerBody];
+        for (var i = 0; i < _roomMakers.Length; i++) _roomMakers[i] = new SphereShape(0.01f);
+        SizePairTable();
     }
+
+    // Room in a new engine body for its own shape and the triggers that join it in play (a smash hand).
+    private const int ShapesPerBody = 4;
+
+    // The engine files its touching pairs in a set of small dictionaries, each made at its first entry: fill
+    // them all once with pairs that are gone before any step, so that the first touches in play find them made.
+    private void SizePairTable()
+    {
+        var none = _world.NullBody;
+        var made = new Arbiter[PairTablePrimer];
+        for (var i = 0; i < made.Length; i++)
+            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out made[i]);
+        foreach (var arbiter in made) _world.Remove(arbiter);
+    }
+
+    // Enough pairs that every one of the engine's dictionaries (at most 71, by the machine's core count) gets some.
+    private const int PairTablePrimer = 512;
 
     /// <summary>The pull on every body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -171,8 +197,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(RigidBody body)
     {
         if (_disposed || body.Native != null) return;
-        var native = _world.CreateRigidBody();
-        native.BeginCollide += _onBeginCollide;
+        var native = TakeBody(_spareBodies);
         body.World = this;
         body.Configure(native);
         _bodies.Add(body);
@@ -187,7 +212,24 @@ public sealed class PhysicsWorld : IDisposable
         body.Release();
         _bodies.Remove(body);
         _bodiesVersion++;
-        if (!_disposed) _world.Remove(native);
+        if (!_disposed) Retire(native, _spareBodies);
+    }
+
+    private JBody TakeBody(Stack<JBody> spares)
+    {
+        if (spares.TryPop(out var spare)) return spare;
+        var native = _world.CreateRigidBody();
+        native.BeginCollide += _onBeginCollide;
+        foreach (var shape in _roomMakers) native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in _roomMakers) native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        return native;
+    }
+
+    // Its colliders have left it already, and with their shapes went its contacts.
+    private static void Retire(JBody native, Stack<JBody> spares)
+    {
+        native.MotionType = MotionType.Static; // out of the step; also stops it and drops queued forces
+        spares.Push(native);
     }
 
     internal void AddCollider(Collider collider)
@@ -447,8 +489,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            native = _world.CreateRigidBody();
-            native.BeginCollide += _onBeginCollide;
+            native = TakeBody(_spareStatics);
             native.Position = collider.Transform.Position;
             native.Orientation = collider.Transform.Rotation;
         }
@@ -496,7 +537,11 @@ public sealed class PhysicsWorld : IDisposable
             collider.Home.MassDirty = true;
             if (!_disposed && collider.Shape != null && native.IsValid) native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         }
-        else if (!_disposed && native.IsValid) _world.Remove(native);
+        else if (!_disposed && native.IsValid)
+        {
+            if (collider.Shape != null) native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            Retire(native, _spareStatics);
+        }
         collider.Home = null;
         collider.NativeBody = null;
     }

@@ -261,6 +261,7 @@ public sealed class GameObject
     {
         if (component.GameObject != null) throw new InvalidOperationException("A component belongs to one object.");
         component.Bind(this);
+        MethodCache.Prepare(component.GetType());
         _components.Add(component);
         Host.Scenes.Register(component);
         if (ActiveInHierarchy) Host.Scenes.Activate(component);
