@@ -54,6 +54,16 @@ public sealed class PooledEffect : Component
         return effect;
     }
 
+    /// <summary>Makes the effect's particles bounce off a floor at height <paramref name="floorY"/>.</summary>
+    public void BounceOff(float floorY)
+    {
+        foreach (var p in _particles)
+        {
+            p.Collides = true;
+            p.CollisionPlaneY = floorY;
+        }
+    }
+
     /// <summary>
     /// Readies <paramref name="count"/> effects of the template in the rally's pool (handed out or not), so that
     /// a rally showing that many at once builds none.

@@ -27,6 +27,7 @@ public static class RallyEffects
         ("Prefab/effect/effect_ball", 5),
         ("Prefab/effect/HitEff", 4),
         ("Prefab/effect/effect_slowmotionblast", 3),
+        ("Prefab/effect/effect_groundblast", 2),
     };
 
     // The sounds of a rally, read before the match rather than on the first bump or smash that plays them.

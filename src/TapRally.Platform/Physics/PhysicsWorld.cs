@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using TapRally.Platform.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -46,6 +47,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Stack<JBody> _spareBodies = new();
     private readonly Stack<JBody> _spareStatics = new();
     private readonly RigidBodyShape[] _roomMakers;
+    private readonly Constraint[] _links;
+    private readonly JBody _partner;
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
     private long _bodiesVersion; // changes whenever a body joins or leaves the simulation
@@ -71,11 +74,17 @@ public sealed class PhysicsWorld : IDisposable
         _castFilter = AcceptProxy;
         _roomMakers = new RigidBodyShape[ShapesPerBody];
         for (var i = 0; i < _roomMakers.Length; i++) _roomMakers[i] = new SphereShape(0.01f);
+        _links = new Constraint[LinksPerBody];
+        _partner = _world.CreateRigidBody();
+        _partner.MotionType = MotionType.Static;
         SizePairTable();
     }
 
-    // Room in a new engine body for its own shape and the triggers that join it in play (a smash hand).
+    // Room in a new engine body for its own shape and the triggers that join it in play (a smash hand), and for
+    // the moving bodies it touches at once (a ball between two characters and the last one's feet).
     private const int ShapesPerBody = 4;
+    private const int LinksPerBody = 4;
+    private const int ContactsPerBody = 4;
 
     // The engine files its touching pairs in a set of small dictionaries, each made at its first entry: fill
     // them all once with pairs that are gone before any step, so that the first touches in play find them made.
@@ -84,7 +93,7 @@ public sealed class PhysicsWorld : IDisposable
         var none = _world.NullBody;
         var made = new Arbiter[PairTablePrimer];
         for (var i = 0; i < made.Length; i++)
-            _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out made[i]);
+            _world.GetOrCreateArbiter(NextPlaceholderId(), ulong.MaxValue, none, none, out made[i]);
         foreach (var arbiter in made) _world.Remove(arbiter);
     }
 
@@ -220,10 +229,31 @@ public sealed class PhysicsWorld : IDisposable
         if (spares.TryPop(out var spare)) return spare;
         var native = _world.CreateRigidBody();
         native.BeginCollide += _onBeginCollide;
-        foreach (var shape in _roomMakers) native.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        foreach (var shape in _roomMakers) native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        MakeRoom(native);
         return native;
     }
+
+    // Grows a new body's shape and connection lists here rather than at its first trigger or touch in play:
+    // shapes that come and go, and links to a partner body that come and go.
+    private void MakeRoom(JBody native)
+    {
+        foreach (var shape in _roomMakers) native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in _roomMakers) native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _partner.MotionType = MotionType.Dynamic; // only bodies that move are linked
+        for (var i = 0; i < _links.Length; i++) _links[i] = _world.CreateConstraint<BallSocket>(native, _partner);
+        foreach (var link in _links) _world.Remove(link);
+        _partner.MotionType = MotionType.Static;
+        // The contact set is made by the step that first files a pair for the body: pairs without a contact
+        // point, which the engine drops by itself one step later, make it there. A static court wall hit for
+        // the first time late in a match would otherwise make its set then.
+        for (var i = 0; i < ContactsPerBody; i++)
+            _world.GetOrCreateArbiter(NextPlaceholderId(), ulong.MaxValue, native, _partner, out _);
+    }
+
+    // Pair ids that no shape has (the engine counts shape ids up from 1).
+    private ulong NextPlaceholderId() => _placeholderId--;
+
+    private ulong _placeholderId = ulong.MaxValue - 1;
 
     // Its colliders have left it already, and with their shapes went its contacts.
     private static void Retire(JBody native, Stack<JBody> spares)

@@ -22,7 +22,7 @@ public sealed class RenderWorld
     public List<SpriteRenderer> Sprites { get; } = new();
 
     /// <summary>Enabled particle systems.</summary>
-    public List<ParticleSystem> ParticleSystems { get; } = new();
+    public List<ParticleSystem> ParticleSystems { get; } = new(64); // room for every effect a rally shows at once
 
     /// <summary>Enabled contact shadows.</summary>
     public List<ContactShadow> Shadows { get; } = new();

@@ -156,6 +156,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every T on this object and below it.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The first T on this object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

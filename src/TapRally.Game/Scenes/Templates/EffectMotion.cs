@@ -11,8 +11,9 @@ namespace TapRally.Scenes.Templates;
 public sealed class EffectMotion : Component
 {
     private float _age;
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<Color> _colors = new();
+    // Filled when a pooled effect first starts, which can be in the middle of play: made with room.
+    private readonly List<SpriteRenderer> _sprites = new(8);
+    private readonly List<Color> _colors = new(8);
 
     /// <summary>The part that grows (a shockwave ring); null grows nothing.</summary>
     public Transform? Target { get; set; }
@@ -44,13 +45,9 @@ public sealed class EffectMotion : Component
 
     private void GetComponentsInChildrenOnce()
     {
-        _sprites.Clear();
+        GameObject.GetComponentsInChildren(_sprites);
         _colors.Clear();
-        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteRenderer>())
-        {
-            _sprites.Add(sprite);
-            _colors.Add(sprite.Color);
-        }
+        foreach (var sprite in _sprites) _colors.Add(sprite.Color);
     }
 
     private void Apply(float t)
