@@ -8,7 +8,10 @@ namespace TapRally.Rally;
 /// <summary>Creates the rally's short-lived effects in the effect container.</summary>
 public static class RallyEffects
 {
-    /// <summary>Makes the effect template at a world position, scale 1; removes it after <paramref name="lifetime"/> s (0: it stays).</summary>
+    /// <summary>
+    /// Makes the effect template at a world position, scale 1; removes it after <paramref name="lifetime"/> s
+    /// (0: after the effect's own lifetime, or it stays until the rally's effects are cleared).
+    /// </summary>
     public static GameObject? Spawn(string path, Transform container, Vector3 position, float lifetime, Vector3? euler = null)
     {
         var template = ResourcesLoad.Load<ObjectTemplate>(path);

@@ -31,7 +31,7 @@ public sealed partial class AudioController
     internal readonly OrderedDictionary<string, EAudioClip> m_dicSceneData = new(StringComparer.Ordinal);
 
     /// <summary>Players handed out and not yet released, in the order they were started.</summary>
-    internal readonly List<AudioObject> m_lstPlayerlist = new();
+    internal readonly List<AudioObject> m_lstPlayerlist = new(32); // room for every sound a rally plays at once
 
     /// <summary>The scene's listener, found once and kept.</summary>
     internal AudioListener? m_audiolistener;

@@ -11,6 +11,7 @@ namespace TapRally.Scenes.Templates;
 public sealed class EffectMotion : Component
 {
     private float _age;
+    private bool _started;
     // Filled when a pooled effect first starts, which can be in the middle of play: made with room.
     private readonly List<SpriteRenderer> _sprites = new(8);
     private readonly List<Color> _colors = new(8);
@@ -32,6 +33,7 @@ public sealed class EffectMotion : Component
 
     protected override void Start()
     {
+        _started = true;
         GetComponentsInChildrenOnce();
         Apply(0f);
         if (Lifetime > 0f) GameObject.Destroy(GameObject, Lifetime);
@@ -41,6 +43,13 @@ public sealed class EffectMotion : Component
     {
         _age += Host.Clock.DeltaTime;
         Apply(Math.Clamp(_age / Math.Max(1e-3f, Duration), 0f, 1f));
+    }
+
+    /// <summary>Plays the motion again from its start: an effect taken from the pool again.</summary>
+    public void Restart()
+    {
+        _age = 0f;
+        if (_started) Apply(0f); // before its first start there is nothing gathered to reset
     }
 
     private void GetComponentsInChildrenOnce()
