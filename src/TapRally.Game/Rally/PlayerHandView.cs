@@ -21,7 +21,9 @@ public class PlayerHandView : Component
     /// <summary>The ball within reach, or null.</summary>
     public BallView? m_Ball;
 
-    private PlayerView? Player => GameObject.GetComponentInParent<PlayerView>();
+    // The hand stays on its character for life: found once, not by a walk up the parents at every smash.
+    private PlayerView? Player => _player ??= GameObject.GetComponentInParent<PlayerView>();
+    private PlayerView? _player;
 
     protected override void Wake() => m_Ball = null;
 
