@@ -147,7 +147,7 @@ public class BallView : Component
 
     private void GroundBlast(MainGameView game)
     {
-        // It stays until the next rally clears the effects.
+        // Back to the pool when its own time is up (or when the next rally clears the effects).
         var blast = RallyEffects.Spawn("Prefab/effect/effect_groundblast", game.m_effBg, Transform.Position, 0f);
         blast?.GetComponent<PooledEffect>()?.BounceOff(game.m_planeWall.Position.Y);
     }

@@ -168,7 +168,7 @@ public class MainGameView : Component
     /// <summary>Starts the match with the versus banner; play begins 2 s later.</summary>
     public void startGameView()
     {
-        RallyEffects.Prewarm();
+        RallyEffects.Prewarm(m_effBg);
         ReserveTweens();
         ShowBanner();
         Invoke(nameof(startAni), 2f);

@@ -36,14 +36,17 @@ public static class RallyEffects
     // The sounds of a rally, read before the match rather than on the first bump or smash that plays them.
     private static readonly string[] RallySounds = { "ball_touch", "impact", "huanhu", "fireball" };
 
-    /// <summary>Readies the rally's effects and sounds before a match.</summary>
-    public static void Prewarm()
+    /// <summary>Readies the rally's effects and sounds before a match, and room for the effects in their container.</summary>
+    public static void Prewarm(Transform container)
     {
+        var all = 0;
         foreach (var (path, count) in Prewarmed)
         {
+            all += count;
             var template = ResourcesLoad.Load<ObjectTemplate>(path);
             if (template != null) PooledEffect.Prewarm(template, count);
         }
+        container.ReserveChildren(all);
         foreach (var sound in RallySounds) ResourcesLoad.Load<Platform.Audio.AudioClip>(AudioManager.AudioFolder + sound);
         AudioController.Instance.Prewarm(12);
     }
