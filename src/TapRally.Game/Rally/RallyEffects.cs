@@ -33,7 +33,8 @@ public static class RallyEffects
         ("Prefab/effect/effect_groundblast", 2),
     };
 
-    // The sounds of a rally, read before the match rather than on the first bump or smash that plays them.
+    // The sounds of a rally, read and put in the effect cache before the match rather than on the first bump or
+    // smash that plays them.
     private static readonly string[] RallySounds = { "ball_touch", "impact", "huanhu", "fireball" };
 
     /// <summary>Readies the rally's effects and sounds before a match, and room for the effects in their container.</summary>
@@ -47,7 +48,7 @@ public static class RallyEffects
             if (template != null) PooledEffect.Prewarm(template, count);
         }
         container.ReserveChildren(all);
-        foreach (var sound in RallySounds) ResourcesLoad.Load<Platform.Audio.AudioClip>(AudioManager.AudioFolder + sound);
+        foreach (var sound in RallySounds) AudioController.Instance.GetAudioClip(sound, AudioManager.AudioFolder, (int)AUDIOTYPE.COM);
         AudioController.Instance.Prewarm(12);
     }
 
