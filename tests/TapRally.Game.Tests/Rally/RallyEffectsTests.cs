@@ -9,16 +9,22 @@ namespace TapRally.Game.Tests.Rally;
 
 public class RallyEffectsTests
 {
-    [Fact]
-    public void AMatchReadiesTheRallyEffectsAndANewRallyHandsTheLastOnesBackToThePool()
+    // From the menu into a match's first rally, the way a player starts one.
+    private static MainGameView StartMatch(TestHost t)
     {
-        using var t = new TestHost();
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         var menu = MainMenuView.m_this!;
         menu.clickStartGame();
         t.Host.RunFor(2.5);
-        var game = menu.m_MainGameView;
+        return menu.m_MainGameView;
+    }
+
+    [Fact]
+    public void AMatchReadiesTheRallyEffectsAndANewRallyHandsTheLastOnesBackToThePool()
+    {
+        using var t = new TestHost();
+        var game = StartMatch(t);
         var pool = t.Host.Pools.Get(PooledEffect.PoolName)!;
         Assert.NotNull(pool);
         var readied = pool.Root.Transform.Children.Count;
@@ -40,12 +46,7 @@ public class RallyEffectsTests
     public void APooledBlastGoesBackWhenItsOwnTimeIsUpAndPlaysFromItsStartWhenTakenAgain()
     {
         using var t = new TestHost();
-        GameApp.Boot(t.Host);
-        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
-        var menu = MainMenuView.m_this!;
-        menu.clickStartGame();
-        t.Host.RunFor(2.5);
-        var game = menu.m_MainGameView;
+        var game = StartMatch(t);
 
         var blast = RallyEffects.Spawn("Prefab/effect/effect_slowmotionblast", game.m_effBg, Vector3.Zero, 0f)!;
         var wave = blast.Transform.Find("wave")!;
