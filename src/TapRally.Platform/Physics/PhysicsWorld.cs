@@ -36,7 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly HashSet<ColliderPair> _begunSet = new(PairCapacity);
     private readonly List<PhysicsEvent> _events = new(PairCapacity);
     private readonly List<ColliderPair> _scratchPairs = new(PairCapacity);
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<IDynamicTreeProxy> _proxies = new(PairCapacity);
     private readonly List<Component> _receivers = new();
     private readonly List<Collider> _preparing = new();
     private readonly HashSet<ColliderPair> _untold = new(PairCapacity);
@@ -319,6 +319,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed) return;
+        if (!_queriesReady) ReadyQueries();
         SyncTransforms();
         foreach (var body in _bodies) PrepareStep(body, dt);
 
@@ -334,6 +335,18 @@ public sealed class PhysicsWorld : IDisposable
         CollectContactEvents();
         Dispatch();
     }
+
+    // The engine makes a search stack for each thread at its first query; the first sphere query of a game (an
+    // AI smash, late in a match) would make it in play. One query on the stepping thread makes it now.
+    private void ReadyQueries()
+    {
+        _proxies.Clear();
+        _world.DynamicTree.Query(_proxies, new JBoundingBox(new JVector(-1f), new JVector(1f)));
+        _queriesReady = _world.DynamicTree.Proxies.Count > 0; // an empty tree answers before making it
+        _proxies.Clear();
+    }
+
+    private bool _queriesReady;
 
     // The engine's own swept contacts stop a body short of the surface without its bounce, so fast bodies
     // are handled by checking more often instead: enough slices that the two fastest bodies, closing
