@@ -12,4 +12,7 @@ public class CameraShark : Component
         using var recycled = Tween.Recycling();
         Transform.ShakePosition(1.2f, 0.4f, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
     }
+
+    /// <summary>Makes the shakes' tweens before a match, for two hits that overlap and one more.</summary>
+    public void ReserveShakes() => Tween.Reserve(3, doShark);
 }

@@ -257,6 +257,9 @@ public class bl_CameraOrbit : bl_CameraBase
         seq.Append(m_moveOffset.LocalMoveZTo(0f, 0.8f));
     }
 
+    /// <summary>Makes the jump shake's tweens before a match: jumps come faster than a shake lasts (1.6 s).</summary>
+    public void ReserveShakes() => Tween.Reserve(6, DoShake);
+
     /// <summary>The smash-win swing with its slow motion.</summary>
     public void DoRotateCenter()
     {

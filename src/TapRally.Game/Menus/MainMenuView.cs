@@ -425,14 +425,31 @@ public class MainMenuView : Component
         var index = (int)(Host.Random.Value() * 4f);
         var sprite = ResourcesLoad.Load<Texture>((state == 1 ? ExpressPaths1 : ExpressPaths2)[index]);
         if (sprite != null) m_expImg.Sprite = sprite;
-        // Shown on every strike: the sequence and its tweens are reused, and the hiding call made once.
+        PopExpression(obj.Transform);
+    }
+
+    // Shown on every strike: the sequence and its tweens are reused, and the hiding call made once.
+    private void PopExpression(Transform expression)
+    {
         using var recycled = Tween.Recycling();
         var seq = Tween.Sequence();
-        seq.Insert(0f, obj.Transform.LocalMoveYTo(0f, 0.1f).SetEase(Ease.OutSine));
-        seq.Insert(0f, obj.Transform.ScaleTo(new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
-        seq.Insert(1.5f, obj.Transform.ScaleTo(Vector3.Zero, 0.1f));
+        seq.Insert(0f, expression.LocalMoveYTo(0f, 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(0f, expression.ScaleTo(new Vector3(2f), 0.1f).SetEase(Ease.OutSine));
+        seq.Insert(1.5f, expression.ScaleTo(Vector3.Zero, 0.1f));
         seq.InsertCallback(1.6f, _hideExpress ??= () => m_expImg?.GameObject.SetActive(false));
-        seq.SetTarget(obj.Transform);
+        seq.SetTarget(expression);
+    }
+
+    /// <summary>
+    /// Readies the strike expressions before a match: their pictures, and their tweens twice over, since a new
+    /// strike can come before the last one's are handed back.
+    /// </summary>
+    public void ReadyExpressions()
+    {
+        if (m_expImg == null) return;
+        foreach (var path in ExpressPaths1) ResourcesLoad.Load<Texture>(path);
+        foreach (var path in ExpressPaths2) ResourcesLoad.Load<Texture>(path);
+        Tween.Reserve(2, () => PopExpression(m_expImg.Transform));
     }
 
     // The expression's holder goes over the head of the character who struck (1 the player, 2 the AI).

@@ -16,7 +16,7 @@ public class AiHandView : Component
     /// <summary>The next ball that enters is hit.</summary>
     public bool m_canHand = true;
 
-    private readonly List<Collider> _nearby = new();
+    private readonly List<Collider> _nearby = new(16);
 
     protected override void TriggerEnter(Collider other)
     {

@@ -147,15 +147,8 @@ public class BallView : Component
 
     private void GroundBlast(MainGameView game)
     {
-        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/effect/effect_groundblast");
-        if (template == null) return;
-        var blast = GameObject.Instantiate(template, game.m_effBg);
-        blast.Transform.LocalScale = Vector3.One;
-        blast.Transform.Position = Transform.Position;
-        foreach (var particles in blast.GetComponentsInChildren<ParticleSystem>())
-        {
-            particles.Collides = true;
-            particles.CollisionPlaneY = game.m_planeWall.Position.Y;
-        }
+        // Back to the pool when its own time is up (or when the next rally clears the effects).
+        var blast = RallyEffects.Spawn("Prefab/effect/effect_groundblast", game.m_effBg, Transform.Position, 0f);
+        blast?.GetComponent<PooledEffect>()?.BounceOff(game.m_planeWall.Position.Y);
     }
 }

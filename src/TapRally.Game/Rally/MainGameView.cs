@@ -153,10 +153,23 @@ public class MainGameView : Component
         PlaceLeagueBadge();
     }
 
+    // What plays over and over in a rally is made before it, with room to overlap itself.
+    private void ReserveTweens()
+    {
+        if (_tweensReserved) return;
+        _tweensReserved = true;
+        m_bl_CameraOrbit.ReserveShakes();
+        MainMenuView.m_this?.m_CameraShark?.ReserveShakes();
+        MainMenuView.m_this?.ReadyExpressions();
+    }
+
+    private bool _tweensReserved;
+
     /// <summary>Starts the match with the versus banner; play begins 2 s later.</summary>
     public void startGameView()
     {
-        RallyEffects.Prewarm();
+        RallyEffects.Prewarm(m_effBg);
+        ReserveTweens();
         ShowBanner();
         Invoke(nameof(startAni), 2f);
 

@@ -21,7 +21,9 @@ public class PlayerHandView : Component
     /// <summary>The ball within reach, or null.</summary>
     public BallView? m_Ball;
 
-    private PlayerView? Player => GameObject.GetComponentInParent<PlayerView>();
+    // The hand stays on its character for life: found once, not by a walk up the parents at every smash.
+    private PlayerView? Player => _player ??= GameObject.GetComponentInParent<PlayerView>();
+    private PlayerView? _player;
 
     protected override void Wake() => m_Ball = null;
 
@@ -68,7 +70,7 @@ public class PlayerHandView : Component
         player?.speedHand();
         AudioManager.PlayEffectAudio("impact", false, false);
         AudioManager.PlayEffectAudio("huanhu", false, false);
-            MainMenuView.m_this?.m_MainGameView.Observer?.Touched(true, true);
+        MainMenuView.m_this?.m_MainGameView.Observer?.Touched(true, true);
         if (player != null)
         {
             player.m_handNum += 1;

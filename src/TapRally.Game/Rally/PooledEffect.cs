@@ -3,6 +3,7 @@ using TapRally.Platform.Pools;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Rally;
 
@@ -15,6 +16,8 @@ public sealed class PooledEffect : Component
 {
     private ObjectPool? _pool;
     private ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
+    private EffectMotion? _motion;
+    private float _ownLifetime;
     private SpriteRenderer? _sprite;
     private float _left;
     private float _age;
@@ -37,7 +40,7 @@ public sealed class PooledEffect : Component
         obj.Transform.LocalRotation = Quaternion.Identity;
         obj.Transform.Position = position;
         obj.Transform.LocalScale = Vector3.One;
-        effect._left = lifetime;
+        effect._left = lifetime > 0f ? lifetime : effect._ownLifetime;
         effect._age = 0f;
         effect._grows = false;
         if (effect._sprite != null) effect._sprite.Color = effect._sprite.Color with { A = effect._fromAlpha };
@@ -49,9 +52,20 @@ public sealed class PooledEffect : Component
                 p.Clear();
                 if (p.PlayOnAwake) p.Play();
             }
+            effect._motion?.Restart();
         }
         effect._taken = true;
         return effect;
+    }
+
+    /// <summary>Makes the effect's particles bounce off a floor at height <paramref name="floorY"/>.</summary>
+    public void BounceOff(float floorY)
+    {
+        foreach (var p in _particles)
+        {
+            p.Collides = true;
+            p.CollisionPlaneY = floorY;
+        }
     }
 
     /// <summary>
@@ -82,6 +96,13 @@ public sealed class PooledEffect : Component
         effect._particles = obj.GetComponentsInChildren<ParticleSystem>(true).ToArray();
         effect._sprite = obj.GetComponentInChildren<SpriteRenderer>(true);
         if (effect._sprite != null) effect._fromAlpha = effect._sprite.Color.A;
+        // A blast that removes itself goes back to the pool at that time instead of being destroyed.
+        effect._motion = obj.GetComponent<EffectMotion>();
+        if (effect._motion is { Lifetime: > 0f } motion)
+        {
+            effect._ownLifetime = motion.Lifetime;
+            motion.Lifetime = 0f;
+        }
         return effect;
     }
 

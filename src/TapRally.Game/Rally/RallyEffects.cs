@@ -8,7 +8,10 @@ namespace TapRally.Rally;
 /// <summary>Creates the rally's short-lived effects in the effect container.</summary>
 public static class RallyEffects
 {
-    /// <summary>Makes the effect template at a world position, scale 1; removes it after <paramref name="lifetime"/> s (0: it stays).</summary>
+    /// <summary>
+    /// Makes the effect template at a world position, scale 1; removes it after <paramref name="lifetime"/> s
+    /// (0: after the effect's own lifetime, or it stays until the rally's effects are cleared).
+    /// </summary>
     public static GameObject? Spawn(string path, Transform container, Vector3 position, float lifetime, Vector3? euler = null)
     {
         var template = ResourcesLoad.Load<ObjectTemplate>(path);
@@ -27,20 +30,25 @@ public static class RallyEffects
         ("Prefab/effect/effect_ball", 5),
         ("Prefab/effect/HitEff", 4),
         ("Prefab/effect/effect_slowmotionblast", 3),
+        ("Prefab/effect/effect_groundblast", 2),
     };
 
-    // The sounds of a rally, read before the match rather than on the first bump or smash that plays them.
+    // The sounds of a rally, read and put in the effect cache before the match rather than on the first bump or
+    // smash that plays them.
     private static readonly string[] RallySounds = { "ball_touch", "impact", "huanhu", "fireball" };
 
-    /// <summary>Readies the rally's effects and sounds before a match.</summary>
-    public static void Prewarm()
+    /// <summary>Readies the rally's effects and sounds before a match, and room for the effects in their container.</summary>
+    public static void Prewarm(Transform container)
     {
+        var all = 0;
         foreach (var (path, count) in Prewarmed)
         {
+            all += count;
             var template = ResourcesLoad.Load<ObjectTemplate>(path);
             if (template != null) PooledEffect.Prewarm(template, count);
         }
-        foreach (var sound in RallySounds) ResourcesLoad.Load<Platform.Audio.AudioClip>(AudioManager.AudioFolder + sound);
+        container.ReserveChildren(all);
+        foreach (var sound in RallySounds) AudioController.Instance.GetAudioClip(sound, AudioManager.AudioFolder, (int)AUDIOTYPE.COM);
         AudioController.Instance.Prewarm(12);
     }
 

@@ -45,15 +45,7 @@ public sealed partial class AudioController
             return;
         }
         if (!cache.TryGetValue(audio.m_strID, out var entry))
-        {
-            entry = new EAudioClip
-            {
-                m_strID = audio.m_strID,
-                m_audioData = audioClip as AudioClip,
-                m_iLastPlayTime = SystemManager.GetLocSystemTime(),
-            };
-            AddToCache(cache, audio.m_iType, entry);
-        }
+            entry = AddToCache(cache, audio.m_iType, audio.m_strID, audioClip as AudioClip);
         Play(entry, loop, audio.m_fVolume, audio.m_fDelay, audio.m_strID, audio.m_iType);
     }
 }

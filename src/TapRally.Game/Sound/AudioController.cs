@@ -31,7 +31,7 @@ public sealed partial class AudioController
     internal readonly OrderedDictionary<string, EAudioClip> m_dicSceneData = new(StringComparer.Ordinal);
 
     /// <summary>Players handed out and not yet released, in the order they were started.</summary>
-    internal readonly List<AudioObject> m_lstPlayerlist = new();
+    internal readonly List<AudioObject> m_lstPlayerlist = new(32); // room for every sound a rally plays at once
 
     /// <summary>The scene's listener, found once and kept.</summary>
     internal AudioListener? m_audiolistener;
@@ -45,7 +45,8 @@ public sealed partial class AudioController
     internal bool m_isInit;
 
     // Reused by every eviction so a trim allocates nothing.
-    private readonly List<string> _expiredKeys = new();
+    private readonly List<string> _expiredKeys = new(16);
+    private readonly Stack<EAudioClip> _spareEntries = new();
     private readonly AudioEventDelegate _onCompletePlayed;
     private bool _missingPrefabLogged;
 
@@ -151,14 +152,7 @@ public sealed partial class AudioController
         var cache = CacheFor(type);
         if (cache == null) return null;
         if (cache.TryGetValue(fileName, out var cached)) return cached;
-        var entry = new EAudioClip
-        {
-            m_strID = fileName,
-            m_audioData = ResourcesLoad.Load<AudioClip>(loadPath + fileName),
-            m_iLastPlayTime = SystemManager.GetLocSystemTime(),
-        };
-        AddToCache(cache, type, entry);
-        return entry;
+        return AddToCache(cache, type, fileName, ResourcesLoad.Load<AudioClip>(loadPath + fileName));
     }
 
     /// <summary>Evicts every expired entry and, in any case, the least recently played one.</summary>
@@ -177,9 +171,16 @@ public sealed partial class AudioController
                 oldest = entry.m_iLastPlayTime;
             }
         }
-        foreach (var key in _expiredKeys) cache.Remove(key);
-        if (oldestKey != null) cache.Remove(oldestKey);
+        foreach (var key in _expiredKeys) Evict(cache, key);
+        if (oldestKey != null) Evict(cache, oldestKey);
         _expiredKeys.Clear();
+    }
+
+    private void Evict(OrderedDictionary<string, EAudioClip> cache, string key)
+    {
+        if (!cache.Remove(key, out var entry)) return;
+        entry.m_audioData = null;
+        _spareEntries.Push(entry);
     }
 
     /// <summary>Stops a player, releases it and removes it from the active list.</summary>
@@ -258,10 +259,16 @@ public sealed partial class AudioController
     };
 
     // Effect clips are trimmed before a new one goes in, so the cache holds at most one more than its size.
-    private void AddToCache(OrderedDictionary<string, EAudioClip> cache, int type, EAudioClip entry)
+    private EAudioClip AddToCache(OrderedDictionary<string, EAudioClip> cache, int type, string id, AudioClip? clip)
     {
         if ((type == (int)AUDIOTYPE.COM || type == (int)AUDIOTYPE.LOOP) && m_dicEffectCache.Count > m_iCacheCount)
             RemoveCache(m_dicEffectCache);
-        cache.Add(entry.m_strID, entry);
+        // A sound evicted a while ago comes back in the entry of one evicted since: a rally makes no garbage.
+        var entry = _spareEntries.TryPop(out var spare) ? spare : new EAudioClip();
+        entry.m_strID = id;
+        entry.m_audioData = clip;
+        entry.m_iLastPlayTime = SystemManager.GetLocSystemTime();
+        cache.Add(id, entry);
+        return entry;
     }
 }

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using TapRally.Platform.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -35,11 +36,19 @@ public sealed class PhysicsWorld : IDisposable
     private readonly HashSet<ColliderPair> _begunSet = new(PairCapacity);
     private readonly List<PhysicsEvent> _events = new(PairCapacity);
     private readonly List<ColliderPair> _scratchPairs = new(PairCapacity);
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<IDynamicTreeProxy> _proxies = new(PairCapacity);
     private readonly List<Component> _receivers = new();
     private readonly List<Collider> _preparing = new();
     private readonly HashSet<ColliderPair> _untold = new(PairCapacity);
     private readonly Contact _contact = new();
+    // Engine bodies outlive the objects they served. The engine gives a new body empty contact and connection
+    // sets that grow on its first touches; a rally builds its ball and characters anew, so without these their
+    // first touches would allocate in play. A spare body has no shapes and is static until it is taken again.
+    private readonly Stack<JBody> _spareBodies = new();
+    private readonly Stack<JBody> _spareStatics = new();
+    private readonly RigidBodyShape[] _roomMakers;
+    private readonly Constraint[] _links;
+    private readonly JBody _partner;
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly DynamicTree.SweepCastFilterPre _castFilter;
     private long _bodiesVersion; // changes whenever a body joins or leaves the simulation
@@ -63,7 +72,33 @@ public sealed class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _world.PreSubStep += ApplyGravity;
         _castFilter = AcceptProxy;
+        _roomMakers = new RigidBodyShape[ShapesPerBody];
+        for (var i = 0; i < _roomMakers.Length; i++) _roomMakers[i] = new SphereShape(0.01f);
+        _links = new Constraint[LinksPerBody];
+        _partner = _world.CreateRigidBody();
+        _partner.MotionType = MotionType.Static;
+        SizePairTable();
     }
+
+    // Room in a new engine body for its own shape and the triggers that join it in play (a smash hand), and for
+    // the moving bodies it touches at once (a ball between two characters and the last one's feet).
+    private const int ShapesPerBody = 4;
+    private const int LinksPerBody = 4;
+    private const int ContactsPerBody = 4;
+
+    // The engine files its touching pairs in a set of small dictionaries, each made at its first entry: fill
+    // them all once with pairs that are gone before any step, so that the first touches in play find them made.
+    private void SizePairTable()
+    {
+        var none = _world.NullBody;
+        var made = new Arbiter[PairTablePrimer];
+        for (var i = 0; i < made.Length; i++)
+            _world.GetOrCreateArbiter(NextPlaceholderId(), ulong.MaxValue, none, none, out made[i]);
+        foreach (var arbiter in made) _world.Remove(arbiter);
+    }
+
+    // Enough pairs that every one of the engine's dictionaries (at most 71, by the machine's core count) gets some.
+    private const int PairTablePrimer = 512;
 
     /// <summary>The pull on every body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -171,8 +206,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(RigidBody body)
     {
         if (_disposed || body.Native != null) return;
-        var native = _world.CreateRigidBody();
-        native.BeginCollide += _onBeginCollide;
+        var native = TakeBody(_spareBodies);
         body.World = this;
         body.Configure(native);
         _bodies.Add(body);
@@ -187,7 +221,45 @@ public sealed class PhysicsWorld : IDisposable
         body.Release();
         _bodies.Remove(body);
         _bodiesVersion++;
-        if (!_disposed) _world.Remove(native);
+        if (!_disposed) Retire(native, _spareBodies);
+    }
+
+    private JBody TakeBody(Stack<JBody> spares)
+    {
+        if (spares.TryPop(out var spare)) return spare;
+        var native = _world.CreateRigidBody();
+        native.BeginCollide += _onBeginCollide;
+        MakeRoom(native);
+        return native;
+    }
+
+    // Grows a new body's shape and connection lists here rather than at its first trigger or touch in play:
+    // shapes that come and go, and links to a partner body that come and go.
+    private void MakeRoom(JBody native)
+    {
+        foreach (var shape in _roomMakers) native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in _roomMakers) native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _partner.MotionType = MotionType.Dynamic; // only bodies that move are linked
+        for (var i = 0; i < _links.Length; i++) _links[i] = _world.CreateConstraint<BallSocket>(native, _partner);
+        foreach (var link in _links) _world.Remove(link);
+        _partner.MotionType = MotionType.Static;
+        // The contact set is made by the step that first files a pair for the body: pairs without a contact
+        // point, which the engine drops by itself one step later, make it there. A static court wall hit for
+        // the first time late in a match would otherwise make its set then.
+        for (var i = 0; i < ContactsPerBody; i++)
+            _world.GetOrCreateArbiter(NextPlaceholderId(), ulong.MaxValue, native, _partner, out _);
+    }
+
+    // Pair ids that no shape has (the engine counts shape ids up from 1).
+    private ulong NextPlaceholderId() => _placeholderId--;
+
+    private ulong _placeholderId = ulong.MaxValue - 1;
+
+    // Its colliders have left it already, and with their shapes went its contacts.
+    private static void Retire(JBody native, Stack<JBody> spares)
+    {
+        native.MotionType = MotionType.Static; // out of the step; also stops it and drops queued forces
+        spares.Push(native);
     }
 
     internal void AddCollider(Collider collider)
@@ -247,6 +319,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_disposed) return;
+        if (!_queriesReady) ReadyQueries();
         SyncTransforms();
         foreach (var body in _bodies) PrepareStep(body, dt);
 
@@ -262,6 +335,18 @@ public sealed class PhysicsWorld : IDisposable
         CollectContactEvents();
         Dispatch();
     }
+
+    // The engine makes a search stack for each thread at its first query; the first sphere query of a game (an
+    // AI smash, late in a match) would make it in play. One query on the stepping thread makes it now.
+    private void ReadyQueries()
+    {
+        _proxies.Clear();
+        _world.DynamicTree.Query(_proxies, new JBoundingBox(new JVector(-1f), new JVector(1f)));
+        _queriesReady = _world.DynamicTree.Proxies.Count > 0; // an empty tree answers before making it
+        _proxies.Clear();
+    }
+
+    private bool _queriesReady;
 
     // The engine's own swept contacts stop a body short of the surface without its bounce, so fast bodies
     // are handled by checking more often instead: enough slices that the two fastest bodies, closing
@@ -447,8 +532,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            native = _world.CreateRigidBody();
-            native.BeginCollide += _onBeginCollide;
+            native = TakeBody(_spareStatics);
             native.Position = collider.Transform.Position;
             native.Orientation = collider.Transform.Rotation;
         }
@@ -496,7 +580,11 @@ public sealed class PhysicsWorld : IDisposable
             collider.Home.MassDirty = true;
             if (!_disposed && collider.Shape != null && native.IsValid) native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         }
-        else if (!_disposed && native.IsValid) _world.Remove(native);
+        else if (!_disposed && native.IsValid)
+        {
+            if (collider.Shape != null) native.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            Retire(native, _spareStatics);
+        }
         collider.Home = null;
         collider.NativeBody = null;
     }

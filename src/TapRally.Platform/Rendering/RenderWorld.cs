@@ -15,17 +15,20 @@ public sealed class RenderWorld
     /// <summary>Enabled directional lights, oldest first.</summary>
     public List<Light> Lights { get; } = new();
 
+    // The lists below have room for all a match switches on at once (its court, characters and every effect
+    // of a rally), so that a rarely seen effect switched on in play grows none of them.
+
     /// <summary>Enabled mesh renderers.</summary>
-    public List<MeshRenderer> MeshRenderers { get; } = new();
+    public List<MeshRenderer> MeshRenderers { get; } = new(256);
 
     /// <summary>Enabled world-space sprites.</summary>
-    public List<SpriteRenderer> Sprites { get; } = new();
+    public List<SpriteRenderer> Sprites { get; } = new(128);
 
     /// <summary>Enabled particle systems.</summary>
-    public List<ParticleSystem> ParticleSystems { get; } = new();
+    public List<ParticleSystem> ParticleSystems { get; } = new(64);
 
     /// <summary>Enabled contact shadows.</summary>
-    public List<ContactShadow> Shadows { get; } = new();
+    public List<ContactShadow> Shadows { get; } = new(16);
 
     /// <summary>The camera the game looks through: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public Camera? MainCamera

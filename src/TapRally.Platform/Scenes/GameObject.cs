@@ -140,9 +140,9 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -154,6 +154,13 @@ public sealed class GameObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every T on this object and below it.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     /// <summary>The first T on this object or an ancestor.</summary>
@@ -232,7 +239,7 @@ public sealed class GameObject
         if (wasRoot) Scene?.RemoveRoot(this);
         Scene = scene;
         if (wasRoot) scene?.AddRoot(this);
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.MoveToScene(scene);
     }
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
@@ -261,6 +268,7 @@ public sealed class GameObject
     {
         if (component.GameObject != null) throw new InvalidOperationException("A component belongs to one object.");
         component.Bind(this);
+        MethodCache.Prepare(component.GetType());
         _components.Add(component);
         Host.Scenes.Register(component);
         if (ActiveInHierarchy) Host.Scenes.Activate(component);
@@ -271,7 +279,7 @@ public sealed class GameObject
         if (!ActiveInHierarchy)
             foreach (var c in _components)
                 if (c is Physics.Collider collider && !c.IsDestroyed) list.Add(collider);
-        foreach (var child in Transform.Children) child.GameObject.CollectSwitchedOffColliders(list);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectSwitchedOffColliders(list);
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
@@ -279,7 +287,8 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+        // By index: a foreach over the read-only view would box its enumerator, and this runs in play.
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
     }
 
     internal void DestroyNow()

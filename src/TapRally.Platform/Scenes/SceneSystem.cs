@@ -318,9 +318,9 @@ public sealed class SceneSystem
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindIn(child.GameObject, name);
+            var found = FindIn(obj.Transform.GetChild(i).GameObject, name);
             if (found != null) return found;
         }
         return null;
@@ -330,6 +330,6 @@ public sealed class SceneSystem
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.Tag == tag) list.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectTag(child.GameObject, tag, list);
+        for (var i = 0; i < obj.Transform.ChildCount; i++) CollectTag(obj.Transform.GetChild(i).GameObject, tag, list);
     }
 }

@@ -38,6 +38,9 @@ public sealed class Transform
     /// <summary>The children in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that parenting that many grows nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Child <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
 

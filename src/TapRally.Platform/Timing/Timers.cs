@@ -66,8 +66,8 @@ public sealed class Timers
 
     private readonly GameClock _clock;
     private readonly Log _log;
-    private readonly List<ScheduledCall> _calls = new();
-    private readonly List<ScheduledCall> _due = new();
+    private readonly List<ScheduledCall> _calls = new(64);
+    private readonly List<ScheduledCall> _due = new(64);
     private readonly List<Routine> _routines = new();
     // Calls by name are never handed out, so a finished one is kept for the next Invoke.
     private readonly Stack<ScheduledCall> _spare = new();
@@ -77,7 +77,11 @@ public sealed class Timers
     {
         _clock = clock;
         _log = log;
+        // More calls by name than a match ever has waiting at once, so that play makes none.
+        for (var i = 0; i < SpareCalls; i++) _spare.Push(new ScheduledCall(null, null, null, 0, -1f, false, 0));
     }
+
+    private const int SpareCalls = 32;
 
     /// <summary>Number of pending calls and running routines (diagnostics).</summary>
     public int PendingCount => _calls.Count + _routines.Count;

@@ -8,7 +8,7 @@ namespace TapRally.Platform.Tweens;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public double Start;
         public Tween? Tween;
@@ -17,9 +17,10 @@ public sealed class Sequence : Tween
         public double LastTime = double.NaN;
     }
 
-    private readonly List<Entry> _entries = new();
-    private readonly List<object> _nestedTargets = new();
-    private readonly Stack<Entry> _spareEntries = new();
+    // Room for the longest timeline the game builds, so that a recycled sequence reused by another effect
+    // does not grow these in play.
+    private readonly List<Entry> _entries = new(8);
+    private readonly List<object> _nestedTargets = new(8);
     private double _timeline;
     private double _lastStart;
     private int _pass = -1;
@@ -49,7 +50,7 @@ public sealed class Sequence : Tween
             e.Callback = null;
             e.Fired = false;
             e.LastTime = double.NaN;
-            _spareEntries.Push(e);
+            System.SpareEntries.Push(e);
         }
         _entries.Clear();
         _nestedTargets.Clear();
@@ -57,7 +58,8 @@ public sealed class Sequence : Tween
 
     private Entry NewEntry(double start)
     {
-        var entry = _spareEntries.TryPop(out var spare) ? spare : new Entry();
+        // Only a recycled sequence hands its entries back, so only one takes them.
+        var entry = Recyclable && System.SpareEntries.TryPop(out var spare) ? spare : new Entry();
         entry.Start = start;
         return entry;
     }

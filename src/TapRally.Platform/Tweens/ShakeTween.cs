@@ -46,15 +46,24 @@ internal sealed class ShakeTween : Tween
         _fadeOut = fadeOut;
         _pointCount = 0;
         Target = transform;
+        // Sized when made rather than when it starts, which for a reserved shake is in the middle of play.
+        SizePoints(Shakes() + 1);
+    }
+
+    // vibrato is shakes per second: one swing to a new offset per shake, and a last swing home.
+    private int Shakes() => Math.Max(2, (int)MathF.Round(_vibrato * Duration));
+
+    // A recycled shake keeps its array when it is long enough.
+    private void SizePoints(int count)
+    {
+        if (_points.Length < count) _points = new Vector3[count];
     }
 
     private protected override void Begin()
     {
-        // vibrato is shakes per second: one swing to a new offset per shake, and a last swing home.
-        var shakes = Math.Max(2, (int)MathF.Round(_vibrato * Duration));
-        // A recycled shake keeps its array when it is long enough.
+        var shakes = Shakes();
         _pointCount = shakes + 1;
-        if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
+        SizePoints(_pointCount); // again, in case the length changed since it was made
         Array.Clear(_points, 0, _pointCount);
         var random = System.Host.Random;
         var dir = RandomUnit(random);

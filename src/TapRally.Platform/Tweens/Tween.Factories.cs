@@ -67,6 +67,13 @@ public abstract partial class Tween
         return new RecyclingScope(system);
     }
 
+    /// <summary>
+    /// Makes an effect's recycled tweens <paramref name="times"/> over and retires them unplayed, so that the
+    /// effect overlapping itself that often in play finds its tweens made. <paramref name="make"/> must only make
+    /// tweens in a <see cref="Recycling"/> scope: they are dropped before they start and touch nothing.
+    /// </summary>
+    public static void Reserve(int times, Action make) => Tweens.Reserve(times, make);
+
     /// <summary>Ends a <see cref="Recycling"/> scope.</summary>
     public readonly struct RecyclingScope : IDisposable
     {

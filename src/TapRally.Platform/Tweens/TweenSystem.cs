@@ -10,6 +10,8 @@ public sealed class TweenSystem
     private readonly List<Tween> _active = new(256);
     private readonly List<Tween> _added = new();
     private readonly Dictionary<Type, Stack<Tween>> _spares = new();
+    // Shared by every sequence: a recycled sequence may come back as another effect's, with more entries.
+    internal readonly Stack<Sequence.Entry> SpareEntries = new();
     private bool _updating;
     private bool _compact;
     private int _recycling;
@@ -123,6 +125,7 @@ public sealed class TweenSystem
         _active.Clear();
         _added.Clear();
         _spares.Clear();
+        SpareEntries.Clear();
         _recycling = 0;
     }
 
@@ -134,6 +137,28 @@ public sealed class TweenSystem
     internal void BeginRecycling() => _recycling++;
 
     internal void EndRecycling() => _recycling = Math.Max(0, _recycling - 1);
+
+    internal void Reserve(int times, Action make)
+    {
+        var active = _active.Count;
+        var added = _added.Count;
+        for (var i = 0; i < times; i++) make();
+        Retire(_active, active);
+        Retire(_added, added);
+    }
+
+    // Drops the tweens from index on, unplayed; the recycled ones (with what their sequences hold) become spares.
+    private void Retire(List<Tween> list, int from)
+    {
+        for (var i = from; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.Parent != null) continue; // its sequence hands it back
+            t.Kill();
+            if (t.Recyclable) Recycle(t);
+        }
+        list.RemoveRange(from, list.Count - from);
+    }
 
     /// <summary>A dead recycled tween of type T to make new again (only inside a recycling scope), or null.</summary>
     internal T? TakeSpare<T>() where T : Tween =>

@@ -7,27 +7,39 @@ public class RecyclingTests
 {
     // A lean in and back like the jump's camera shake, started every 40 frames so that runs overlap, one of
     // them killed by its target half way, with a callback on the timeline.
-    private static List<float> Play(bool recycling, out int callbacks)
+    // With reserve > 0 the lean's tweens are reserved that many times over before the first frame.
+    private static List<float> Play(bool recycling, out int callbacks, int reserve = 0) =>
+        Play(recycling, out callbacks, reserve, out _);
+
+    private static List<float> Play(bool recycling, out int callbacks, int reserve, out List<Sequence> reserved)
     {
         using var h = new TestHost();
         var view = new GameObject("view").Transform;
         var trace = new List<float>();
         var calls = 0;
         Action count = () => calls++;
+        var made = new List<Sequence>();
+        void Lean()
+        {
+            using var scope = recycling ? Tween.Recycling() : default;
+            var seq = Tween.Sequence();
+            seq.Append(view.LocalMoveZTo(1f, 0.8f));
+            seq.Append(view.LocalMoveZTo(0f, 0.8f).SetEase(Ease.InSine));
+            seq.InsertCallback(1f, count);
+            made.Add(seq);
+        }
+        if (reserve > 0) Tween.Reserve(reserve, Lean);
+        reserved = new List<Sequence>(made);
+        Assert.Equal(0, h.Host.Tweens.ActiveCount); // reserved tweens are not playing
+        made.Clear();
         for (var frame = 0; frame < 400; frame++)
         {
-            if (frame % 40 == 0)
-            {
-                using var scope = recycling ? Tween.Recycling() : default;
-                var seq = Tween.Sequence();
-                seq.Append(view.LocalMoveZTo(1f, 0.8f));
-                seq.Append(view.LocalMoveZTo(0f, 0.8f).SetEase(Ease.InSine));
-                seq.InsertCallback(1f, count);
-            }
+            if (frame % 40 == 0) Lean();
             if (frame == 210) view.KillTweens();
             h.Host.Step();
             trace.Add(view.LocalPosition.Z);
         }
+        reserved.RemoveAll(r => !made.Contains(r)); // the reserved sequences play took again
         callbacks = calls;
         return trace;
     }
@@ -40,6 +52,16 @@ public class RecyclingTests
         Assert.Equal(fresh, recycled);
         Assert.Equal(freshCalls, recycledCalls);
         Assert.True(freshCalls > 5);
+    }
+
+    [Fact]
+    public void ReservedTweensTouchNothingAndAreTheOnesPlayTakesFirst()
+    {
+        var fresh = Play(recycling: false, out var freshCalls);
+        var reserved = Play(recycling: true, out var reservedCalls, reserve: 3, out var reusedReserved);
+        Assert.Equal(fresh, reserved); // the first frame starts from 0: nothing was moved ahead
+        Assert.Equal(freshCalls, reservedCalls); // and no reserved callback fired
+        Assert.Equal(3, reusedReserved.Count);
     }
 
     [Fact]

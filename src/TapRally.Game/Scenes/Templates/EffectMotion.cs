@@ -11,8 +11,10 @@ namespace TapRally.Scenes.Templates;
 public sealed class EffectMotion : Component
 {
     private float _age;
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<Color> _colors = new();
+    private bool _started;
+    // Filled when a pooled effect first starts, which can be in the middle of play: made with room.
+    private readonly List<SpriteRenderer> _sprites = new(8);
+    private readonly List<Color> _colors = new(8);
 
     /// <summary>The part that grows (a shockwave ring); null grows nothing.</summary>
     public Transform? Target { get; set; }
@@ -31,6 +33,7 @@ public sealed class EffectMotion : Component
 
     protected override void Start()
     {
+        _started = true;
         GetComponentsInChildrenOnce();
         Apply(0f);
         if (Lifetime > 0f) GameObject.Destroy(GameObject, Lifetime);
@@ -42,15 +45,18 @@ public sealed class EffectMotion : Component
         Apply(Math.Clamp(_age / Math.Max(1e-3f, Duration), 0f, 1f));
     }
 
+    /// <summary>Plays the motion again from its start: an effect taken from the pool again.</summary>
+    public void Restart()
+    {
+        _age = 0f;
+        if (_started) Apply(0f); // before its first start there is nothing gathered to reset
+    }
+
     private void GetComponentsInChildrenOnce()
     {
-        _sprites.Clear();
+        GameObject.GetComponentsInChildren(_sprites);
         _colors.Clear();
-        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteRenderer>())
-        {
-            _sprites.Add(sprite);
-            _colors.Add(sprite.Color);
-        }
+        foreach (var sprite in _sprites) _colors.Add(sprite.Color);
     }
 
     private void Apply(float t)
