@@ -185,8 +185,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// Appends every smaller level down to 1 x 1 to a premultiplied RGBA picture, each the 2 x 2 average of the
     /// one above, as the driver's own mipmaps are. Made here rather than by the driver: a software GL builds its
     /// first mipmaps through a blit it compiles on the spot (about 0.1 s), and here they can be made off the
-    /// window's thread.
+    /// window's thread. Compiled optimised at once: it runs a few times at the start, before tiering would step in.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static void AddMipmaps(ref Image image)
     {
         int w = image.Width, h = image.Height;
@@ -199,31 +200,40 @@ internal sealed unsafe class GpuResources : IDisposable
             levels++;
             if (lw == 1 && lh == 1) break;
         }
-        var data = (byte*)Raylib.MemAlloc((uint)total);
-        Buffer.MemoryCopy(image.Data, data, total, (long)w * h * 4);
-        var src = data;
+        // Grown in place where the allocator can: the first level is not copied.
+        var data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
+        if (data == null) return; // the driver makes them, as for any picture without levels
+        image.Data = data;
+        var src = (uint*)data;
         for (var level = 1; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            var dst = src + (long)w * h * 4;
+            var dst = src + (long)w * h;
+            // A side of one pixel is averaged with itself; an odd last row or column is left out, as halving drops it.
+            int across = w > 1 ? 1 : 0, down = h > 1 ? w : 0;
             for (var y = 0; y < nh; y++)
             {
-                // An odd last row or column is averaged with itself.
-                var row0 = src + (long)Math.Min(2 * y, h - 1) * w * 4;
-                var row1 = src + (long)Math.Min(2 * y + 1, h - 1) * w * 4;
-                var o = dst + (long)y * nw * 4;
+                var row = src + (long)2 * y * w;
+                var o = dst + (long)y * nw;
                 for (var x = 0; x < nw; x++)
                 {
-                    int x0 = Math.Min(2 * x, w - 1) * 4, x1 = Math.Min(2 * x + 1, w - 1) * 4;
-                    for (var c = 0; c < 4; c++) o[x * 4 + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
+                    var p = row + 2 * x;
+                    o[x] = Average(p[0], p[across], p[down], p[down + across]);
                 }
             }
             src = dst;
             (w, h) = (nw, nh);
         }
-        Raylib.MemFree(image.Data);
-        image.Data = data;
         image.Mipmaps = levels;
+    }
+
+    // The rounded mean of four RGBA pixels, two channels at a time in 16-bit lanes (four bytes and the rounding fit).
+    private static uint Average(uint a, uint b, uint c, uint d)
+    {
+        const uint Lanes = 0x00FF00FF;
+        var even = (a & Lanes) + (b & Lanes) + (c & Lanes) + (d & Lanes) + 0x00020002;
+        var odd = ((a >> 8) & Lanes) + ((b >> 8) & Lanes) + ((c >> 8) & Lanes) + ((d >> 8) & Lanes) + 0x00020002;
+        return ((even >> 2) & Lanes) | (((odd >> 2) & Lanes) << 8);
     }
 
     /// <summary>
