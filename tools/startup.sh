@@ -6,6 +6,7 @@
 #   tools/startup.sh [RUNS=11] [extra game options...]
 #   SIZE=1280x720 (window and screen size)  BIN=DIR (a built TapRally.Desktop to run instead of building one)
 #   CPUS=LIST (taskset's cores for the game, for example 3 or 3-6; by default any)
+#   SAME_DIR=1 (every run on one data folder, which a first unmeasured run prepares: a player's later starts)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-11}
@@ -22,8 +23,13 @@ fi
 pin=()
 [[ -n "${CPUS:-}" ]] && pin=(taskset -c "$CPUS")
 figures=()
+if [[ -n "${SAME_DIR:-}" ]]; then
+    xvfb-run -a -s "-screen 0 ${size}x24" "${pin[@]}" "$bin/TapRally.Desktop" --frames 1 --size "$size" --data-dir "$dir/same" "$@" \
+        >"$dir/out" 2>&1 || { echo "the first run failed:"; tail -n 20 "$dir/out"; exit 1; }
+fi
 for ((i = 1; i <= runs; i++)); do
     data="$dir/run$i"
+    [[ -n "${SAME_DIR:-}" ]] && { data="$dir/same"; rm -f "$data/taprally.log"; }
     xvfb-run -a -s "-screen 0 ${size}x24" "${pin[@]}" "$bin/TapRally.Desktop" --frames 1 --size "$size" --data-dir "$data" "$@" \
         >"$dir/out" 2>&1 || { echo "run $i failed:"; tail -n 20 "$dir/out"; exit 1; }
     s=$(grep -o 'first frame drawn [0-9.]* s' "$data/taprally.log" | awk '{ print $4 }') || true

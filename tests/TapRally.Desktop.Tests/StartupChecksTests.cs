@@ -213,6 +213,14 @@ public sealed class StartupChecksTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void TheGamesOwnProcessKeepsWhatItsStartCompiledForTheNextStart()
+    {
+        var (code, _, errors) = LabProcesses.Run("--frames", "1", "--size", "320x240", "--data-dir", _root);
+        Assert.True(code == 0, errors);
+        Assert.True(new FileInfo(Path.Combine(_root, Launcher.StartProfileFile)).Length > 0);
+    }
+
     [Fact]
     public void ALabRunsBesideAGameAndRemovesItsThrowawayFolderAtExit()
     {
