@@ -28,6 +28,8 @@ internal sealed unsafe partial class XServer : IDisposable
     /// </summary>
     public static XServer? Open(string display)
     {
+        // The window's library asks for a thread-safe X library, and that must be the process's first X call.
+        XInitThreads();
         var connection = XOpenDisplay(display);
         if (connection == 0) return null;
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -55,6 +57,9 @@ internal sealed unsafe partial class XServer : IDisposable
         XCloseDisplay(_connection);
         _connection = 0;
     }
+
+    [LibraryImport(Library)]
+    private static partial int XInitThreads();
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
