@@ -13,11 +13,9 @@ public class RallyEffectsTests
     private static MainGameView StartMatch(TestHost t)
     {
         GameApp.Boot(t.Host);
-        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
-        var menu = MainMenuView.m_this!;
-        menu.clickStartGame();
-        t.Host.RunFor(2.5);
-        return menu.m_MainGameView;
+        ScreenRoutes.WaitForMenu(t.Host);
+        ScreenRoutes.StartLeagueMatch(t.Host);
+        return MainMenuView.m_this!.m_MainGameView;
     }
 
     [Fact]
