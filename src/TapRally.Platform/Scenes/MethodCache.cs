@@ -17,14 +17,7 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<Type, bool> Prepared = new();
     private static readonly MethodInfo OpenMethod = typeof(MethodCache).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    public static MethodInfo? Find(Type type, string name)
-    {
-        if (Cache.TryGetValue((type, name), out var found)) return found;
-        Prepare(type);
-        return Lookup(type, name);
-    }
-
-    private static MethodInfo? Lookup(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    public static MethodInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t != null; t = t.BaseType)
         {
@@ -39,10 +32,7 @@ internal static class MethodCache
     {
         var type = target.GetType();
         if (!Invokers.TryGetValue((type, name), out var invoker))
-        {
-            Prepare(type);
-            invoker = Invokers.GetOrAdd((type, name), static key => MakeInvoker(Lookup(key.Item1, key.Item2)));
-        }
+            invoker = Invokers.GetOrAdd((type, name), static key => MakeInvoker(Find(key.Item1, key.Item2)));
         if (invoker == null) return false;
         invoker(target);
         return true;
@@ -59,7 +49,7 @@ internal static class MethodCache
             foreach (var m in t.GetMethods(Declared))
             {
                 if (m.GetParameters().Length != 0 || m.IsGenericMethodDefinition || m.IsSpecialName) continue;
-                var found = Lookup(type, m.Name);
+                var found = Find(type, m.Name);
                 Invokers.GetOrAdd((type, m.Name), static (_, method) => MakeInvoker(method), found);
             }
         }
