@@ -195,6 +195,7 @@ public class MainGameView : Component
     {
         m_uiObjView.SetActive(true);
         m_isStartGame = true;
+        InputTrace.For(Host)?.Write("rally starts");
         m_ballView?.starPlay();
         m_aiView?.DoInit();
         m_PlayerView?.DoInit();
