@@ -209,12 +209,7 @@ public static class Launcher
         // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
         using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
-        if (trace != null)
-        {
-            host.Step(); // lay the screen out once, so its buttons have their places
-            trace.Write("ready");
-            trace.WriteTargets();
-        }
+        if (trace != null) TraceReady(host, trace);
         if (options.Autoplay != null) return Autoplay!(options, host);
 
         if (screenshot)
@@ -257,6 +252,22 @@ public static class Launcher
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
             : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
         return 0;
+    }
+
+    // The screen is traced as ready once its buttons have stopped sliding in (a quarter of a second unchanged, at
+    // most 5 s), so that a test clicks them where they stay.
+    private static void TraceReady(GameHost host, InputTrace trace)
+    {
+        var last = "";
+        for (int frame = 0, still = 0; frame < 300 && still < 15; frame++)
+        {
+            host.Step();
+            var now = string.Join('\n', trace.Targets());
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+        trace.Write("ready");
+        trace.WriteTargets();
     }
 
     /// <summary>The file in the data folder that lists the methods the last windowed start compiled.</summary>

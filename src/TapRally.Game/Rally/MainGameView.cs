@@ -190,6 +190,13 @@ public class MainGameView : Component
         ShowContainers();
     }
 
+    // The touch area and the pause button go with the rally.
+    private void HideRallyControls()
+    {
+        m_uiObjView.SetActive(false);
+        InputTrace.For(Host)?.Write("rally stops");
+    }
+
     /// <summary>The moment play begins.</summary>
     public void startAni()
     {
@@ -261,7 +268,7 @@ public class MainGameView : Component
         m_isEnd = true;
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         if (isWin)
         {
             Invoke(nameof(ShowWinView), 2f);
@@ -487,7 +494,7 @@ public class MainGameView : Component
         addBall();
         addPlayer();
         addAi();
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         m_isEnd = false;
         m_isStartGame = false;
         m_PauseView.GameObject.SetActive(false);

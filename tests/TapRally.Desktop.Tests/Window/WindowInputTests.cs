@@ -92,6 +92,7 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
         foreach (var hold in Holds)
         {
             var before = Received(game, consumer, mark);
+            var clicksBefore = game.Count(mark, "button Primary down");
             for (var i = 0; i < PerHold; i++, sent++)
             {
                 var held = TimeSpan.FromMilliseconds(hold);
@@ -112,10 +113,28 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
             }
             game.Settle(TimeSpan.FromMilliseconds(400));
             counts.Add($"held {hold} ms: {Received(game, consumer, mark) - before} of {PerHold}");
+            if (consumer == Consumer.RallyTap) counts[^1] += $" ({game.Count(mark, "button Primary down") - clicksBefore} clicks)";
         }
         output.WriteLine($"{consumer}, frames of at least {frameMs} ms: " + string.Join(", ", counts));
-        Assert.Equal(sent, Received(game, consumer, mark));
-        if (consumer != Consumer.RallyTap) return;
+        if (consumer != Consumer.RallyTap)
+        {
+            Assert.Equal(sent, Received(game, consumer, mark));
+            return;
+        }
+
+        // Between two rallies the court takes no tap: every click reached the game, and each one made while a
+        // rally was on is a tap.
+        Assert.Equal(sent, game.Count(mark, "button Primary down"));
+        var inPlay = true;
+        var expected = 0;
+        foreach (var line in game.Lines().Skip(mark))
+        {
+            if (line.EndsWith(" rally starts", StringComparison.Ordinal)) inPlay = true;
+            else if (line.EndsWith(" rally stops", StringComparison.Ordinal)) inPlay = false;
+            else if (line.EndsWith(" button Primary down", StringComparison.Ordinal) && inPlay) expected++;
+        }
+        Assert.Equal(expected, Received(game, consumer, mark));
+        Assert.True(expected >= sent / 2, $"only {expected} of {sent} clicks came while a rally was on");
 
         // Closing the window ends the match; its record holds a frame for every tap the rally took.
         x.RequestClose(x.WaitForWindow("TapRally", TimeSpan.FromSeconds(5)));
