@@ -29,12 +29,12 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         {
             var mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.PressKey("w", TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
-            game.Settle(TimeSpan.FromMilliseconds(300));
+            game.Settle(TimeSpan.FromSeconds(1));
             Tally($"keys held {hold} ms", game.Count(mark, "key W down"), game.Count(mark, "key W up"));
 
             mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.Click(TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
-            game.Settle(TimeSpan.FromMilliseconds(300));
+            game.Settle(TimeSpan.FromSeconds(1));
             Tally($"clicks held {hold} ms", game.Count(mark, "button Primary down"), game.Count(mark, "button Primary up"));
         }
         var frames = game.LastFrame - started.Frame;
