@@ -122,6 +122,8 @@ public static class CommandLine
         }
 
         if (o.Help) return (o, null);
+        // Each value in its range is not enough: the ceiling must also clear the jump that gravity and drag allow.
+        if (o.Tuning?.CourtProblem() is { } court) return Fail(court);
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
         if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
