@@ -189,7 +189,7 @@ public sealed class AssetDownFileRecord
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, buffer.ToArray());
+            GuardedFile.WriteAll(FileKind.Download, temp, buffer.ToArray());
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

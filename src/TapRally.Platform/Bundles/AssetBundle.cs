@@ -231,7 +231,7 @@ public sealed class AssetBundle
         if (File.Exists(file) && new FileInfo(file).Length == bytes.Length) return file;
         Directory.CreateDirectory(folder);
         var temp = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        GuardedFile.WriteAll(FileKind.Download, temp, bytes);
         File.Move(temp, file, overwrite: true);
         return file;
     }

@@ -156,13 +156,13 @@ public static class BundlePacker
             foreach (var (path, bytes) in writes)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, bytes);
+                GuardedFile.WriteAll(FileKind.Download, path, bytes);
             }
             var manifestBundle = new BundleWriter(ManifestFolder) { MainAsset = AssetBundleManifest.AssetName };
             manifestBundle.Add(AssetBundleManifest.AssetName, BundleAssetKind.Manifest, manifest.ToJson());
             manifestBundle.WriteTo(System.IO.Path.Combine(manifestRoot, ManifestFolder));
-            File.WriteAllBytes(System.IO.Path.Combine(totalRoot, TotalCatalogueName), TotalCatalogue(result.Bundles, options.Encrypt));
-            File.WriteAllBytes(System.IO.Path.Combine(manifestRoot, ImportCatalogueName), ImportCatalogue(result.Bundles, options));
+            GuardedFile.WriteAll(FileKind.Download, System.IO.Path.Combine(totalRoot, TotalCatalogueName), TotalCatalogue(result.Bundles, options.Encrypt));
+            GuardedFile.WriteAll(FileKind.Download, System.IO.Path.Combine(manifestRoot, ImportCatalogueName), ImportCatalogue(result.Bundles, options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -131,18 +131,18 @@ public sealed class ResourceStore
         var ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
         return ext switch
         {
-            ".png" => Texture.FromPng(path, file, out var problem) ?? Refused("Picture", file, problem, "it is not drawn"),
-            ".wav" => AudioClip.FromWav(path, file, out var problem) ?? Refused("Sound", file, problem, "it plays as silence"),
+            ".png" => Texture.FromPng(path, file, out var problem) ?? Refused("Picture", path, problem, "it is not drawn"),
+            ".wav" => AudioClip.FromWav(path, file, out var problem) ?? Refused("Sound", path, problem, "it plays as silence"),
             ".mat" => Material.FromFile(path, file, p => Load<Texture>(p)),
             ".txt" or ".json" or ".csv" or ".bytes" or ".u3d" => GuardedFile.ReadAll(FileKind.ContentText, file, out var problem) is { } bytes
-                ? new TextAsset(path, bytes) : Refused("Content file", file, problem, "it is left out"),
+                ? new TextAsset(path, bytes) : Refused("Content file", path, problem, "it is left out"),
             _ => null,
         };
     }
 
-    private object? Refused(string what, string file, string? problem, string outcome)
+    private object? Refused(string what, string path, string? problem, string outcome)
     {
-        _log?.Warning($"{what} {RelativeName(file)} refused ({problem}): {outcome}.");
+        _log?.Warning($"{what} {path} refused ({problem}): {outcome}.");
         return null;
     }
 
@@ -158,9 +158,6 @@ public sealed class ResourceStore
         _log?.Warning($"{what} {path} is missing from the content: it is not shown.");
     }
 
-    // The content file's name as a person finds it under the content folder.
-    private string RelativeName(string file) =>
-        ContentRoot == null ? file : System.IO.Path.GetRelativePath(ContentRoot, file).Replace('\\', '/');
 
     /// <summary>The lookup key of a path: "/" separators, lower case, no leading or trailing slash.</summary>
     public static string Normalise(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();

@@ -93,7 +93,7 @@ public static class GuardedFile
     }
 
     /// <summary>True when something is at the path (a file, a link, a pipe, a device: anything but nothing).</summary>
-    public static bool Exists(string path) => TypeOf(path, out _) != EntryType.Missing || new FileInfo(path).LinkTarget != null;
+    public static bool Exists(string path) => TypeOf(path, out _) != EntryType.Missing;
 
     /// <summary>True when the path names a pipe, a device, a socket or a folder (links followed).</summary>
     public static bool IsSpecial(string path) => TypeOf(path, out _) is not (EntryType.Missing or EntryType.Regular or EntryType.Unknown);
@@ -214,7 +214,14 @@ public static class GuardedFile
     public static FileStream Create(FileKind kind, string path, FileMode mode = FileMode.Create, FileShare share = FileShare.None) =>
         OpenWrite(kind, path, mode, FileAccess.Write, share, out var problem, out _) ?? throw new IOException(problem);
 
-    private enum EntryType { Missing, Regular, Directory, Fifo, CharDevice, BlockDevice, Socket, Unknown }
+    /// <summary>Writes a whole file the game makes (a temp file, a cache entry), with <see cref="Create"/>'s refusals.</summary>
+    public static void WriteAll(FileKind kind, string path, ReadOnlySpan<byte> bytes)
+    {
+        using var f = Create(kind, path);
+        f.Write(bytes);
+    }
+
+    private enum EntryType { Missing, Regular, Directory, Fifo, CharDevice, BlockDevice, Socket, DanglingLink, Unknown }
 
     private static string Describe(EntryType type) => type switch
     {
@@ -223,6 +230,7 @@ public static class GuardedFile
         EntryType.CharDevice => "a character device",
         EntryType.BlockDevice => "a block device",
         EntryType.Socket => "a socket",
+        EntryType.DanglingLink => "a link to nothing",
         _ => "not a regular file",
     };
 
@@ -241,7 +249,7 @@ public static class GuardedFile
             var info = new FileInfo(path);
             if (info.LinkTarget != null)
             {
-                if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target) return EntryType.Missing;
+                if (info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target) return EntryType.DanglingLink;
                 info = target;
             }
             if (!info.Exists) return EntryType.Missing;
@@ -269,13 +277,20 @@ public static class GuardedFile
         catch (DllNotFoundException) { return false; }
     }
 
+    // Writing through a link to nothing would make a file wherever it points: it is no file of the game's.
+    private static bool Dangling(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
     private static EntryType StatxType(string path, out long length)
     {
         length = 0;
         if (!HasStatx) return EntryType.Unknown;
         var buffer = new byte[256];
         if (statx(AtFdCwd, path, 0, MaskType | MaskSize, buffer) != 0)
-            return EntryType.Missing; // ENOENT, a dangling link, a path through a file, no right to look
+            return Dangling(path) ? EntryType.DanglingLink : EntryType.Missing; // ENOENT, a path through a file, no right to look
         // struct statx: stx_mode is the u16 at 28, stx_size the u64 at 40, the same on every Linux.
         var mode = BitConverter.ToUInt16(buffer, 28);
         length = (long)BitConverter.ToUInt64(buffer, 40);

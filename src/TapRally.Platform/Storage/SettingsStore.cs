@@ -237,7 +237,12 @@ public sealed class SettingsStore
         try
         {
             if (move) File.Move(_path, path, overwrite: false);
-            else File.Copy(_path, path, overwrite: false);
+            else
+            {
+                var bytes = GuardedFile.ReadAll(FileKind.Settings, _path, out var unreadable) ?? throw new IOException(unreadable);
+                using var copy = GuardedFile.Create(FileKind.DamagedCopy, path, FileMode.CreateNew);
+                copy.Write(bytes);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
