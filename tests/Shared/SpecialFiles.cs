@@ -41,13 +41,25 @@ public static class SpecialFiles
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> on a thread of its own and fails, rather than hanging the run, when it has not returned in a minute.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> on a thread of its own and fails, rather than hanging the run, when it has not
+    /// returned in a minute; its own failure is thrown as it was. A host made there must also end there: a host
+    /// belongs to the thread that runs it.
+    /// </summary>
     public static T WithoutHanging<T>(Func<T> work)
     {
         var task = Task.Factory.StartNew(work, TaskCreationOptions.LongRunning);
-        if (!task.Wait(TimeSpan.FromMinutes(1))) throw new TimeoutException("the read did not return: it is waiting on a special file");
-        return task.Result;
+        if (Task.WhenAny(task, Task.Delay(TimeSpan.FromMinutes(1))).GetAwaiter().GetResult() != task)
+            throw new TimeoutException("the work did not return: it is waiting on a special file");
+        return task.GetAwaiter().GetResult();
     }
+
+    /// <summary>Runs <paramref name="work"/> as <see cref="WithoutHanging{T}(Func{T})"/> does.</summary>
+    public static void WithoutHanging(Action work) => WithoutHanging(() =>
+    {
+        work();
+        return 0;
+    });
 
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);

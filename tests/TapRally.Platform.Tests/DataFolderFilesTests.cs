@@ -23,22 +23,23 @@ public sealed class DataFolderFilesTests : IDisposable
         using (var first = GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false })) first.Settings.SetInt("coins", 27);
         File.Delete(LogPath);
         SpecialFiles.Make(special, LogPath);
-        using (var host = SpecialFiles.WithoutHanging(() => GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false })))
+        var folder = special == "folder";
+        SpecialFiles.WithoutHanging(() =>
         {
+            using var host = GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false });
             Assert.Equal(27, host.Settings.GetInt("coins"));
             host.Log.Info("played");
             host.Settings.SetInt("coins", 28);
-            if (special == "folder")
-            {
-                // A folder is not moved: the game logs to standard error alone, and says so.
-                Assert.Contains(host.Log.Lines, l => l.Text.Contains("logging to standard error only"));
-                return;
-            }
-            Assert.Contains(host.Log.Lines, l => l.Text.Contains("moved aside") && l.Text.Contains("taprally.log"));
+            // A folder is not moved: the game logs to standard error alone, and says so.
+            if (folder) Assert.Contains(host.Log.Lines, l => l.Text.Contains("logging to standard error only"));
+            else Assert.Contains(host.Log.Lines, l => l.Text.Contains("moved aside") && l.Text.Contains("taprally.log"));
+        });
+        if (!folder)
+        {
+            // The log is a regular file again, with this run's lines in it.
+            Assert.True(File.Exists(LogPath) && new FileInfo(LogPath).LinkTarget == null);
+            Assert.Contains("played", File.ReadAllText(LogPath));
         }
-        // The log is a regular file again, with this run's lines in it.
-        Assert.True(File.Exists(LogPath) && new FileInfo(LogPath).LinkTarget == null);
-        Assert.Contains("played", File.ReadAllText(LogPath));
         using var again = GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false });
         Assert.Equal(28, again.Settings.GetInt("coins"));
     }
@@ -70,7 +71,7 @@ public sealed class DataFolderFilesTests : IDisposable
         Assert.Contains(path, line);
         Assert.DoesNotContain("\n", line!);
         // The host says the same line (its start is refused the same way).
-        var e = Record.Exception(() => SpecialFiles.WithoutHanging(() => GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false, LockDataDir = true })));
-        Assert.Contains("not a regular file", Assert.IsType<IOException>(e is AggregateException a ? a.InnerException : e).Message);
+        var e = Record.Exception(() => SpecialFiles.WithoutHanging(() => GameHost.StartHeadless(new HostOptions { DataDir = _dir, LogToConsole = false, LockDataDir = true }).Dispose()));
+        Assert.Contains("not a regular file", Assert.IsType<IOException>(e).Message);
     }
 }

@@ -126,23 +126,22 @@ public sealed class DamagedContentTests : IDisposable
         }
         var saved = File.ReadAllText(Path.Combine(data, "prefs.json"));
 
-        using var t = SpecialFiles.WithoutHanging(() =>
+        // All on a thread of its own (a host lives and ends on one thread), so that a read that waits fails the test.
+        SpecialFiles.WithoutHanging(() =>
         {
-            var host = new TestHost(dataDir: data, contentRoot: content);
-            GameApp.Boot(host.Host);
-            ScreenRoutes.WaitForMenu(host.Host);
-            // The picture is one a screen shows by its name.
+            using var t = new TestHost(dataDir: data, contentRoot: content);
+            GameApp.Boot(t.Host);
+            ScreenRoutes.WaitForMenu(t.Host);
+            // The picture is one a screen shows by its name; the text font is read as a window reads it.
             new GameObject("probe").AddComponent<Image>().SetPicture("Texture/Ui/manu/btn_music_o");
-            // The text font, as a window reads it for its first frame.
-            FontLibrary.For(host.Host).Primary(null);
-            host.Host.Step(30);
-            return host;
+            FontLibrary.For(t.Host).Primary(null);
+            t.Host.Step(30);
+            Assert.NotNull(MainMenuView.m_this);
+            var lines = t.Host.Log.Lines.Where(l => l.Text.Contains(said)).ToList();
+            Assert.True(lines.Count == 1, $"expected one line with \"{said}\" in:\n" + string.Join("\n", t.Host.Log.Lines.Select(l => l.Text)));
+            Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == LogLevel.Error);
+            Assert.Equal((4321, 9), (GameManager.Instance.m_UserInfo.m_coins, GameManager.Instance.m_UserInfo.m_leagueLv));
         });
-        Assert.NotNull(MainMenuView.m_this);
-        var lines = t.Host.Log.Lines.Where(l => l.Text.Contains(said)).ToList();
-        Assert.True(lines.Count == 1, $"expected one line with \"{said}\" in:\n" + string.Join("\n", t.Host.Log.Lines.Select(l => l.Text)));
-        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal((4321, 9), (GameManager.Instance.m_UserInfo.m_coins, GameManager.Instance.m_UserInfo.m_leagueLv));
         Assert.Equal(saved, File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 }
