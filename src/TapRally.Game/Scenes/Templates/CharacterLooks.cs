@@ -59,7 +59,16 @@ public static class CharacterLooks
         }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(member, out var list)) return looks;
+            JsonElement list;
+            try
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(member, out list)) return looks;
+            }
+            catch (InvalidOperationException)
+            {
+                Warn($"Character table {table.Path} has a member name that is not valid Unicode: every character has its plain look.");
+                return looks;
+            }
             if (list.ValueKind != JsonValueKind.Array)
             {
                 Warn($"Character table {table.Path}: \"{member}\" is not a list; those characters have their plain look.");
@@ -84,6 +93,13 @@ public static class CharacterLooks
     {
         index = null;
         badExtras = 0;
+        // A \u escape can make a name or a text of a lone surrogate, which no string can take: reading it throws.
+        try { return ReadEntryOrThrow(e, count, looks, ref index, ref badExtras); }
+        catch (InvalidOperationException) { return "a name or a text that is not valid Unicode"; }
+    }
+
+    private static string? ReadEntryOrThrow(JsonElement e, int count, CharacterLook?[] looks, ref long? index, ref int badExtras)
+    {
         if (e.ValueKind != JsonValueKind.Object) return "not an object";
         if (!e.TryGetProperty("index", out var ix) || ix.ValueKind != JsonValueKind.Number) return "no index";
         if (!ix.TryGetInt64(out var at)) return $"the index {ix.GetRawText()} is not a whole number";
@@ -95,17 +111,10 @@ public static class CharacterLooks
             foreach (var v in x.EnumerateArray())
                 if (v.ValueKind == JsonValueKind.String) extras.Add(v.GetString()!);
                 else badExtras++;
-        try
-        {
-            looks[at] = new CharacterLook(S("name", ""), S("skin", "#ffd9b8"), S("hair", "#333333"), S("hairStyle", "short"),
-                S("headwear", "none"), S("headwearColor", "#ffffff"), S("top", "#38b6f5"), S("bottom", "#1d2b4f"),
-                S("accent", "#ffd23f"), S("build", "regular"), S("expression", "smile"), extras,
-                e.TryGetProperty("hero", out var h) && h.ValueKind == JsonValueKind.True);
-        }
-        catch (InvalidOperationException)
-        {
-            return "a text that is not valid Unicode"; // a lone surrogate escaped in a string
-        }
+        looks[at] = new CharacterLook(S("name", ""), S("skin", "#ffd9b8"), S("hair", "#333333"), S("hairStyle", "short"),
+            S("headwear", "none"), S("headwearColor", "#ffffff"), S("top", "#38b6f5"), S("bottom", "#1d2b4f"),
+            S("accent", "#ffd23f"), S("build", "regular"), S("expression", "smile"), extras,
+            e.TryGetProperty("hero", out var h) && h.ValueKind == JsonValueKind.True);
         return null;
     }
 
