@@ -30,7 +30,8 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            var file = GuardedFile.OpenWrite(FileKind.Lock, path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, out var refused, out _);
+            // Unbuffered: on a full disk the stamp fails here, not again when the lock is let go.
+            var file = GuardedFile.OpenWrite(FileKind.Lock, path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, out var refused, out _, bufferSize: 0);
             if (file == null)
             {
                 inUse = $"The data folder's lock {refused}: remove it, or give the game another folder with --data-dir.";
@@ -59,7 +60,11 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        try { _file.Dispose(); }
+        catch (IOException) { } // the handle is closed all the same, and with it the lock
+    }
 
     // Windows answers ERROR_SHARING_VIOLATION (or ERROR_LOCK_VIOLATION); on Unix the lock is flock's, whose
     // refusal .NET reports with the system's EWOULDBLOCK (11 on Linux, 35 on the BSDs and macOS).

@@ -167,7 +167,8 @@ public static class GuardedFile
     /// note of that in <paramref name="note"/>), else refused: null with the reason. The open itself throws as
     /// a FileStream's does (no right, a lock held), for the caller to answer.
     /// </summary>
-    public static FileStream? OpenWrite(FileKind kind, string path, FileMode mode, FileAccess access, FileShare share, out string? problem, out string? note)
+    public static FileStream? OpenWrite(FileKind kind, string path, FileMode mode, FileAccess access, FileShare share, out string? problem, out string? note,
+        int bufferSize = 4096)
     {
         var rule = RuleOf(kind);
         note = null;
@@ -203,7 +204,7 @@ public static class GuardedFile
             note = $"{Path.GetFileName(path)} was {Describe(type)}, not a regular file: moved aside to {Path.GetFileName(aside)} and a new file made.";
         }
         problem = null;
-        return new FileStream(path, mode, access, share);
+        return new FileStream(path, mode, access, share, bufferSize);
     }
 
     /// <summary>

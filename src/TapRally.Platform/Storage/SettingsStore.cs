@@ -22,6 +22,7 @@ public sealed class SettingsStore
     public static readonly long MaxFileBytes = GuardedFile.RuleOf(FileKind.Settings).MaxBytes;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private bool _writeFailing;
     private readonly string _path;
     private readonly string _temp;
     private readonly Log _log;
@@ -317,10 +318,14 @@ public sealed class SettingsStore
             }
             BeforeReplace?.Invoke();
             File.Move(temp, _path, overwrite: true);
+            if (_writeFailing) _log.Info("Settings are written again.");
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Settings could not be written: {e.Message}");
+            // Said once, not at every save of a run on a full disk; the last file written stays as it was.
+            if (!_writeFailing) _log.Error($"Settings could not be written: {e.Message}; the last saved progress is kept on disk, and the next save tries again.");
+            _writeFailing = true;
             try { File.Delete(temp); }
             catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
         }
