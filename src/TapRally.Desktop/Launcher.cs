@@ -77,8 +77,10 @@ public static class Launcher
         if (options.Autoplay != null && options.DataDir == null)
             options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
         if (options.Career != null) options = CareerLabRun.Prepare(options);
+        // The bench measures seeded matches: the host is seeded as the bench says, on a copy of a profile too.
+        if (options.BenchRally) options = options with { Seed = options.Seed ?? 1 };
         if (options.BenchRally && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
+            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
         if (options.Bench && options.DataDir == null)
             options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
 

@@ -165,10 +165,11 @@ public sealed class WebRequest : WaitInstruction, IDisposable
     private async Task<Outcome> ReadFile()
     {
         var path = FilePathOf(Url);
+        if (!GuardedFile.Exists(path)) return new Outcome(0, null, "Cannot read file: " + path);
         if (GuardedFile.Check(FileKind.Download, path, out var length) is { } unreadable)
-            return length > MaxBodyBytes ? TooLarge(200, length) : new Outcome(0, null, $"Cannot read file: {path} ({unreadable})");
+            return length > MaxBodyBytes ? TooLarge(200, length) : new Outcome(0, null, $"Cannot read file ({unreadable}): {path}");
         await using var stream = GuardedFile.OpenRead(FileKind.Download, path, out unreadable);
-        if (stream == null) return new Outcome(0, null, $"Cannot read file: {path} ({unreadable})");
+        if (stream == null) return new Outcome(0, null, $"Cannot read file ({unreadable}): {path}");
         if (stream.Length > MaxBodyBytes) return TooLarge(200, stream.Length);
         Interlocked.Exchange(ref _expected, stream.Length);
         var body = await ReadAll(stream);
