@@ -75,7 +75,6 @@ public static class GuardedFile
     public static string? Check(FileKind kind, string path, out long length)
     {
         var rule = RuleOf(kind);
-        length = 0;
         var type = TypeOf(path, out length);
         switch (type)
         {
@@ -103,30 +102,25 @@ public static class GuardedFile
     {
         problem = Check(kind, path, out var length);
         if (problem != null) return null;
-        var max = RuleOf(kind).MaxBytes;
         try
         {
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-            // Read up to the bound and one byte past it: a file that grows while it is read is caught, not followed.
-            var buffer = new byte[Math.Min(max, length) + 1];
+            // Exactly the length that was checked against the bound, and not a byte more: a file that grows while
+            // it is read is caught, not followed.
+            var bytes = new byte[length];
             var read = 0;
-            while (read < buffer.Length)
+            while (read < bytes.Length)
             {
-                var n = f.Read(buffer, read, buffer.Length - read);
+                var n = f.Read(bytes, read, bytes.Length - read);
                 if (n == 0) break;
                 read += n;
             }
-            if (read > max)
-            {
-                problem = $"it grew past the {max} bytes such a file may have while it was read";
-                return null;
-            }
-            if (read != length)
+            if (read != length || f.ReadByte() != -1)
             {
                 problem = "it changed size while it was read";
                 return null;
             }
-            return buffer.AsSpan(0, read).ToArray();
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
