@@ -62,27 +62,13 @@ public static class Launcher
             options = options with { Seed = System.Random.Shared.Next(1, int.MaxValue) };
             errors.WriteLine($"No --seed given: this run plays seed {options.Seed} (give --seed {options.Seed} to play it again).");
         }
-        // The labs and the benches play with a throwaway profile: they must never touch the player's save. Given
-        // --data-dir, a lab plays on a copy of that profile, which it only reads.
-        if (IsLab(options) && options.DataDir != null)
+        var (prepared, unprepared) = WithThrowawayFolder(options);
+        if (prepared == null)
         {
-            var (copy, problem) = CopyProfile(options.DataDir);
-            if (copy == null)
-            {
-                errors.WriteLine(problem);
-                return CommandLine.UsageExitCode;
-            }
-            options = options with { DataDir = copy, ThrowawayDataDir = true, ProfileCopiedFrom = options.DataDir };
+            errors.WriteLine(unprepared);
+            return CommandLine.UsageExitCode;
         }
-        if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
-        if (options.Career != null) options = CareerLabRun.Prepare(options);
-        // The bench measures seeded matches: the host is seeded as the bench says, on a copy of a profile too.
-        if (options.BenchRally) options = options with { Seed = options.Seed ?? 1 };
-        if (options.BenchRally && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
-        if (options.Bench && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+        options = prepared;
 
         var dataDir = options.DataDir ?? DataFolders.Default();
         var unusable = DataFolders.Prepare(dataDir);
@@ -108,6 +94,38 @@ public static class Launcher
             folderLock?.Dispose();
             // A lab's or a bench's throwaway profile goes once its host is gone.
             if (options.ThrowawayDataDir) RemoveFolder(dataDir);
+        }
+    }
+
+    /// <summary>
+    /// The labs and the benches play with a throwaway profile: they must never touch the player's save. Given
+    /// --data-dir, a lab plays on a copy of that profile, which it only reads. Null and one line when no throwaway
+    /// folder can be made (a temp folder that is full or cannot be written).
+    /// </summary>
+    private static (LaunchOptions? Options, string? Problem) WithThrowawayFolder(LaunchOptions options)
+    {
+        try
+        {
+            if (IsLab(options) && options.DataDir != null)
+            {
+                var (copy, problem) = CopyProfile(options.DataDir);
+                if (copy == null) return (null, problem);
+                options = options with { DataDir = copy, ThrowawayDataDir = true, ProfileCopiedFrom = options.DataDir };
+            }
+            if (options.Autoplay != null && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
+            if (options.Career != null) options = CareerLabRun.Prepare(options);
+            // The bench measures seeded matches: the host is seeded as the bench says, on a copy of a profile too.
+            if (options.BenchRally) options = options with { Seed = options.Seed ?? 1 };
+            if (options.BenchRally && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+            if (options.Bench && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+            return (options, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"No throwaway data folder could be made in {Path.GetTempPath()}: {e.Message}");
         }
     }
 
