@@ -122,6 +122,9 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>True when the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
 
+    /// <summary>Seconds the last frame spent writing its capture (0 for a frame not captured).</summary>
+    public double LastCaptureSeconds { get; private set; }
+
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
     {
@@ -236,9 +239,12 @@ public sealed class RaylibBackend : IHostBackend
         Rlgl.DrawRenderBatchActive();
         var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
+        LastCaptureSeconds = 0;
         if (_capturePath != null)
         {
+            var before = _clock.Elapsed.TotalSeconds;
             CaptureWritten = Capture(_capturePath);
+            LastCaptureSeconds = _clock.Elapsed.TotalSeconds - before;
             _capturePath = null;
         }
         LastSubmitSeconds = _clock.Elapsed.TotalSeconds;
