@@ -116,6 +116,32 @@ public sealed class RaylibBackend : IHostBackend
         return (backend, null);
     }
 
+    /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
+    internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Gives the window the game's icon from content/Icon/ (macOS takes the bundle's instead and ignores this);
+    /// false when the pictures are missing, which leaves the system's default icon.
+    /// </summary>
+    public unsafe bool SetIcon(string? contentRoot)
+    {
+        if (contentRoot == null) return false;
+        var files = IconSizes.Select(s => Path.Combine(contentRoot, "Icon", $"icon_{s}.png")).Where(File.Exists).ToArray();
+        if (files.Length == 0) return false;
+        var images = new Raylib_cs.Image[files.Length];
+        for (var i = 0; i < files.Length; i++) images[i] = Raylib.LoadImage(files[i]);
+        try
+        {
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            // The window library keeps its own copy of the pixels.
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return true;
+    }
+
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
