@@ -52,7 +52,7 @@ linux_extras() {
     cat >"$dir/taprally.desktop" <<EOF
 [Desktop Entry]
 Type=Application
-Version=1.5
+Version=1.4
 Name=TapRally
 GenericName=Ball game
 Comment=Tap to jump, smash the ball, climb the league
@@ -61,6 +61,8 @@ TryExec=TapRally.Desktop
 Icon=taprally
 Terminal=false
 Categories=Game;SportsGame;
+# The window sets WM_CLASS to its title, so a launcher matches the running window to this entry.
+StartupWMClass=TapRally
 EOF
 }
 
