@@ -109,11 +109,11 @@ fi
 (cd "$linux" && "${nosdk[@]}" "$game/TapRally.Desktop" "${lab[@]}" >"$work/linux.json" 2>"$work/linux.log")
 same_report linux-lab "$work/linux.json"
 
-# A windowed start: the loading screen and then the main menu drawn for real (3 s of game time), its first frame
+# A windowed start: the loading screen, then the main menu over the court drawn for real (5 s of game time), its first frame
 # in the game's log.
 shot="$work/linux-window.png"
 (cd "$linux" && "${nosdk[@]}" xvfb-run -a -s "-screen 0 1280x720x24" "$game/TapRally.Desktop" --data-dir "$work/linux-data" \
-    --screenshot "$shot" --frames 180 >"$work/linux-window.log" 2>&1)
+    --screenshot "$shot" --frames 300 >"$work/linux-window.log" 2>&1)
 size=$(stat -c %s "$shot" 2>/dev/null || echo 0)
 first=$(grep -o 'first frame drawn [0-9.]* s' "$work/linux-data/taprally.log" 2>/dev/null)
 if ((size <= 60000)); then
