@@ -221,6 +221,19 @@ public sealed class StartupChecksTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(_root, Launcher.StartProfileFile)).Length > 0);
     }
 
+    [WindowFact]
+    public void AScreenshotRunLogsItsStartAndItsFirstFrameAsAPlayedStartDoes()
+    {
+        // tools/startup.sh and the release check read these two lines.
+        var shot = Path.Combine(_root, "shot.png");
+        var (code, _, errors) = LabProcesses.Run("--frames", "1", "--size", "320x240", "--data-dir", _root, "--screenshot", shot);
+        Assert.True(code == 0, errors);
+        var log = File.ReadAllText(Path.Combine(_root, "taprally.log"));
+        Assert.Contains($"TapRally {TapRally.Core.GameVersion.Text} starts: data folder {_root}", log);
+        Assert.Matches(@"first frame drawn \d+\.\d\d s after the start", log);
+        Assert.True(new FileInfo(shot).Length > 0);
+    }
+
     [Fact]
     public void ALabRunsBesideAGameAndRemovesItsThrowawayFolderAtExit()
     {
