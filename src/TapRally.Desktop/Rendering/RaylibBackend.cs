@@ -120,12 +120,12 @@ public sealed class RaylibBackend : IHostBackend
     internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
 
     /// <summary>
-    /// Gives the window the game's icon from content/Icon/ (macOS takes the bundle's instead and ignores this);
-    /// false when the pictures are missing, which leaves the system's default icon.
+    /// Gives the window the game's icon from content/Icon/; false when the pictures are missing, which leaves the
+    /// system's default icon. macOS shows the bundle's icon and would only log that windows there have none.
     /// </summary>
     public unsafe bool SetIcon(string? contentRoot)
     {
-        if (contentRoot == null) return false;
+        if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
         var files = IconSizes.Select(s => Path.Combine(contentRoot, "Icon", $"icon_{s}.png")).Where(File.Exists).ToArray();
         if (files.Length == 0) return false;
         var images = new Raylib_cs.Image[files.Length];
