@@ -132,11 +132,40 @@ public sealed class RaylibBackend : IHostBackend
         return (backend, null);
     }
 
+    /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
+    internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Gives the window the game's icon from content/Icon/; false when the pictures are missing, which leaves the
+    /// system's default icon. macOS shows the bundle's icon and would only log that windows there have none.
+    /// </summary>
+    public unsafe bool SetIcon(string? contentRoot)
+    {
+        if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
+        var files = IconSizes.Select(s => Path.Combine(contentRoot, "Icon", $"icon_{s}.png")).Where(File.Exists).ToArray();
+        if (files.Length == 0) return false;
+        var images = new Raylib_cs.Image[files.Length];
+        for (var i = 0; i < files.Length; i++) images[i] = Raylib.LoadImage(files[i]);
+        try
+        {
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            // The window library keeps its own copy of the pixels.
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return true;
+    }
+
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
     /// <summary>True when the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
+
+    /// <summary>Seconds the last frame spent writing its capture (0 for a frame not captured).</summary>
+    public double LastCaptureSeconds { get; private set; }
 
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
@@ -284,9 +313,12 @@ public sealed class RaylibBackend : IHostBackend
         Rlgl.DrawRenderBatchActive();
         var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
+        LastCaptureSeconds = 0;
         if (_capturePath != null)
         {
+            var before = _clock.Elapsed.TotalSeconds;
             CaptureWritten = Capture(_capturePath);
+            LastCaptureSeconds = _clock.Elapsed.TotalSeconds - before;
             _capturePath = null;
         }
         if (_minFrameSeconds > 0) WorkUntil(_minFrameSeconds);
