@@ -161,6 +161,45 @@ else
     (cd "$wgame" && TMPDIR="$work/wine-tmp" WINEPREFIX="$work/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" DISPLAY= \
         timeout 10m "$wine" TapRally.Desktop.exe "${lab[@]}" >"$work/windows.json" 2>"$work/windows.log" </dev/null)
     same_report windows-lab "$work/windows.json"
+
+    # The window's clicks on Windows: frames slowed to 40 ms so that a click's press and release come within one
+    # poll, 20 clicks sent back to back and 20 held 5 ms, all of which must reach the game (its input trace).
+    if ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; then
+        fail windows-clicks "Xvfb and xdotool are needed"
+    else
+        # A display of its own: the server writes the number it picked once it listens.
+        Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
+        xvfb=$!
+        for _ in $(seq 1 100); do [[ -s "$work/display" ]] && break; sleep 0.2; done
+        number=$(tr -dc 0-9 <"$work/display")
+        trace="$work/windows-trace.txt"
+        # The lab's Wine session had no display; a new one must start with this one.
+        TMPDIR="$work/wine-tmp" WINEPREFIX="$work/wine" "$wine_server" -k 2>/dev/null
+        TMPDIR="$work/wine-tmp" WINEPREFIX="$work/wine" "$wine_server" -w 2>/dev/null
+        (cd "$wgame" && TMPDIR="$work/wine-tmp" WINEPREFIX="$work/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" DISPLAY=":$number" \
+            TAPRALLY_INPUT_TRACE="Z:${trace//\//\\}" TAPRALLY_MIN_FRAME_MS=40 \
+            timeout 5m "$wine" TapRally.Desktop.exe --scene gallery --data-dir "Z:${work//\//\\}\\windows-data" >"$work/windows-clicks.log" 2>&1 </dev/null) &
+        game=$!
+        for _ in $(seq 1 120); do grep -qs ' ready$' "$trace" && break; sleep 0.5; done
+        if ! grep -qs ' ready$' "$trace"; then
+            fail windows-clicks "the window did not come up under Wine (display :$number)"
+            tail -n 20 "$work/windows-clicks.log"
+            ls -la "$work" | head -n 20
+        else
+            x() { DISPLAY=":$number" xdotool "$@"; }
+            x mousemove 640 360
+            for _ in $(seq 1 20); do x click 1; sleep 0.06; done
+            for _ in $(seq 1 20); do x mousedown 1; sleep 0.005; x mouseup 1; sleep 0.06; done
+            sleep 2
+            downs=$(grep -c ' button Primary down$' "$trace")
+            ups=$(grep -c ' button Primary up$' "$trace")
+            if ((downs == 40 && ups == 40)); then pass windows-clicks "40 of 40 clicks at 40 ms frames"
+            else fail windows-clicks "$downs presses and $ups releases of 40 clicks reached the game"; fi
+        fi
+        kill "$game" 2>/dev/null; wait "$game" 2>/dev/null
+        TMPDIR="$work/wine-tmp" WINEPREFIX="$work/wine" "$wine_server" -k 2>/dev/null
+        kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
+    fi
 fi
 
 # macOS: the bundles' layout, which the system reads before it runs anything.

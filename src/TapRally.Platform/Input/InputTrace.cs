@@ -17,7 +17,7 @@ public sealed class InputTrace : IDisposable
     public InputTrace(GameHost host, string path)
     {
         _host = host;
-        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
         host.SetService(this);
     }
 
