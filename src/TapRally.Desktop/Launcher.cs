@@ -307,7 +307,9 @@ public static class Launcher
                 _failure.Throw();
             }
             _taken = true;
-            return _host!;
+            // The window's thread runs the host from here on; the host's Dispose leaves this thread.
+            _host!.Enter();
+            return _host;
         }
 
         /// <summary>Ends a host that was never taken (the window did not open).</summary>

@@ -20,10 +20,13 @@ namespace TapRally.Menus;
 /// </summary>
 public class MainMenuView : Component
 {
-    /// <summary>The hub; set when the menu is created.</summary>
-    public static MainMenuView? m_this;
-    /// <summary>The orbit camera has been moved to its default pose once in this process.</summary>
-    public static bool m_isInit;
+    private static readonly HostSlot<MainMenuView?> ThisSlot = new();
+    private static readonly HostSlot<bool> IsInitSlot = new();
+
+    /// <summary>The host's hub; set when the menu is created.</summary>
+    public static MainMenuView? m_this { get => ThisSlot.Value; set => ThisSlot.Value = value; }
+    /// <summary>The orbit camera has been moved to its default pose once in this game.</summary>
+    public static bool m_isInit { get => IsInitSlot.Value; set => IsInitSlot.Value = value; }
     /// <summary>Expression pictures for the player.</summary>
     public static readonly string[] m_expName1 = { "geng_01", "geng_03", "geng_05", "geng_08" };
     /// <summary>Expression pictures for the AI.</summary>
@@ -32,12 +35,6 @@ public class MainMenuView : Component
     private static readonly string[] ExpressPaths1 = Array.ConvertAll(m_expName1, n => "Texture/Ui/manu/" + n);
     private static readonly string[] ExpressPaths2 = Array.ConvertAll(m_expName2, n => "Texture/Ui/manu/" + n);
     private Action? _hideExpress;
-
-    static MainMenuView() => HostStatics.OnReset(() =>
-    {
-        m_this = null;
-        m_isInit = false;
-    });
 
     /// <summary>The rally screen.</summary>
     public MainGameView m_MainGameView = null!;

@@ -1,3 +1,4 @@
+using TapRally.Platform;
 using System.Numerics;
 using Engine;
 using TapRally.Menus;
@@ -48,9 +49,11 @@ public class PlayerView : Component
         m_winAnis = { "Win" }, m_faileAnis = { "Faile" };
 
     /// <summary>Offsets below this are ignored by the follow movement.</summary>
-    public static float m_minVal = 0.02f;
+    public static float m_minVal { get => _m_minValSlot.Value; set => _m_minValSlot.Value = value; }
+    private static readonly HostSlot<float> _m_minValSlot = new(() => 0.02f);
     /// <summary>Cap of the follow movement's offset.</summary>
-    public static float m_maxVal = 0.2f;
+    public static float m_maxVal { get => _m_maxValSlot.Value; set => _m_maxValSlot.Value = value; }
+    private static readonly HostSlot<float> _m_maxValSlot = new(() => 0.2f);
 
     protected override void Wake()
     {
