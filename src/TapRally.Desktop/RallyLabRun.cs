@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TapRally.Platform;
+using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
 
 namespace TapRally.Desktop;

@@ -18,7 +18,7 @@ namespace TapRally.Menus;
 /// The main menu and the hub through which every screen reaches every other: starts league and cup matches,
 /// shows league progress, reacts to a league win, and shows the expressions above the characters.
 /// </summary>
-public class MainMenuView : Component
+public class MainMenuView : Component, IRallyStage
 {
     private static readonly HostSlot<MainMenuView?> ThisSlot = new();
     private static readonly HostSlot<bool> IsInitSlot = new();
@@ -380,6 +380,14 @@ public class MainMenuView : Component
 
     /// <summary>The ball's fire hook; nothing to do.</summary>
     public void changeView() { }
+
+    void IRallyStage.ShakeScreen() => m_CameraShark?.doShark();
+
+    void IRallyStage.ReserveShakes() => m_CameraShark?.ReserveShakes();
+
+    void IRallyStage.ShowWinEffect() => m_winEf?.SetActive(true);
+
+    void IRallyStage.PlayTopBarEffect() => m_PublicView?.playEf();
 
     /// <summary>The rating button: the store page.</summary>
     public void skipMarket()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using TapRally.Bridge;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
@@ -9,7 +8,7 @@ using TapRally.Platform.Scenes;
 namespace TapRally.Rally;
 
 /// <summary>The AI's smash hand: one hit per smash attempt, driving the ball down toward the player's side.</summary>
-public class AiHandView : Component
+public class AiHandView : RallyPart
 {
     /// <summary>Not used.</summary>
     public GameObject? m_obj;
@@ -36,11 +35,11 @@ public class AiHandView : Component
             var ball = collider.GameObject.GetComponent<BallView>();
             if (ball == null) continue;
             ball.onFire();
-            MainMenuView.m_this?.showExpress(2);
+            Match?.Stage?.showExpress(2);
             ai?.speedHand();
             AudioManager.PlayEffectAudio("impact", false, false);
             AudioManager.PlayEffectAudio("huanhu", false, false);
-            MainMenuView.m_this?.m_MainGameView.Observer?.Touched(false, true);
+            Match?.Observer?.Touched(false, true);
         }
         AndroidControl.Instance.PlayShock(100);
     }

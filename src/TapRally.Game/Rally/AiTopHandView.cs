@@ -5,7 +5,7 @@ using TapRally.Platform.Scenes;
 namespace TapRally.Rally;
 
 /// <summary>The bump trigger at the top of the AI's character.</summary>
-public class AiTopHandView : Component
+public class AiTopHandView : RallyPart
 {
     /// <summary>Its character.</summary>
     public AiView m_AiView = null!;
@@ -19,7 +19,7 @@ public class AiTopHandView : Component
         if (other.GameObject.Tag != "ball" || !m_AiView.m_isJump || !m_canPlay) return;
         m_canPlay = false;
         Invoke(nameof(reSetPlay), 0.2f);
-        var game = BumpDraw.ShowHit(other.Transform.Position, -43.959f);
+        var game = BumpDraw.ShowHit(Court, other.Transform.Position, -43.959f);
 
         var body = other.AttachedRigidbody;
         if (body != null && other.GameObject.Tag == "ball")

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TapRally.Core;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Physics;
@@ -12,7 +11,7 @@ namespace TapRally.Rally;
 /// The AI's character: follows the ball, decides at intervals whether to jump, bumps and smashes. Its strength
 /// comes from the rules' loop, speed and skill values and from the league opponent counter.
 /// </summary>
-public class AiView : Component
+public class AiView : RallyPart
 {
     /// <summary>Animation state machine.</summary>
     public Animator m_ani = null!;
@@ -186,5 +185,5 @@ public class AiView : Component
         ball.m_body.Velocity *= ball.m_fireBall.ActiveSelf ? 1.5f : 0.5f;
     }
 
-    private static MainGameView? Game => MainMenuView.m_this?.m_MainGameView;
+    private MainGameView? Game => Court;
 }

@@ -4,7 +4,6 @@ using TapRally.Bridge;
 using TapRally.Camera;
 using TapRally.Competition;
 using TapRally.Core;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Rendering;
@@ -104,6 +103,10 @@ public class MainGameView : Component
     /// <summary>Optional watcher of the match (the rally lab).</summary>
     public IRallyObserver? Observer;
 
+    /// <summary>The match this court plays; every rally object made here is handed it.</summary>
+    public RallyMatch Match => _match ??= new RallyMatch(this);
+    private RallyMatch? _match;
+
     private Vector3 _leftBtnRest;
     private bool _leftBtnRestKnown;
 
@@ -159,8 +162,8 @@ public class MainGameView : Component
         if (_tweensReserved) return;
         _tweensReserved = true;
         m_bl_CameraOrbit.ReserveShakes();
-        MainMenuView.m_this?.m_CameraShark?.ReserveShakes();
-        MainMenuView.m_this?.ReadyExpressions();
+        Match.Stage?.ReserveShakes();
+        Match.Stage?.ReadyExpressions();
     }
 
     private bool _tweensReserved;
@@ -173,7 +176,7 @@ public class MainGameView : Component
         ShowBanner();
         Invoke(nameof(startAni), 2f);
 
-        MainMenuView.m_this?.m_PublicView?.playEf();
+        Match.Stage?.PlayTopBarEffect();
         SlideIn(m_LeftBtn1);
 
         addAi();
@@ -267,7 +270,7 @@ public class MainGameView : Component
             m_aiView?.doFail();
             m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
             m_bl_CameraOrbit.DoRotateWin();
-            MainMenuView.m_this?.m_winEf?.SetActive(true);
+            Match.Stage?.ShowWinEffect();
         }
         else
         {
@@ -297,7 +300,7 @@ public class MainGameView : Component
     {
         GameManager.Instance.saveGame();
         nextRound();
-        MainMenuView.m_this?.showFailExpress(0);
+        Match.Stage?.showFailExpress(0);
     }
 
     /// <summary>True while a rally runs.</summary>
@@ -330,6 +333,7 @@ public class MainGameView : Component
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/" + AppConst.m_ballPath[info.m_ballInd]);
         if (template == null) { m_ballView = null; return; }
         var ball = GameObject.Instantiate(template, m_ballBg);
+        Match.Hand(ball);
         ball.Transform.Position = m_ballInitPos.Position;
         ball.Transform.LocalScale = Vector3.One;
         m_ballView = ball.GetComponent<BallView>();
@@ -343,6 +347,7 @@ public class MainGameView : Component
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[info.m_roleInd]);
         if (template == null) { m_PlayerView = null; return; }
         var player = GameObject.Instantiate(template, m_playerBg);
+        Match.Hand(player);
         player.Transform.Position = m_playerInitPos.Position;
         player.Transform.LocalScale = Vector3.One;
         player.Transform.LocalRotation = Quaternion.Identity;
@@ -367,6 +372,7 @@ public class MainGameView : Component
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/ai_new_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (template == null) { m_aiView = null; return; }
         var ai = GameObject.Instantiate(template, m_aiBg);
+        Match.Hand(ai);
         ai.Transform.Position = m_aiInitPos.Position;
         ai.Transform.LocalScale = Vector3.One;
         ai.Transform.LocalRotation = Quaternion.Identity;
@@ -449,7 +455,7 @@ public class MainGameView : Component
         else if (gm.m_aiPoint >= 3)
         {
             endGame(false);
-            MainMenuView.m_this?.showFailExpress(1);
+            Match.Stage?.showFailExpress(1);
             flushScore();
         }
         else

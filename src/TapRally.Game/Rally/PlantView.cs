@@ -1,11 +1,10 @@
-using TapRally.Menus;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
 
 namespace TapRally.Rally;
 
 /// <summary>The floor: lands the characters and scores the ball where it comes down.</summary>
-public class PlantView : Component
+public class PlantView : RallyPart
 {
     protected override void ContactEnter(Contact contact)
     {
@@ -25,7 +24,7 @@ public class PlantView : Component
             case "ball":
                 // Retagged first so that hands and the floor ignore a ball that has been scored.
                 other.Tag = "trap";
-                MainMenuView.m_this?.m_MainGameView.downBall(other.Transform);
+                Court?.downBall(other.Transform);
                 break;
         }
     }

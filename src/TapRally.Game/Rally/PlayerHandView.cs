@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using TapRally.Bridge;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
@@ -10,7 +9,7 @@ using TapRally.Platform.Tweens;
 namespace TapRally.Rally;
 
 /// <summary>The player's smash hand: a trigger volume armed only during an attack jump.</summary>
-public class PlayerHandView : Component
+public class PlayerHandView : RallyPart
 {
     /// <summary>Not used.</summary>
     public GameObject? m_obj;
@@ -66,11 +65,11 @@ public class PlayerHandView : Component
         var r = GameHost.Current.Random.ValueInclusive();
         ball.m_body.AddExplosionForce(8000f, new Vector3(p.X + 0.6f, p.Y + 0.4f + 0.2f * r, p.Z), 10f);
         ball.onFire();
-        MainMenuView.m_this?.showExpress(1);
+        Match?.Stage?.showExpress(1);
         player?.speedHand();
         AudioManager.PlayEffectAudio("impact", false, false);
         AudioManager.PlayEffectAudio("huanhu", false, false);
-        MainMenuView.m_this?.m_MainGameView.Observer?.Touched(true, true);
+        Match?.Observer?.Touched(true, true);
         if (player != null)
         {
             player.m_handNum += 1;
@@ -79,13 +78,13 @@ public class PlayerHandView : Component
         }
         AndroidControl.Instance.PlayShock(100);
         m_Ball = null;
-        MainMenuView.m_this?.m_CameraShark?.doShark();
+        Match?.Stage?.ShakeScreen();
     }
 
     /// <summary>The smash win: a slow-motion blast, the camera swing, and the rally to the player 1 s later.</summary>
     public void HandWin()
     {
-        var game = MainMenuView.m_this?.m_MainGameView;
+        var game = Court;
         var player = Player;
         if (game == null || player == null) return;
         RallyEffects.Spawn("Prefab/effect/effect_slowmotionblast", game.m_effBg, player.m_bodyBg.Transform.Position, 0f);

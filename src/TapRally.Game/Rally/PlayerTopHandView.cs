@@ -5,7 +5,7 @@ using TapRally.Platform.Scenes;
 namespace TapRally.Rally;
 
 /// <summary>The bump trigger at the top of the player's character.</summary>
-public class PlayerTopHandView : Component
+public class PlayerTopHandView : RallyPart
 {
     /// <summary>Its character.</summary>
     public PlayerView m_PlayerView = null!;
@@ -19,7 +19,7 @@ public class PlayerTopHandView : Component
         if (other.GameObject.Tag != "ball" || !m_PlayerView.m_isJump || !m_canPlay) return;
         m_canPlay = false;
         Invoke(nameof(reSetPlay), 0.2f);
-        var game = BumpDraw.ShowHit(other.Transform.Position, -127.418f);
+        var game = BumpDraw.ShowHit(Court, other.Transform.Position, -127.418f);
 
         var body = other.AttachedRigidbody;
         if (body != null && other.GameObject.Tag == "ball")

@@ -1,7 +1,6 @@
 using TapRally.Platform;
 using System.Numerics;
 using Engine;
-using TapRally.Menus;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
@@ -12,7 +11,7 @@ namespace TapRally.Rally;
 /// The player's character: follows the ball along the court by itself, jumps on a tap, bumps the ball with its
 /// top hand and smashes it with its smash hand after an attack jump.
 /// </summary>
-public class PlayerView : Component
+public class PlayerView : RallyPart
 {
     /// <summary>The character's animation state machine.</summary>
     public Animator m_Ani = null!;
@@ -222,5 +221,5 @@ public class PlayerView : Component
         return MathF.Abs(a) > m_maxVal ? MathF.CopySign(cap, a) : a;
     }
 
-    private static MainGameView? Game => MainMenuView.m_this?.m_MainGameView;
+    private MainGameView? Game => Court;
 }

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using TapRally.Core;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Ui;
+using TapRally.Rally;
+using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Templates;
 using PlatformCamera = TapRally.Platform.Rendering.Camera;
 
-namespace TapRally.Rally.Lab;
+namespace TapRally.Menus.Lab;
 
 /// <summary>
 /// The headless rally lab: boots the game, plays league matches with a bot tapping for the player and reports
