@@ -12,14 +12,11 @@ public class PlantView : RallyPart
         switch (other.Tag)
         {
             case "Player":
-                var player = other.GetComponent<PlayerView>();
-                if (player == null) return;
-                player.m_isJump = false;
-                player.DoDown();
-                break;
             case "Ai":
-                var ai = other.GetComponent<AiView>();
-                if (ai != null) ai.m_isJump = false;
+                var character = other.GetComponent<RallyCharacter>();
+                if (character == null) return;
+                character.m_isJump = false;
+                character.DoDown();
                 break;
             case "ball":
                 // Retagged first so that hands and the floor ignore a ball that has been scored.
