@@ -1,23 +1,13 @@
 using TapRally.Core;
 using TapRally.Menus;
 using TapRally.Rally;
-using TapRally.Scenes;
 
 namespace TapRally.Game.Tests.Rally;
 
 /// <summary>A court's objects belong to the match they were made for, and two games on two threads never meet.</summary>
 public class MatchHandingTests
 {
-    private static (TestHost Host, MainGameView Game) StartMatch(int seed)
-    {
-        var t = new TestHost(seed);
-        GameApp.Boot(t.Host);
-        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
-        t.Host.Step(5);
-        MainMenuView.m_this!.clickStartGame();
-        t.Host.RunFor(2.2);
-        return (t, MainMenuView.m_this.m_MainGameView);
-    }
+    private static (TestHost Host, MainGameView Game) StartMatch(int seed) => ResultAndPauseTests.InMatch(seed);
 
     [Fact]
     public void EveryRallyObjectOfTheCourtIsHandedItsMatchAndTheMenuIsItsStage()
