@@ -1,3 +1,4 @@
+using TapRally.Core;
 using System.Globalization;
 using System.Numerics;
 using TapRally.Bridge;

@@ -1,3 +1,4 @@
+using TapRally.Scenes;
 using System.Numerics;
 using TapRally.Bridge;
 using TapRally.Platform;
