@@ -201,6 +201,7 @@ public static class Launcher
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
+        PlayerSettings.For(host).ApplyWindowMode(options.AskedFullscreen);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");

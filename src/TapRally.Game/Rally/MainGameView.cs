@@ -10,6 +10,7 @@ using TapRally.Platform.Animation;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Input;
 using TapRally.Platform.Ui;
 
 namespace TapRally.Rally;
@@ -120,8 +121,12 @@ public class MainGameView : Component
 
     protected override void Frame()
     {
-        // The pause panel answers Back while it is up; the same press must not reopen it.
-        if (Host.Input.BackPressed && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+        // The pause panel answers Back while it is up; the same press must not reopen it. A pad's Start pauses too,
+        // and a pad that goes away mid-rally pauses the match, so its player does not lose points unplugged.
+        var input = Host.Input;
+        var asked = (input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)
+            || (input.PadLostThisFrame && canPlay());
+        if (asked && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
     }
 
     /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>

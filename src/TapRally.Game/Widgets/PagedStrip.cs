@@ -10,7 +10,7 @@ namespace TapRally.Widgets;
 /// page, a shorter one springs back, and a finished turn is announced to the owning screen. The three shop strips
 /// differ only in their page tables and start pages.
 /// </summary>
-public abstract class PagedStrip : Component, IDragHandler
+public abstract class PagedStrip : Component, IDragHandler, IPageStepper
 {
     /// <summary>Direction of a swipe, from its first horizontal step.</summary>
     public enum MoveDirection
@@ -163,6 +163,15 @@ public abstract class PagedStrip : Component, IDragHandler
         // A turn this move replaced will not finish, so swipes may turn pages again.
         canMove = true;
         Announce(CurIndex);
+    }
+
+    /// <summary>A key or a pad's shoulder turns one page, as its arrows do.</summary>
+    public bool StepPage(int direction)
+    {
+        var next = Clamp(CurIndex + direction);
+        if (next == CurIndex) return false;
+        SetCurIndex(next);
+        return true;
     }
 
     /// <summary>Sets the highest reachable page from a page count.</summary>
