@@ -174,6 +174,22 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
         return true;
     }
 
+    /// <summary>The focus came to an item: the strip turns to its page, as a click on it would.</summary>
+    public void Reveal(Component item)
+    {
+        if (content == null) return;
+        // Items hang from a holder under the content, one per page in page order.
+        for (var t = item.Transform; t?.Parent != null; t = t.Parent)
+        {
+            if (t.Parent.Parent != content.Transform) continue;
+            var index = -1;
+            for (var i = 0; i < t.Parent.Children.Count; i++)
+                if (t.Parent.Children[i] == t) index = i;
+            if (index >= 0 && index < PageCount && index != CurIndex) SetCurIndex(index);
+            return;
+        }
+    }
+
     /// <summary>Sets the highest reachable page from a page count.</summary>
     public void SetMaxIndex(int max) => MaxIndex = max - 1;
 

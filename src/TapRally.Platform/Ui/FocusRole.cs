@@ -16,11 +16,14 @@ public enum FocusRole
     NextPage = 8,
 }
 
-/// <summary>A paged strip or carousel that Left and Right (and the shoulders) turn while the focus is inside it.</summary>
+/// <summary>A paged strip or carousel that the keys and the pad's shoulders turn while the focus is inside it.</summary>
 public interface IPageStepper
 {
     /// <summary>Turns one page back (-1) or on (+1); false when there is no page that way.</summary>
     bool StepPage(int direction);
+
+    /// <summary>Turns to the page that holds <paramref name="item"/> (the focus came to it); nothing for an item of no page.</summary>
+    void Reveal(Scenes.Component item);
 }
 
 /// <summary>A button the focus can reach, as of the last layout: its bounds and centre in canvas units and its layer.</summary>

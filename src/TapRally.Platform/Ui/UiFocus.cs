@@ -8,8 +8,8 @@ namespace TapRally.Platform.Ui;
 /// The keyboard's and the pad's way through the buttons of every screen: the arrows, the D-pad and the stick move
 /// a drawn highlight to the nearest reachable button in that direction, Tab and Shift+Tab walk them in reading
 /// order, Enter, Space and the pad's A press the focused one, and Back (Escape, Backspace, the pad's B) presses the
-/// topmost Back button. Left and Right turn a paged strip while the focus is in it, the shoulders and Page Up/Down
-/// turn the screen's pages. The focus starts on the screen's main action, goes into a pop-up that covers it and
+/// topmost Back button. A paged strip turns to the item the focus comes to, so Left and Right walk its pages;
+/// the shoulders and Page Up/Down turn the strip the focus is in, or press the screen's page arrows. The focus starts on the screen's main action, goes into a pop-up that covers it and
 /// comes back when the pop-up closes. A pointer move hides the highlight; the next key shows it again (and only
 /// shows it). Held by the host's UI system; the event system runs it each frame.
 /// </summary>
@@ -64,11 +64,12 @@ public sealed class UiFocus
         Visible = true;
     }
 
-    /// <summary>Puts the focus on a button (it must be reachable to stay there).</summary>
+    /// <summary>Puts the focus on a button (it must be reachable to stay there); a strip turns to it.</summary>
     public void Focus(Button button)
     {
         Current = button;
         _follow = null;
+        if (FindUp<IPageStepper>(button) is { } strip) strip.Reveal(button);
     }
 
     /// <summary>
@@ -126,8 +127,8 @@ public sealed class UiFocus
             Visible = false;
             return;
         }
-        Validate();
         if (_follow != null) Follow();
+        Validate();
         if (!asked) return;
         if (!Visible)
         {
@@ -208,7 +209,6 @@ public sealed class UiFocus
             if (_returnTo.Count > MaxReturns) _returnTo.RemoveAt(0);
         }
         Current = null;
-        _follow = null;
         _returnTo.RemoveAll(b => b.IsDestroyed);
         for (var i = _returnTo.Count - 1; i >= 0; i--)
         {
@@ -242,11 +242,6 @@ public sealed class UiFocus
         var at = IndexOf(Current);
         if (at < 0) return;
         var from = _candidates[at];
-        if (direction.Y == 0f && FindUp<IPageStepper>(from.Button) is { } strip && strip.StepPage((int)direction.X))
-        {
-            _follow = strip;
-            return;
-        }
         Button? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in _candidates)
@@ -266,7 +261,12 @@ public sealed class UiFocus
                 best = c.Button;
             }
         }
-        if (best != null) Current = best;
+        if (best != null)
+        {
+            Current = best;
+            // A strip turns to the item the focus came to, so Left and Right walk its pages.
+            if (FindUp<IPageStepper>(best) is { } strip) strip.Reveal(best);
+        }
         else if (direction.X != 0f) Page((int)direction.X);
     }
 
