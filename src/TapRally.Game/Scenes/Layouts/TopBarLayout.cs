@@ -38,25 +38,25 @@ public static class TopBarLayout
             .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn).Out(out Button gear)
             // The panel drops below the gear: the switches, the help pages and the window mode, the two volumes
             // with their steps, and the five languages, each written in its own.
-            .Panel("settingsPanel", "Texture/Ui/common/panel", at: (240, -350), size: (560, 580)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
-                .Button("music", "Texture/Ui/manu/btn_music_o", at: (-215, 225), size: (84, 84), onClick: view.clickSound).Out(out Image music)
-                .Text("musicLabel", Sound, 26, at: (-95, 225), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
-                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (40, 225), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
-                .Text("shakeLabel", Vibration, 26, at: (165, 225), box: (170, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
-                .Button("help", "Texture/Ui/common/button_blue", at: (-215, 130), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
+            .Panel("settingsPanel", "Texture/Ui/common/panel", at: (240, -330), size: (560, 540)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
+                .Button("music", "Texture/Ui/manu/btn_music_o", at: (-215, 200), size: (84, 84), onClick: view.clickSound).Out(out Image music)
+                .Text("musicLabel", Sound, 26, at: (-95, 200), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (40, 200), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
+                .Text("shakeLabel", Vibration, 26, at: (165, 200), box: (170, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("help", "Texture/Ui/common/button_blue", at: (-215, 110), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
                     .Begin().Image("icon", "Texture/Ui/common/icon_help", size: (60, 60)).Raycast(false).End()
-                .Text("helpLabel", Help, 26, at: (-95, 130), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
-                .Button("windowMode", "Texture/Ui/common/button_blue", at: (125, 130), size: (250, 78), onClick: view.ClickWindowMode).Sliced(32, 32, 32, 32, 0.6f)
+                .Text("helpLabel", Help, 26, at: (-95, 110), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                .Button("windowMode", "Texture/Ui/common/button_blue", at: (125, 110), size: (250, 78), onClick: view.ClickWindowMode).Sliced(32, 32, 32, 32, 0.6f)
                     .Begin().Text("label", FullScreen, 26, box: (226, 40)).Outline().Out(out Text windowMode).End();
-        VolumeRow(ui, "musicVolume", Music, 35, () => view.StepMusic(-1), () => view.StepMusic(1), out var musicBar, out var musicValue);
+        VolumeRow(ui, "musicVolume", Music, 25, () => view.StepMusic(-1), () => view.StepMusic(1), out var musicBar, out var musicValue);
         VolumeRow(ui, "effectsVolume", Effects, -60, () => view.StepEffects(-1), () => view.StepEffects(1), out var effectsBar, out var effectsValue);
-        ui.Text("languageLabel", Language, 26, at: (0, -150), box: (500, 40)).Color(Navy);
+        ui.Text("languageLabel", Language, 26, at: (0, -140), box: (500, 40)).Color(Navy);
         for (var i = 0; i < languages.Length; i++)
         {
             var (language, ownName) = PlayerSettings.Languages[i];
-            ui.Button("language" + language, "Texture/Ui/common/button_blue", at: (-216 + 108 * i, -222), size: (102, 64), onClick: () => view.ClickLanguage(language))
+            ui.Button("language" + language, "Texture/Ui/common/button_blue", at: (-204 + 102 * i, -205), size: (98, 64), onClick: () => view.ClickLanguage(language))
                 .Sliced(32, 32, 32, 32, 0.5f).Out(out languages[i])
-                .Begin().Text("label", ownName, 20, box: (92, 34)).Outline().End();
+                .Begin().Text("label", ownName, 18, box: (92, 46)).Outline().End();
         }
         ui.End().Hidden()
         .End();
@@ -96,7 +96,7 @@ public static class TopBarLayout
     // A volume: its caption, a step down, the level as a bar with its percentage, a step up.
     private static void VolumeRow(UiBuilder ui, string name, LocalText caption, float y, Action down, Action up, out Image bar, out Text value)
     {
-        ui.Text(name + "Label", caption, 26, at: (-185, y), box: (170, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+        ui.Text(name + "Label", caption, 26, at: (-172, y), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
           .Button(name + "Down", "Texture/Ui/common/button_blue", at: (-55, y), size: (64, 64), onClick: down).Sliced(32, 32, 32, 32, 0.5f)
               .Begin().Text("label", "-", 40, box: (56, 56)).Outline().End()
           .Image(name + "Track", null, at: (85, y), size: (170, 28)).Color(Navy).Rounded(14).Raycast(false)
