@@ -8,6 +8,7 @@ using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Input;
@@ -412,6 +413,7 @@ public class MainGameView : Component
     /// <summary>The touch area was pressed: the player jumps.</summary>
     public void onTouchEnter()
     {
+        InputTrace.For(Host)?.Write("tap");
         if (HoldTaps) TapHeld = true;
         else m_PlayerView?.DoJump();
     }
