@@ -44,7 +44,7 @@ public sealed class EventSystem : Component
     {
         var input = Host.Input;
         var ui = UiSystem.For(Host);
-        ui.Focus.Update();
+        var focusTook = ui.Focus.Update();
         ui.Focus.BackTakenByButton();
         var down = input.GetButtonDown(PointerButton.Primary);
         var up = input.GetButtonUp(PointerButton.Primary);
@@ -69,7 +69,7 @@ public sealed class EventSystem : Component
             Move(ui, position);
             if (up && !held) Release(ui, position);
         }
-        if (keys) KeyTaps(ui, input);
+        if (keys) KeyTaps(ui, input, focusTook);
     }
 
     /// <inheritdoc />
@@ -127,13 +127,13 @@ public sealed class EventSystem : Component
         Cancel();
     }
 
-    private void KeyTaps(UiSystem ui, InputState input)
+    private void KeyTaps(UiSystem ui, InputState input, bool focusTook)
     {
         for (var k = 0; k < _keyHeld.Length; k++)
         {
             var held = _keyHeld[k];
             var pad = k == TapKeys.Length;
-            if (pad ? input.AnyPadButtonDown(PadButton.South) : input.GetKeyDown(TapKeys[k]))
+            if (!focusTook && (pad ? input.AnyPadButtonDown(PadButton.South) : input.GetKeyDown(TapKeys[k])))
             {
                 var areas = ui.KeyTapAreas;
                 for (var i = 0; i < areas.Count; i++)

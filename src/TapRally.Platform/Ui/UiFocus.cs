@@ -103,8 +103,11 @@ public sealed class UiFocus
         return true;
     }
 
-    /// <summary>Reads this frame's keys and pad and moves, presses or shows the focus.</summary>
-    internal void Update()
+    /// <summary>
+    /// Reads this frame's keys and pad and moves, presses or shows the focus; true when it took this frame's
+    /// Enter, Space or A, which then must not also tap the court that a pressed button may have uncovered.
+    /// </summary>
+    internal bool Update()
     {
         var input = _host.Input;
         if (input.PointerDelta != Vector2.Zero || input.GetButtonDown(PointerButton.Primary))
@@ -118,28 +121,49 @@ public sealed class UiFocus
         var page = (input.GetKeyDown(Key.PageDown) || input.AnyPadButtonDown(PadButton.RightShoulder) ? 1 : 0)
             - (input.GetKeyDown(Key.PageUp) || input.AnyPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
         var asked = direction != Vector2.Zero || tab != 0 || confirm || page != 0;
-        if (!asked && !Visible) return; // a mouse player's frames cost nothing here
+        if (!asked && !Visible) return false; // a mouse player's frames cost nothing here
 
         Refresh();
         // While a tap surface takes the keys (a rally), they tap, and the highlight keeps out of the way.
         if (_ui.KeyTapLive())
         {
             Visible = false;
-            return;
+            return false;
         }
         if (_follow != null) Follow();
         Validate();
-        if (!asked) return;
+        Trace();
+        if (!asked) return false;
         if (!Visible)
         {
             Visible = true; // the first key after the mouse only shows where the focus is
-            return;
+            return confirm;
         }
-        if (Current == null) return;
+        if (Current == null) return confirm;
         if (direction != Vector2.Zero) Move(direction);
         else if (tab != 0) Tab(tab);
         else if (page != 0) Page(page);
         else Current.Click();
+        Trace();
+        return confirm;
+    }
+
+    private Button? _traced;
+
+    // The window's keyboard run follows the focus through the input trace, as a player follows the highlight.
+    private void Trace()
+    {
+        if (Current == _traced) return;
+        _traced = Current;
+        if (Current != null && InputTrace.For(_host) is { } trace) trace.Write("focus " + PathOf(Current));
+    }
+
+    private static string PathOf(Button button)
+    {
+        var names = new List<string>();
+        for (var t = button.Transform; t != null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     /// <summary>Draws the highlight around the focused button, over everything.</summary>
