@@ -90,7 +90,7 @@ public static class CommandLine
                 if (inline != null) return Fail($"{arg} takes no value");
                 switch (arg)
                 {
-                    case "--windowed": windowed = true; break;
+                    case "--windowed": windowed = true; o = o with { Windowed = true }; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--headless": o = o with { Headless = true }; break;
                     case "--bench":

@@ -5,6 +5,7 @@ using TapRally.Desktop.Bench;
 using TapRally.Desktop.Rendering;
 using TapRally.Core;
 using TapRally.Platform;
+using TapRally.Platform.Input;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Gallery;
@@ -201,11 +202,20 @@ public static class Launcher
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
+        PlayerSettings.For(host).ApplyWindowMode(options.AskedFullscreen);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
+        // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
+        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
+        if (trace != null)
+        {
+            host.Step(); // lay the screen out once, so its buttons have their places
+            trace.Write("ready");
+            trace.WriteTargets();
+        }
         if (options.Autoplay != null) return Autoplay!(options, host);
 
         if (screenshot)

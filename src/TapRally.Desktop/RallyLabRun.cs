@@ -60,8 +60,7 @@ internal static class RallyLabRun
             var frames = 0L;
             lab.KeepGoing = () =>
             {
-                var wait = ++frames / 60.0 - clock.Elapsed.TotalSeconds;
-                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                backend.WaitPolling(host.Input, clock, ++frames / 60.0);
                 return !backend.CloseRequested;
             };
         }

@@ -211,6 +211,7 @@ public sealed class GameHost : IDisposable
     {
         Backend?.BeginFrame(this);
         Input.Latch();
+        InputTrace.For(this)?.WriteEdges(Input);
 
         realSeconds = Math.Clamp(realSeconds, 0f, 0.25f); // a long stall must not owe a burst of steps
         var scaled = realSeconds * Clock.TimeScale;

@@ -1,6 +1,8 @@
 using TapRally.Bridge;
 using TapRally.Menus;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Competition;
 
@@ -39,7 +41,9 @@ public class PauseView : Component
     protected override void Frame()
     {
         // Works while the game clock is stopped: frames still run at time scale 0.
-        if (Host.Input.BackPressed) clickClose();
+        // Back that its resume button took has resumed already; a pad's Start resumes as it paused.
+        var input = Host.Input;
+        if ((input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)) clickClose();
     }
 
     /// <summary>Resume.</summary>

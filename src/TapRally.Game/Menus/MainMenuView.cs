@@ -131,8 +131,8 @@ public class MainMenuView : Component, IRallyStage
 
     protected override void Frame()
     {
-        // The Back key on the menu is the hosting activity's to answer.
-        if (Host.Input.BackPressed) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);
+        // The Back key on the menu is the hosting activity's to answer, unless a pop-up's close took it.
+        if (Host.Input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);
     }
 
     /// <summary>Back to the menu: the rally screen is reset and the league state redrawn.</summary>

@@ -7,8 +7,10 @@ using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
+using TapRally.Platform.Input;
 using TapRally.Platform.Ui;
 
 namespace TapRally.Rally;
@@ -123,8 +125,12 @@ public class MainGameView : Component
 
     protected override void Frame()
     {
-        // The pause panel answers Back while it is up; the same press must not reopen it.
-        if (Host.Input.BackPressed && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+        // The pause panel answers Back while it is up; the same press must not reopen it. A pad's Start pauses too,
+        // and a pad that goes away mid-rally pauses the match, so its player does not lose points unplugged.
+        var input = Host.Input;
+        var asked = (input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)
+            || (input.PadLostThisFrame && canPlay());
+        if (asked && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
     }
 
     /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>
@@ -413,6 +419,7 @@ public class MainGameView : Component
     /// <summary>The touch area was pressed: the player jumps.</summary>
     public void onTouchEnter()
     {
+        InputTrace.For(Host)?.Write("tap");
         if (HoldTaps) TapHeld = true;
         else m_PlayerView?.DoJump();
     }

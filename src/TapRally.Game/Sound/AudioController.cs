@@ -120,6 +120,7 @@ public sealed partial class AudioController
         var listener = GetCurrentAudioListener();
         var position = listener != null ? listener.Transform.Position : Vector3.Zero;
         player.audioType = type;
+        if (obj.GetComponent<AudioSource>() is { } source) source.IsMusic = type == (int)AUDIOTYPE.BGM;
         player.Init(isLoop, position);
         player.SetAudioClip(audioClip.m_audioData);
         player.Play(volume, delay);
