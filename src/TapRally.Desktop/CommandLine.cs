@@ -34,6 +34,7 @@ public static class CommandLine
           --opponent N                roster index of the opponent (rally lab)
           --cup TIER                  with --autoplay N: play N whole cups of tier 0..5 through the screens (cup lab)
           --bot skilled|mash          who taps for the player in the rally lab (default skilled)
+          --versus BOT:BOT            with --headless --autoplay N: N versus matches, a bot on each side (left:right)
           --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
                                       (the lab echoes them all in its report as "tuning")
           --open NAME                 open a screen as a player reaches it; --frames then counts from there.
@@ -57,7 +58,7 @@ public static class CommandLine
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay", "--career",
-        "--bot", "--tune",
+        "--bot", "--tune", "--versus",
     };
 
     // Options that may be given more than once.
@@ -127,6 +128,9 @@ public static class CommandLine
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        if (o.Versus != null && (o.Autoplay == null || !o.Headless)) return Fail("--versus plays versus matches unseen: it needs --headless and --autoplay N");
+        if (o.Versus != null && (o.Cup != null || o.Jobs != null || o.Bot != null || (o.Record ?? o.Replay) != null))
+            return Fail("--versus names a bot for each side: it cannot be used with --cup, --jobs, --bot, --record or --replay");
         if (o.Cup != null && o.Autoplay == null) return Fail("--cup names the tier of the cup lab: it needs --autoplay N (cups)");
         if (o.Cup != null && (o.Jobs != null || o.Record != null || o.Replay != null)) return Fail("--cup plays whole cups on one host: it cannot be used with --jobs, --record or --replay");
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
@@ -233,6 +237,13 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
+            case "--versus":
+            {
+                var pair = value.Split(':');
+                if (pair.Length != 2 || !pair.All(b => b is "skilled" or "mash")) return $"--versus expects {Expected(arg)}, got '{value}'";
+                o = o with { Versus = (pair[0], pair[1]) };
+                return null;
+            }
             case "--bot":
                 if (value is not ("skilled" or "mash")) return $"--bot expects {Expected(arg)}, got '{value}'";
                 o = o with { Bot = value };
@@ -265,6 +276,7 @@ public static class CommandLine
         "--opponent" => "a roster index, 0 or more",
         "--cup" => "a cup tier from 0 to 5",
         "--bot" => "skilled or mash",
+        "--versus" => "two bots, left:right, each skilled or mash (e.g. skilled:mash)",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
         "--jobs" => "a number of worker processes from 1 to 64",

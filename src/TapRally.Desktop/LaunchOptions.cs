@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>Who taps for the player in the rally lab: "skilled" (the default) or "mash".</summary>
     public string? Bot { get; init; }
 
+    /// <summary>--versus LEFT:RIGHT: the bots of a versus lab, player 1's and player 2's.</summary>
+    public (string Left, string Right)? Versus { get; init; }
+
     /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
     public RallyTuning? Tuning { get; init; }
     /// <summary>A screen to open as a player reaches it (a name of the screen registry).</summary>

@@ -275,6 +275,24 @@ public class MainMenuView : Component, IRallyStage
         SendEvent("主页-点击联赛");
     }
 
+    /// <summary>
+    /// Starts a versus match of two people on the league court: first to 3, no coins, no league step, no
+    /// missions, no adverts; nothing is saved.
+    /// </summary>
+    public void clickStartVersus(VersusSetup versus)
+    {
+        var game = m_MainGameView;
+        versus.Winner = 0;
+        game.m_versus = versus;
+        game.m_gameMode = MainGameView.VersusMode;
+        m_PublicView?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        game.GameObject.SetActive(true);
+        game.initGameView();
+        game.startGameView();
+        PrepareCameraForMatch();
+    }
+
     /// <summary>Starts a cup match against roster index <paramref name="ind"/> in arena <see cref="m_scaneId"/>.</summary>
     public void clickStartCupGame(int ind)
     {

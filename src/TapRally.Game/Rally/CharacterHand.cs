@@ -96,7 +96,7 @@ public abstract class CharacterHand : RallyPart
         if (game == null || character == null) return;
         RallyEffects.Spawn("Prefab/effect/effect_slowmotionblast", game.m_effBg, character.m_bodyBg.Transform.Position, 0f);
         game.m_bl_CameraOrbit.DoRotateCenter();
-        game.smashWin();
+        game.smashWin(character.Side.IsPlayer);
     }
 
     // The armed hand of the other style strikes once per smash attempt: every ball near it is driven down

@@ -37,6 +37,19 @@ public sealed class CharacterSide
         BumpEffectAngle = -43.959f, BumpStopsFallingBall = false, BumpSpinTakesJump = false,
     };
 
+    /// <summary>
+    /// The AI's side played by the player character's rules, mirrored: a second person (or a bot standing in
+    /// for one) in a versus match, so both sides play the same game.
+    /// </summary>
+    public static readonly CharacterSide PlayerRulesOnAiSide = new()
+    {
+        Sign = -1, Tag = "Ai", Striker = 2, StartTurn = 105f, PoseTurn = 180f,
+        Smash = SmashStyle.AttackJump, JumpForce = 40f, AttackJumpForce = 42f, JumpShakesCamera = true,
+        FollowShiftAfterJump = 0.5f, FollowAirCap = 0.1f, FastRunStands = false,
+        PoseStops = true, WalksOnLanding = true, ShowsIndicator = true,
+        BumpEffectAngle = -43.959f, BumpStopsFallingBall = true, BumpSpinTakesJump = true,
+    };
+
     private CharacterSide() { }
 
     /// <summary>+1 on the player's side, −1 on the AI's: the net is toward −Sign × x.</summary>

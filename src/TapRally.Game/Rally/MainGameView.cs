@@ -28,8 +28,14 @@ public class MainGameView : Component
     public bool m_isStartGame;
     /// <summary>The ball of this rally has been scored; later scoring calls are ignored.</summary>
     public bool m_isDown;
-    /// <summary>0 league match, 1 cup match.</summary>
+    /// <summary>0 league match, 1 cup match, <see cref="VersusMode"/> two people on one court.</summary>
     public int m_gameMode;
+    /// <summary>The mode of a versus match.</summary>
+    public const int VersusMode = 2;
+    /// <summary>The two people of a versus match, while one is played.</summary>
+    public VersusSetup? m_versus;
+    /// <summary>Shows the versus result screen (the screens plug it in).</summary>
+    public Action? VersusResultHook;
     /// <summary>Roster index of the cup opponent.</summary>
     public int m_aiInd;
     /// <summary>Who won the last rally: 0 none, 1 player, 2 AI.</summary>
@@ -38,8 +44,8 @@ public class MainGameView : Component
     // --- the rally's objects ---
     /// <summary>The player character of the current rally.</summary>
     public PlayerView? m_PlayerView;
-    /// <summary>The AI character of the current rally.</summary>
-    public AiView? m_aiView;
+    /// <summary>The AI's side's character of the current rally (player 1's in a versus match).</summary>
+    public RallyCharacter? m_aiView;
     /// <summary>The ball of the current rally.</summary>
     public BallView? m_ballView;
 
@@ -131,6 +137,24 @@ public class MainGameView : Component
         var asked = (input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)
             || (input.PadLostThisFrame && canPlay());
         if (asked && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+        if (IsVersus && !m_PauseView.GameObject.ActiveSelf) VersusControls.Read(input, m_versus!, this);
+    }
+
+    /// <summary>True while a versus match is played.</summary>
+    public bool IsVersus => m_gameMode == VersusMode && m_versus != null;
+
+    /// <summary>A tap of a versus side: player 1 (left) or player 2 (right) jumps.</summary>
+    public void VersusTap(bool left)
+    {
+        if (left) m_aiView?.DoJump();
+        else m_PlayerView?.DoJump();
+    }
+
+    /// <summary>Leaves versus mode: the next match is a league match again.</summary>
+    public void EndVersus()
+    {
+        m_gameMode = 0;
+        m_versus = null;
     }
 
     /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>
@@ -241,23 +265,31 @@ public class MainGameView : Component
     }
 
     /// <summary>The player's second smash of a rally: the rally is the player's 1 s later.</summary>
-    public void smashWin()
+    public void smashWin() => smashWin(playerSide: true);
+
+    /// <summary>A side's second smash of a rally: the rally is that side's 1 s later.</summary>
+    public void smashWin(bool playerSide)
     {
         if (m_isDown) return;
         m_isDown = true;
+        _smashByPlayerSide = playerSide;
         Invoke(nameof(doSmashWin), 1f);
     }
 
-    /// <summary>Scores the smash win for the player.</summary>
+    private bool _smashByPlayerSide = true;
+
+    /// <summary>Scores the smash win for the side that smashed (the player's, unless a versus match's left side did).</summary>
     public void doSmashWin()
     {
-        GameManager.Instance.m_userPoint += 1;
-        m_PlayerView?.doWin();
-        m_aiView?.doFail();
-        m_ob.CrossFade("playleft", 0.01f);
-        m_obState = 1;
-        ShowPoint(true);
-        Observer?.RallyDecided(RallyEnd.Smash, true);
+        var player = _smashByPlayerSide;
+        if (player) GameManager.Instance.m_userPoint += 1;
+        else GameManager.Instance.m_aiPoint += 1;
+        (player ? (RallyCharacter?)m_PlayerView : m_aiView)?.doWin();
+        (player ? m_aiView : m_PlayerView)?.doFail();
+        m_ob.CrossFade(player ? "playleft" : "playright", 0.01f);
+        m_obState = player ? 1 : 2;
+        ShowPoint(player);
+        Observer?.RallyDecided(RallyEnd.Smash, player);
         DecideAfterPoint();
     }
 
@@ -269,6 +301,16 @@ public class MainGameView : Component
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
         m_uiObjView.SetActive(false);
+        if (IsVersus)
+        {
+            // No coins, no league step: only who won, on the versus result screen.
+            m_versus!.Winner = isWin ? 2 : 1;
+            (isWin ? (RallyCharacter?)m_PlayerView : m_aiView)?.doWin();
+            (isWin ? m_aiView : m_PlayerView)?.doFail();
+            m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+            Invoke(nameof(ShowVersusResult), 2f);
+            return;
+        }
         if (isWin)
         {
             Invoke(nameof(ShowWinView), 2f);
@@ -350,7 +392,8 @@ public class MainGameView : Component
     {
         removeAllChild(m_playerBg);
         var info = GameManager.Instance.m_UserInfo;
-        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[info.m_roleInd]);
+        var role = IsVersus ? m_versus!.RightRole : info.m_roleInd;
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[role]);
         if (template == null) { m_PlayerView = null; return; }
         var player = GameObject.Instantiate(template, m_playerBg);
         Match.Hand(player);
@@ -359,7 +402,7 @@ public class MainGameView : Component
         player.Transform.LocalRotation = Quaternion.Identity;
         m_PlayerView = player.GetComponent<PlayerView>();
         m_PlayerView?.DoInit();
-        if (info.m_roleInd is >= 23 and <= 27)
+        if (!IsVersus && info.m_roleInd is >= 23 and <= 27)
         {
             m_PlayerEffView.GameObject.SetActive(true);
             m_PlayerEffView.setIndView(info.m_roleInfos[info.m_roleInd]);
@@ -371,6 +414,11 @@ public class MainGameView : Component
     public void addAi()
     {
         removeAllChild(m_aiBg);
+        if (IsVersus)
+        {
+            AddLeftPerson(m_versus!);
+            return;
+        }
         var n = m_gameMode == 1 ? m_aiInd : GameManager.Instance.m_UserInfo.m_missInd;
         n %= 30;
         if (n <= 0) n = 30;
@@ -383,6 +431,22 @@ public class MainGameView : Component
         ai.Transform.LocalScale = Vector3.One;
         ai.Transform.LocalRotation = Quaternion.Identity;
         m_aiView = ai.GetComponent<AiView>();
+        m_aiView?.DoInit();
+    }
+
+    // Player 1 plays a character of their own on the AI's side, by the player character's rules mirrored.
+    private void AddLeftPerson(VersusSetup versus)
+    {
+        m_vsLeftTxt.Value = "P1";
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[versus.LeftRole]);
+        if (template == null) { m_aiView = null; return; }
+        var left = GameObject.Instantiate(template, m_aiBg);
+        Match.Hand(left);
+        left.Transform.Position = m_aiInitPos.Position;
+        left.Transform.LocalScale = Vector3.One;
+        left.Transform.LocalRotation = Quaternion.Identity;
+        m_aiView = left.GetComponent<RallyCharacter>();
+        m_aiView?.TakeSide(CharacterSide.PlayerRulesOnAiSide);
         m_aiView?.DoInit();
     }
 
@@ -420,6 +484,12 @@ public class MainGameView : Component
     public void onTouchEnter()
     {
         InputTrace.For(Host)?.Write("tap");
+        if (IsVersus)
+        {
+            // A click or touch taps for the nearer side; keys and pads are read by the versus controls.
+            if (Host.Input.GetButtonDown(Platform.Input.PointerButton.Primary)) VersusTap(VersusControls.PointerIsLeft(Host.Input));
+            return;
+        }
         if (HoldTaps) TapHeld = true;
         else m_PlayerView?.DoJump();
     }
@@ -432,7 +502,11 @@ public class MainGameView : Component
     }
 
     /// <summary>Asks the hosting activity whether an advert is cached.</summary>
-    public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", _readyAd ??= readyAd);
+    public void IsAdCatch()
+    {
+        if (IsVersus) return; // a versus match touches no advert
+        AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", _readyAd ??= readyAd);
+    }
 
     // One delegate for every poll, not one per poll.
     private AndroidControl.Callback? _readyAd;
@@ -511,6 +585,8 @@ public class MainGameView : Component
         m_efBg.Color = Color.White;
         m_efBg.Transform.LocalScale = Vector3.Zero;
     }
+
+    private void ShowVersusResult() => VersusResultHook?.Invoke();
 
     private void ShowWinView()
     {

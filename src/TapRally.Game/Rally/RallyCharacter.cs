@@ -62,7 +62,23 @@ public abstract class RallyCharacter : RallyPart
     }
 
     /// <summary>The side the character plays on and whose rules it keeps.</summary>
-    public CharacterSide Side { get; }
+    public CharacterSide Side { get; private set; }
+
+    /// <summary>
+    /// Moves a character made for one side to another before its rally starts: its tag, and its smash hand to
+    /// the net side of the body (a versus match puts a player character on the AI's side).
+    /// </summary>
+    public void TakeSide(CharacterSide side)
+    {
+        if (side.Sign != Side.Sign)
+        {
+            var hand = Hand.Transform.LocalPosition;
+            Hand.Transform.LocalPosition = hand with { X = -hand.X };
+            m_handInitPos = m_handInitPos with { X = -m_handInitPos.X };
+        }
+        Side = side;
+        GameObject.Tag = side.Tag;
+    }
 
     /// <summary>Who decides its jumps and smashes; a second person or a bot may take it over.</summary>
     public ICharacterController Controller { get; set; }

@@ -7,7 +7,7 @@ public enum Key
 {
     None, Space, Enter, Escape, Backspace, F11, LeftAlt, RightAlt,
     Left, Right, Up, Down, A, D, W, S,
-    Tab, LeftShift, RightShift, PageUp, PageDown,
+    Tab, LeftShift, RightShift, PageUp, PageDown, L,
 }
 
 /// <summary>The kind of device the player touched last: labels that name a control follow it.</summary>
