@@ -1,0 +1,112 @@
+using System.Numerics;
+using TapRally.Core;
+using TapRally.Menus;
+using TapRally.Platform.Input;
+using TapRally.Rally;
+using TapRally.Scenes;
+
+namespace TapRally.Game.Tests.Rally;
+
+/// <summary>Two people on one court: each side's controls, the mirrored rules of the left side, and a match that leaves the profile alone.</summary>
+public class VersusTests
+{
+    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard)
+    {
+        var t = new TestHost();
+        GameApp.Boot(t.Host);
+        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
+        t.Host.Step(5);
+        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad };
+        MainMenuView.m_this!.clickStartVersus(versus);
+        t.Host.RunFor(2.2); // the banner, then play
+        return (t, MainMenuView.m_this.m_MainGameView, versus);
+    }
+
+    [Theory]
+    [InlineData(Key.LeftShift, true)]
+    [InlineData(Key.A, true)]
+    [InlineData(Key.RightShift, false)]
+    [InlineData(Key.L, false)]
+    [InlineData(Key.Enter, false)]
+    public void EachKeyJumpsOnlyItsOwnSidesCharacter(Key key, bool left)
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        t.Host.Input.TapKey(key);
+        t.Host.Step();
+        Assert.Equal(left, game.m_aiView!.m_isJump);
+        Assert.Equal(!left, game.m_PlayerView!.m_isJump);
+    }
+
+    [Fact]
+    public void APadGivenToASideJumpsThatSideAndItsKeysNoLonger()
+    {
+        var (t, game, _) = StartVersus(leftPad: 0);
+        using var _ = t;
+        t.Host.Input.TapKey(Key.LeftShift);
+        t.Host.Step();
+        Assert.False(game.m_aiView!.m_isJump);
+    }
+
+    [Fact]
+    public void BothSidesArePlayerCharactersOfTheirChosenKindAndTheLeftOneKeepsTheMirroredRules()
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        var left = game.m_aiView!;
+        Assert.IsType<PlayerView>(left);
+        Assert.Same(CharacterSide.PlayerRulesOnAiSide, left.Side);
+        Assert.Equal("Ai", left.GameObject.Tag);
+        Assert.True(left.Hand.Transform.LocalPosition.X > 0f, "the left side's smash hand reaches toward the net");
+        Assert.True(game.m_PlayerView!.Hand.Transform.LocalPosition.X < 0f);
+    }
+
+    [Theory]
+    [InlineData(-0.4f, -2.0f, true)]  // the ball at the net, at least 1.5 ahead: attack jump
+    [InlineData(-0.4f, -1.8f, false)] // 1.4 ahead: a simple jump
+    public void TheLeftSidesAttackJumpIsThePlayersRuleSeenFromTheOtherSide(float ballX, float characterX, bool attack)
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        var left = game.m_aiView!;
+        game.m_ballView!.Transform.Position = new Vector3(ballX, 6f, 0f);
+        left.Transform.Position = new Vector3(characterX, 0f, 0f);
+        game.VersusTap(left: true);
+        t.Host.Step();
+        Assert.Equal(attack, left.m_isCanHand || left.Hand.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondSmashByTheLeftSideWinsTheRallyForIt()
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        var gm = GameManager.Instance;
+        game.smashWin(playerSide: false);
+        t.Host.RunFor(1.05);
+        Assert.Equal(1, gm.m_aiPoint);
+        Assert.Equal(0, gm.m_userPoint);
+        Assert.Equal(2, game.m_obState);
+    }
+
+    [Fact]
+    public void AWonMatchNamesItsWinnerAndLeavesCoinsLeagueAndSaveAlone()
+    {
+        var (t, game, versus) = StartVersus();
+        using var _ = t;
+        var gm = GameManager.Instance;
+        var coins = gm.m_UserInfo.m_coins;
+        var opponent = gm.m_UserInfo.m_missInd;
+        var saved = t.Host.Settings.GetString(SaveDataManager.SaveKey);
+        gm.m_aiPoint = 2;
+        game.m_ballView!.Transform.Position = new Vector3(2f, 0.4f, 0f); // lands on player 2's side
+        game.downBall(game.m_ballView.Transform);
+        t.Host.RunFor(2.5);
+        Assert.Equal(1, versus.Winner);
+        Assert.False(game.m_winView.GameObject.ActiveSelf);
+        Assert.False(game.m_failView.GameObject.ActiveSelf);
+        Assert.Equal(coins, gm.m_UserInfo.m_coins);
+        Assert.Equal(opponent, gm.m_UserInfo.m_missInd);
+        Assert.Equal(saved, t.Host.Settings.GetString(SaveDataManager.SaveKey));
+    }
+}
