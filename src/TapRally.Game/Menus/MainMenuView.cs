@@ -502,6 +502,19 @@ public class MainMenuView : Component, IRallyStage
     // Screens that come with the menus: they plug in here when they exist.
     /// <summary>Opens the shop.</summary>
     public Action? ShopOpenHook;
+    /// <summary>Opens the versus set-up.</summary>
+    public Action? VersusOpenHook;
+    /// <summary>The versus set-up screen.</summary>
+    public VersusSetupView? m_versusSetupView;
+    /// <summary>The versus result screen.</summary>
+    public VersusResultView? m_versusResultView;
+
+    /// <summary>The versus button: two people on one court.</summary>
+    public void clickVersus()
+    {
+        if (!m_isCanClick || !m_isCanTouch) return;
+        VersusOpenHook?.Invoke();
+    }
     /// <summary>Opens the lucky wheel as a screen.</summary>
     public Action? TurnOpenHook;
     /// <summary>Opens the lucky wheel as a dialog over another screen.</summary>

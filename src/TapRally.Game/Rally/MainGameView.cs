@@ -72,6 +72,10 @@ public class MainGameView : Component
     public GameObject m_vsBg = null!, m_vsLogoBg = null!, m_vsLeft = null!, m_vsRight = null!;
     /// <summary>The banner's nickname texts; the left one shows the opponent.</summary>
     public Text m_vsLeftTxt = null!, m_vsRightTxt = null!;
+    /// <summary>The names over the two scores (the AI's and the player's; player 1's and 2's in a versus match).</summary>
+    public Text? m_aiNameTxt, m_youNameTxt;
+    /// <summary>The league's names over the scores, put back after a versus match.</summary>
+    public (Localisation.LocalText Ai, Localisation.LocalText You)? LeagueNames;
     /// <summary>The in-rally controls.</summary>
     public GameObject m_uiObjView = null!;
     /// <summary>The two score texts.</summary>
@@ -155,6 +159,20 @@ public class MainGameView : Component
     {
         m_gameMode = 0;
         m_versus = null;
+        if (LeagueNames is { } names)
+        {
+            Name(m_aiNameTxt, names.Ai);
+            Name(m_youNameTxt, names.You);
+            Name(m_vsRightTxt, names.You);
+        }
+    }
+
+    // A label's words in every language, kept when the language changes.
+    private static void Name(Text? label, Localisation.LocalText text)
+    {
+        if (label == null) return;
+        if (label.GameObject.GetComponent<Localisation.TextLanguage>() is { } languages) text.ApplyTo(languages);
+        label.Value = text.Pick();
     }
 
     /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>
@@ -437,7 +455,10 @@ public class MainGameView : Component
     // Player 1 plays a character of their own on the AI's side, by the player character's rules mirrored.
     private void AddLeftPerson(VersusSetup versus)
     {
-        m_vsLeftTxt.Value = "P1";
+        m_vsLeftTxt.Value = VersusSetup.Player1.Pick();
+        Name(m_vsRightTxt, VersusSetup.Player2);
+        Name(m_aiNameTxt, VersusSetup.Player1);
+        Name(m_youNameTxt, VersusSetup.Player2);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[versus.LeftRole]);
         if (template == null) { m_aiView = null; return; }
         var left = GameObject.Instantiate(template, m_aiBg);

@@ -1,3 +1,5 @@
+using TapRally.Localisation;
+
 namespace TapRally.Rally;
 
 /// <summary>
@@ -8,6 +10,12 @@ public sealed class VersusSetup
 {
     /// <summary>The controls value of the shared keyboard (and the mouse or touch, for the nearer side).</summary>
     public const int Keyboard = -1;
+
+    /// <summary>Player 1's name, on the left of the score and the banner.</summary>
+    public static readonly LocalText Player1 = new("PLAYER 1", "玩家1", "MÄNGIJA 1", "JOUEUR 1", "SPIELER 1");
+
+    /// <summary>Player 2's name, on the right.</summary>
+    public static readonly LocalText Player2 = new("PLAYER 2", "玩家2", "MÄNGIJA 2", "JOUEUR 2", "SPIELER 2");
 
     /// <summary>Points that win a versus match.</summary>
     public const int WinningPoints = 3;

@@ -19,6 +19,7 @@ public static class FocusRoles
         ["get"] = FocusRole.Main, // a mission's CLAIM
         ["up"] = FocusRole.Main, // the building's UPGRADE
         ["revive"] = FocusRole.Main,
+        ["rematch"] = FocusRole.Main, // the versus result
         ["yes"] = FocusRole.Main, // the quit dialog: Escape asked for it, Enter confirms
         // Screens whose only way on is their main action: Back takes it too.
         ["collect"] = FocusRole.Main | FocusRole.Back,

@@ -103,6 +103,10 @@ public static class MainGameScene
         menu.UpBuildOpenHook = upBuild.showView;
         menu.TurnOpenHook = wheel.showView;
         menu.TurnDialogHook = wheel.showDialogView;
+        var versusSetup = menu.m_versusSetupView = VersusLayouts.BuildSetup();
+        var versusResult = menu.m_versusResultView = VersusLayouts.BuildResult();
+        menu.VersusOpenHook = versusSetup.showView;
+        game.VersusResultHook = versusResult.showView;
         SaveNoticeLayout.AddTo(menu);
         BuildExpressions(court, menu);
     }
