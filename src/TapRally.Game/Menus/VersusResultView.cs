@@ -28,6 +28,7 @@ public class VersusResultView : Component
         m_winnerTxt.Value = (versus.Winner == 1 ? VersusLayouts.Player1Wins : VersusLayouts.Player2Wins).Pick();
         m_scoreTxt.Value = string.Create(CultureInfo.InvariantCulture, $"{gm.m_aiPoint} : {gm.m_userPoint}");
         GameObject.SetActive(true);
+        Platform.Input.InputTrace.For(Host)?.Write($"versus result: player {versus.Winner} wins {m_scoreTxt.Value}");
         var panel = m_panel.Transform;
         Tween.KillAll(panel);
         panel.LocalScale = Vector3.Zero;

@@ -6,11 +6,10 @@ using TapRally.Competition;
 using TapRally.Core;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
-using TapRally.Platform.Rendering;
 using TapRally.Platform.Input;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
-using TapRally.Platform.Input;
 using TapRally.Platform.Ui;
 
 namespace TapRally.Rally;
@@ -150,8 +149,10 @@ public class MainGameView : Component
     /// <summary>A tap of a versus side: player 1 (left) or player 2 (right) jumps.</summary>
     public void VersusTap(bool left)
     {
-        if (left) m_aiView?.DoJump();
-        else m_PlayerView?.DoJump();
+        RallyCharacter? character = left ? m_aiView : m_PlayerView;
+        var wasUp = character?.m_isJump ?? false;
+        character?.DoJump();
+        InputTrace.For(Host)?.Write($"versus tap {(left ? "left" : "right")}{(!wasUp && character?.m_isJump == true ? " jumps" : "")}");
     }
 
     /// <summary>Leaves versus mode: the next match is a league match again.</summary>
