@@ -3,20 +3,22 @@ using TapRally.Core;
 using TapRally.Menus;
 using TapRally.Platform.Input;
 using TapRally.Rally;
+using TapRally.Rally.Lab;
 using TapRally.Scenes;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Game.Tests.Rally;
 
 /// <summary>Two people on one court: each side's controls, the mirrored rules of the left side, and a match that leaves the profile alone.</summary>
 public class VersusTests
 {
-    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard)
+    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard)
     {
         var t = new TestHost();
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         t.Host.Step(5);
-        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad };
+        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad, RightPad = rightPad };
         MainMenuView.m_this!.clickStartVersus(versus);
         t.Host.RunFor(2.2); // the banner, then play
         return (t, MainMenuView.m_this.m_MainGameView, versus);
@@ -108,5 +110,32 @@ public class VersusTests
         Assert.Equal(coins, gm.m_UserInfo.m_coins);
         Assert.Equal(opponent, gm.m_UserInfo.m_missInd);
         Assert.Equal(saved, t.Host.Settings.GetString(SaveDataManager.SaveKey));
+    }
+
+    [Fact]
+    public void TwoGamepadsPlayAWholeMatchEachJumpingOnlyItsOwnSide()
+    {
+        var (t, game, versus) = StartVersus(leftPad: 0, rightPad: 1);
+        using var _ = t;
+        var input = t.Host.Input;
+        input.SetPadConnected(0, true);
+        input.SetPadConnected(1, true);
+        var left = RallyBot.Create("skilled", 1, RallyTuning.Current);
+        var right = RallyBot.Create("skilled", 2, RallyTuning.Current);
+        int leftJumps = 0, rightJumps = 0;
+        for (var frame = 0; frame < 60 * 600 && versus.Winner == 0; frame++)
+        {
+            var leftTaps = left.Decide(game, game.m_aiView, t.Host.Clock.Time);
+            var rightTaps = right.Decide(game, game.m_PlayerView, t.Host.Clock.Time);
+            if (leftTaps) input.TapPadButton(0, PadButton.South);
+            if (rightTaps) input.TapPadButton(1, PadButton.South);
+            bool leftWasUp = game.m_aiView!.m_isJump, rightWasUp = game.m_PlayerView!.m_isJump;
+            t.Host.Step();
+            if (!leftWasUp && game.m_aiView!.m_isJump) { leftJumps++; Assert.True(leftTaps, "player 1 jumped without its pad"); }
+            if (!rightWasUp && game.m_PlayerView!.m_isJump) { rightJumps++; Assert.True(rightTaps, "player 2 jumped without its pad"); }
+        }
+        Assert.NotEqual(0, versus.Winner);
+        Assert.True(leftJumps > 0 && rightJumps > 0);
+        Assert.Equal(VersusSetup.WinningPoints, Math.Max(GameManager.Instance.m_aiPoint, GameManager.Instance.m_userPoint));
     }
 }
