@@ -414,12 +414,7 @@ public class MainGameView : Component
         var role = IsVersus ? m_versus!.RightRole : info.m_roleInd;
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[role]);
         if (template == null) { m_PlayerView = null; return; }
-        var player = GameObject.Instantiate(template, m_playerBg);
-        Match.Hand(player);
-        player.Transform.Position = m_playerInitPos.Position;
-        player.Transform.LocalScale = Vector3.One;
-        player.Transform.LocalRotation = Quaternion.Identity;
-        m_PlayerView = player.GetComponent<PlayerView>();
+        m_PlayerView = MakeCharacter(template, m_playerBg, m_playerInitPos).GetComponent<PlayerView>();
         m_PlayerView?.DoInit();
         if (!IsVersus && info.m_roleInd is >= 23 and <= 27)
         {
@@ -444,13 +439,19 @@ public class MainGameView : Component
         m_vsLeftTxt.Value = GameManager.Instance.getAiName(n);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/ai_new_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (template == null) { m_aiView = null; return; }
-        var ai = GameObject.Instantiate(template, m_aiBg);
-        Match.Hand(ai);
-        ai.Transform.Position = m_aiInitPos.Position;
-        ai.Transform.LocalScale = Vector3.One;
-        ai.Transform.LocalRotation = Quaternion.Identity;
-        m_aiView = ai.GetComponent<AiView>();
+        m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<AiView>();
         m_aiView?.DoInit();
+    }
+
+    // A character of this match, standing upright at its start point in its container.
+    private GameObject MakeCharacter(ObjectTemplate template, Transform holder, Transform start)
+    {
+        var made = GameObject.Instantiate(template, holder);
+        Match.Hand(made);
+        made.Transform.Position = start.Position;
+        made.Transform.LocalScale = Vector3.One;
+        made.Transform.LocalRotation = Quaternion.Identity;
+        return made;
     }
 
     // Player 1 plays a character of their own on the AI's side, by the player character's rules mirrored.
@@ -462,12 +463,7 @@ public class MainGameView : Component
         Name(m_youNameTxt, VersusSetup.Player2);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[versus.LeftRole]);
         if (template == null) { m_aiView = null; return; }
-        var left = GameObject.Instantiate(template, m_aiBg);
-        Match.Hand(left);
-        left.Transform.Position = m_aiInitPos.Position;
-        left.Transform.LocalScale = Vector3.One;
-        left.Transform.LocalRotation = Quaternion.Identity;
-        m_aiView = left.GetComponent<RallyCharacter>();
+        m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<RallyCharacter>();
         m_aiView?.TakeSide(CharacterSide.PlayerRulesOnAiSide);
         m_aiView?.DoInit();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using TapRally.Core;
+using TapRally.Game.Tests.Bridge;
 using TapRally.Menus;
+using TapRally.Platform.Activity;
 using TapRally.Platform.Input;
 using TapRally.Rally;
 using TapRally.Rally.Lab;
@@ -137,5 +139,42 @@ public class VersusTests
         Assert.NotEqual(0, versus.Winner);
         Assert.True(leftJumps > 0 && rightJumps > 0);
         Assert.Equal(VersusSetup.WinningPoints, Math.Max(GameManager.Instance.m_aiPoint, GameManager.Instance.m_userPoint));
+    }
+
+    [Theory]
+    [InlineData(200f, true)]
+    [InlineData(1000f, false)]
+    public void AClickTapsForTheNearerSide(float x, bool left)
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        var input = t.Host.Input;
+        input.MovePointer(new Vector2(x, 400f));
+        t.Host.Step();
+        input.PressButton();
+        t.Host.Step();
+        input.ReleaseButton();
+        t.Host.Step();
+        Assert.Equal(left, game.m_aiView!.m_isJump);
+        Assert.Equal(!left, game.m_PlayerView!.m_isJump);
+    }
+
+    [Fact]
+    public void EscapePausesAndQuitGoesBackToTheMenuOutOfVersusWithoutAnAdvert()
+    {
+        var (t, game, _) = StartVersus();
+        using var _ = t;
+        var activity = new RecordingActivity();
+        t.Host.SetService<IHostActivity>(activity);
+        t.Host.RunFor(7); // the rally screen's advert poll would have asked by now
+        t.Host.Input.TapKey(Key.Escape);
+        t.Host.Step();
+        Assert.True(game.m_PauseView.GameObject.ActiveSelf);
+        Assert.Equal(0f, t.Host.Clock.TimeScale);
+        game.m_PauseView.clickQuite();
+        t.Host.Step(5);
+        Assert.False(game.IsVersus);
+        Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(activity.Calls, c => c.Contains("Ad", StringComparison.Ordinal) || c.StartsWith("UseTools", StringComparison.Ordinal));
     }
 }
