@@ -7,7 +7,7 @@
 #
 #   tools/keyboard-run.sh                       # English, keys held 80 ms
 #   LANG_NAME=Chinese SHOTS=/tmp/shots tools/keyboard-run.sh
-#   MODE=settings SHOTS=/tmp/shots tools/keyboard-run.sh   # the settings panel: volumes, window mode, language
+#   MODE=settings SIZE=960x540 SHOTS=/tmp/shots tools/keyboard-run.sh   # the settings panel: volumes, full screen, language
 #
 # Prints every key it presses; exits non-zero when a step does not come.
 set -euo pipefail
@@ -17,6 +17,7 @@ LANG_NAME=${LANG_NAME:-English}
 HOLD_MS=${HOLD_MS:-80}
 SHOTS=${SHOTS:-}
 MODE=${MODE:-run}
+# The window's size; the virtual screen is always 1280 x 720, so a smaller window shows full screen growing.
 SIZE=${SIZE:-1280x720}
 
 work=$(mktemp -d)
@@ -37,7 +38,7 @@ bin=src/TapRally.Desktop/bin/Release/net10.0/TapRally.Desktop
 for n in $(seq 150 199); do
     [ -e /tmp/.X$n-lock ] || { display=:$n; break; }
 done
-Xvfb "$display" -screen 0 "${SIZE}x24" -nolisten tcp >/dev/null 2>&1 &
+Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 export DISPLAY=$display
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
@@ -227,6 +228,13 @@ wait "$game_pid" && status=0 || status=$?
 game_pid=""
 echo "keys pressed (${#keys[@]}): ${keys[*]}"
 echo "the game quit with status $status"
+if [ "$MODE" = settings ]; then
+    python3 - "$work/data/prefs.json" <<'PY'
+import json, sys
+prefs = json.load(open(sys.argv[1]))
+print("stored:", {k: v["value"] for k, v in prefs.items() if k.startswith("Settings.")})
+PY
+fi
 if [ "$MODE" = run ]; then
     # What the run left in the save: the character bought, the building's level, a cup under way.
     python3 - "$work/data/prefs.json" <<'PY'
