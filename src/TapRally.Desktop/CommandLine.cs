@@ -17,10 +17,12 @@ public static class CommandLine
     private const string UsageText = """
         Usage: TapRally.Desktop [options]
 
-          --windowed | --fullscreen   open in a window (default) or full screen; F11 or Alt+Enter toggles
-          --size WxH                  window size in pixels (default 1280x720)
+          --windowed | --fullscreen   open in a window or full screen (default: as last chosen on the settings
+                                      panel, else a window); F11 or Alt+Enter toggles
+          --size WxH                  window size in pixels (default 1280x720; a window)
           --data-dir DIR              where the save and log live (default: the player's data folder)
           --lang NAME                 system language the game sees: English, Chinese, Estonian, French, German, ...
+                                      (over the language chosen on the settings panel)
           --seed N                    seed of the game's random draws
           --host offline|simulated    how adverts and analytics are answered (default offline)
           --headless                  run without a window (for N --frames, or until stopped)
