@@ -41,7 +41,8 @@ done
 Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 export DISPLAY=$display
-for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+for _ in $(seq 300); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
+xdpyinfo >/dev/null 2>&1 || { echo "the virtual display $display did not come up" >&2; exit 1; }
 
 hold=$(awk "BEGIN { print $HOLD_MS / 1000 }")
 keys=()
