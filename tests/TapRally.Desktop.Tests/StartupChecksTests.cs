@@ -239,7 +239,7 @@ public sealed class StartupChecksTests : IDisposable
                 host.Settings.SetInt("played", 1);
                 return 0;
             };
-            var (code, _, errors, _) = Run("--headless", "--autoplay", "1");
+            var (code, _, errors, _) = Run("--headless", "--autoplay", "1", "--seed", "3");
             Assert.Equal(0, code);
             Assert.Equal("", errors);
             Assert.NotNull(labFolder);

@@ -43,7 +43,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     // What the game was last told of each key and button, so that every change raylib's poll shows is fed once.
     private readonly bool[] _keyHeld = new bool[Keys.Length];
     private readonly bool[] _buttonHeld = new bool[3];
-    private X11ButtonEvents? _x11;
+    private IButtonEvents? _buttonEvents;
     private double _minFrameSeconds;
     private string? _capturePath;
     private long _frameStart;
@@ -125,7 +125,9 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key, not "quit"
         Raylib.SetWindowMinSize(320, 240);
         var backend = new RaylibBackend { Settings = settings };
-        backend._x11 = X11ButtonEvents.ForCurrentWindow();
+        nint handle;
+        unsafe { handle = (nint)Raylib.GetWindowHandle(); }
+        backend._buttonEvents = IButtonEvents.ForWindow(handle);
         // Tests of the window's input make frames slow on purpose: TAPRALLY_MIN_FRAME_MS=N works until each frame has taken N ms.
         if (double.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_MIN_FRAME_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var work) && work > 0)
             backend._minFrameSeconds = work / 1000.0;
@@ -157,8 +159,9 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     /// </summary>
     public void PollInput(InputState input)
     {
-        _x11?.Read();
+        _buttonEvents?.BeforePoll();
         Raylib.PollInputEvents();
+        _buttonEvents?.AfterPoll();
         if (Raylib.WindowShouldClose()) CloseRequested = true;
         Harvest(input);
     }
@@ -185,17 +188,15 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
 
     // What the poll just made brought. Keys come from raylib's queue of presses, which keeps every press even when
     // its release came in the same poll (a tap shorter than a frame); a press of a key the game holds means its
-    // release was in between. Mouse buttons come from the X queue where it was read (every click, however short),
-    // else from the state at this poll (a click shorter than the time between two polls is missed there).
+    // release was in between. Mouse buttons come from the system's own events where they can be read (X11,
+    // Windows: every click, however short), then from the state at this poll, which alone is what macOS gives (a
+    // click shorter than the time between two polls is missed there).
     private void Harvest(InputState input)
     {
         input.MovePointer(Raylib.GetMousePosition());
-        if (_x11 != null)
-            for (var i = 0; i < _x11.Count; i++)
-            {
-                var e = _x11[i];
-                FeedButton(input, e.Button switch { 1 => 0, 3 => 1, _ => 2 }, e.Pressed);
-            }
+        if (_buttonEvents != null)
+            for (var i = 0; i < _buttonEvents.Count; i++)
+                FeedButton(input, _buttonEvents[i].Button, _buttonEvents[i].Pressed);
         FeedButton(input, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
         FeedButton(input, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
         FeedButton(input, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -339,7 +340,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         _disposed = true;
         _scene.Dispose();
         _gpu.Dispose();
-        _x11?.Dispose();
+        _buttonEvents?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -46,9 +46,16 @@ public sealed class InputTrace : IDisposable
     /// </summary>
     public void WriteTargets()
     {
+        foreach (var target in Targets()) Write(target);
+    }
+
+    /// <summary>The lines <see cref="WriteTargets"/> would write now.</summary>
+    public List<string> Targets()
+    {
         var ui = Ui.UiSystem.For(_host);
         var screen = _host.Input.ScreenSize;
         ui.Layout(screen);
+        var targets = new List<string>();
         foreach (var graphic in ui.DrawOrder())
         {
             var button = graphic.GetComponent<Ui.Button>();
@@ -56,8 +63,9 @@ public sealed class InputTrace : IDisposable
             var centre = graphic.Rect.CanvasCentre;
             if (ui.HitTest(centre)?.GameObject != graphic.GameObject) continue; // covered
             var pixel = centre * ui.Scale + ui.Origin;
-            Write(FormattableString.Invariant($"target {graphic.GameObject.Name} {pixel.X:F0} {screen.Y - pixel.Y:F0}"));
+            targets.Add(FormattableString.Invariant($"target {graphic.GameObject.Name} {pixel.X:F0} {screen.Y - pixel.Y:F0}"));
         }
+        return targets;
     }
 
     /// <inheritdoc />
