@@ -29,6 +29,7 @@ public sealed class UiFocus
     // True while the focus sits where the screen put it, not where the player moved it: a main action that
     // shows a moment later (a result screen's COLLECT) takes it over.
     private bool _byDefault;
+    private Button? _traced;
     private long _backFrame = -1;
     private bool _backTaken;
 
@@ -152,8 +153,6 @@ public sealed class UiFocus
         Trace();
         return confirm;
     }
-
-    private Button? _traced;
 
     // The window's keyboard run follows the focus through the input trace, as a player follows the highlight.
     private void Trace()
