@@ -1,3 +1,5 @@
+using TapRally.Platform.Storage;
+
 namespace TapRally.Platform.Input;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class InputTrace : IDisposable
     public InputTrace(GameHost host, string path)
     {
         _host = host;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true };
         host.SetService(this);
     }
 
