@@ -262,8 +262,10 @@ public class GamepadTests
         var target = focus.Reachable().FirstOrDefault(wanted);
         Assert.True(target != null, "the wanted button shows");
         if (!focus.Visible) Pad(host, PadButton.DpadDown);
+        var path = new List<string>();
         for (var i = 0; i < 16 && focus.Current != target; i++)
         {
+            path.Add(focus.Current!.GameObject.Name);
             var from = focus.Current!.GetComponent<Graphic>()!.Rect.CanvasCentre;
             var to = target!.GetComponent<Graphic>()!.Rect.CanvasCentre;
             var d = to - from;
@@ -272,7 +274,7 @@ public class GamepadTests
             Pad(host, Towards(d, horizontal));
             if (focus.Current == was && MathF.Abs(horizontal ? d.Y : d.X) > 1f) Pad(host, Towards(d, !horizontal));
         }
-        Assert.Same(target, focus.Current);
+        Assert.True(target == focus.Current, "walked " + string.Join(" > ", path) + " to " + focus.Current?.GameObject.Name);
     }
 
     private static PadButton Towards(Vector2 d, bool horizontal) => horizontal
