@@ -37,6 +37,15 @@ public class GamepadTests
         Assert.True(menu.m_MatchView.GameObject.ActiveInHierarchy, "the cup entry opens");
         Assert.Equal("buy", focus.Current!.GameObject.Name); // the ticket
 
+        // The shoulders turn the carousel of cups, as its arrows do.
+        Pad(host, PadButton.RightShoulder);
+        host.RunFor(0.6);
+        Assert.Equal(1, menu.m_MatchView.m_ind);
+        Pad(host, PadButton.LeftShoulder);
+        host.RunFor(0.6);
+        Assert.Equal(0, menu.m_MatchView.m_ind);
+        Assert.Equal("buy", focus.Current!.GameObject.Name);
+
         Pad(host, PadButton.South);
         host.RunFor(1.0);
         Assert.Equal(700, GameManager.Instance.m_UserInfo.m_coins);
