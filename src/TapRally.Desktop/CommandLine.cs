@@ -51,12 +51,13 @@ public static class CommandLine
           --replay FILE               play a recorded match again (in a window, or --headless for its report)
           --career HOURS              with --headless: a bot player plays the whole game for HOURS simulated
                                       hours through the screens' buttons; one JSON report, hour by hour
+          --version                   print the game's version and exit
           --help                      show this text
         """;
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
-        "--windowed", "--fullscreen", "--headless", "--bench", "--help", "--demo-profile",
+        "--windowed", "--fullscreen", "--headless", "--bench", "--help", "--version", "--demo-profile",
     };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
@@ -108,6 +109,7 @@ public static class CommandLine
                         }
                         break;
                     case "--help": o = o with { Help = true }; break;
+                    case "--version": o = o with { ShowVersion = true }; break;
                     case "--demo-profile": o = o with { DemoProfile = true }; break;
                 }
                 continue;
@@ -123,7 +125,7 @@ public static class CommandLine
             if (error != null) return Fail(error);
         }
 
-        if (o.Help) return (o, null);
+        if (o.Help || o.ShowVersion) return (o, null);
         // Each value in its range is not enough: the ceiling must also clear the jump that gravity and drag allow.
         if (o.Tuning?.CourtProblem() is { } court) return Fail(court);
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");

@@ -100,6 +100,9 @@ public sealed record LaunchOptions
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and stop.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>The window size to open.</summary>
     public (int Width, int Height) WindowSize => Size ?? (1280, 720);
 

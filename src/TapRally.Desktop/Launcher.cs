@@ -40,6 +40,11 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"TapRally {GameVersion.Text}");
+            return 0;
+        }
         // A replay boots as its record says; recording your own match is the lab's match with your taps.
         if (options.Replay != null)
         {
@@ -270,6 +275,7 @@ public static class Launcher
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
         PlayerSettings.For(host).ApplyWindowMode(options.AskedFullscreen);
+        backend.SetIcon(host.Resources.ContentRoot);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
@@ -280,6 +286,7 @@ public static class Launcher
         if (trace != null) TraceReady(host, trace);
         if (options.Autoplay != null) return Autoplay!(options, host);
 
+        LogStart(host, options);
         if (screenshot)
         {
             var frames = options.Frames!.Value;
@@ -287,6 +294,7 @@ public static class Launcher
             {
                 if (i == frames - 1) backend.CaptureNextFrame(options.Screenshot!);
                 host.Frame(1f / 60f);
+                if (i == 0) LogFirstFrame(host, backend);
             }
             if (!backend.CaptureWritten)
             {
@@ -297,7 +305,6 @@ public static class Launcher
             return 0;
         }
 
-        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var period = RaylibBackend.FramePeriod;
         var last = 0.0;
@@ -308,8 +315,7 @@ public static class Launcher
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
             last = now;
-            if (count++ == 0)
-                host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
+            if (count++ == 0) LogFirstFrame(host, backend);
             if (options.Frames is { } limit && count >= limit) break;
             // A slow frame does not make the next ones hurry to catch up.
             next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
@@ -336,6 +342,16 @@ public static class Launcher
         }
         trace.Write("ready");
         trace.WriteTargets();
+    }
+
+    /// <summary>
+    /// The start-up figure tools/startup.sh reads, on the clock of the process's start. Writing a screenshot is
+    /// not drawing, so a first frame that was also captured leaves the capture's time out.
+    /// </summary>
+    private static void LogFirstFrame(GameHost host, RaylibBackend backend)
+    {
+        var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds - backend.LastCaptureSeconds;
+        host.Log.Info($"first frame drawn {seconds:F2} s after the start");
     }
 
     /// <summary>The file in the data folder that lists the methods the last windowed start compiled.</summary>
@@ -422,8 +438,7 @@ public static class Launcher
 
     private static void LogStart(GameHost host, LaunchOptions options)
     {
-        var version = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "?";
-        host.Log.Info($"TapRally {version} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
+        host.Log.Info($"TapRally {GameVersion.Text} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
     }
 
     private sealed class Unhook(Action undo) : IDisposable

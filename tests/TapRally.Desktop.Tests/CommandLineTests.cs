@@ -145,6 +145,22 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsTheNumberSetForTheWholeBuild()
+    {
+        // The one number is written once, in Directory.Build.props beside TapRally.sln; a project that set its own
+        // or a build that appended its commit would print something else.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "TapRally.sln"))) root = root.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--version" }, output, new StringWriter()));
+        Assert.Equal($"TapRally {version}", output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.Contains("--version", CommandLine.Usage);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var output = new StringWriter();

@@ -6,6 +6,7 @@ using TapRally.Desktop.Input;
 using TapRally.Platform;
 using TapRally.Platform.Input;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Storage;
 using TapRally.Platform.Ui;
 using Color = TapRally.Platform.Rendering.Color;
 using RayColor = Raylib_cs.Color;
@@ -135,11 +136,44 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         return (backend, null);
     }
 
+    /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
+    internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Gives the window the game's icon from content/Icon/; false when the pictures are missing, which leaves the
+    /// system's default icon. macOS shows the bundle's icon and would only log that windows there have none.
+    /// </summary>
+    public unsafe bool SetIcon(string? contentRoot)
+    {
+        if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
+        // Read like every picture, through the guarded reader; a size that cannot be read is left out.
+        var images = IconSizes
+            .Select(s => GuardedFile.ReadAll(FileKind.Picture, Path.Combine(contentRoot, "Icon", $"icon_{s}.png"), out _))
+            .Where(bytes => bytes != null)
+            .Select(bytes => Raylib.LoadImageFromMemory(".png", bytes!))
+            .Where(image => image.Data != null)
+            .ToArray();
+        if (images.Length == 0) return false;
+        try
+        {
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            // The window library keeps its own copy of the pixels.
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return true;
+    }
+
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
     /// <summary>True when the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
+
+    /// <summary>Seconds the last frame spent writing its capture (0 for a frame not captured).</summary>
+    public double LastCaptureSeconds { get; private set; }
 
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
@@ -288,9 +322,12 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         Rlgl.DrawRenderBatchActive();
         var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
+        LastCaptureSeconds = 0;
         if (_capturePath != null)
         {
+            var before = _clock.Elapsed.TotalSeconds;
             CaptureWritten = Capture(_capturePath);
+            LastCaptureSeconds = _clock.Elapsed.TotalSeconds - before;
             _capturePath = null;
         }
         if (_minFrameSeconds > 0) WorkUntil(_minFrameSeconds);
