@@ -1,4 +1,5 @@
 using System.Globalization;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform;
 
@@ -15,25 +16,34 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
     private readonly bool _toConsole;
 
     internal Log(string? filePath, bool toConsole)
     {
         _toConsole = toConsole;
         if (filePath == null) return;
+        // The log is only ever a regular file: a pipe or a device in its place is moved aside, and when no file can
+        // be had the game logs to standard error alone. A log must never stop the game.
+        string? problem, note = null;
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var stream = GuardedFile.OpenWrite(FileKind.Log, filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, out problem, out note);
+            if (stream != null) _file = new StreamWriter(stream) { AutoFlush = true };
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _file = null; // a locked or read-only log file must not stop the game
+            problem = null; // a locked or read-only log file must not stop the game; the folder's check says so
         }
-        catch (UnauthorizedAccessException)
-        {
-            _file = null;
-        }
+        if (note != null) Warning(note);
+        if (problem != null && GuardedFile.IsSpecial(filePath)) Warning($"The log file cannot be used ({problem}): logging to standard error only.");
+    }
+
+    /// <summary>A log that writes to <paramref name="file"/> (a test's stand-in for a disk).</summary>
+    internal Log(Stream file, bool toConsole)
+    {
+        _toConsole = toConsole;
+        _file = new StreamWriter(file) { AutoFlush = true };
     }
 
     /// <summary>The lines written during this host's life, oldest first.</summary>
@@ -59,9 +69,26 @@ public sealed class Log : IDisposable
         var stamp = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var line = $"{stamp} {level.ToString().ToUpperInvariant()[0]} {text}";
         if (_toConsole) Console.Error.WriteLine(line);
-        try { _file?.WriteLine(line); } catch (IOException) { }
+        if (_file == null) return;
+        try { _file.WriteLine(line); }
+        catch (IOException e) { LoseFile(e); }
+    }
+
+    // A full disk or a vanished file: the lines go on to standard error and the host's list, the file is let go
+    // (its unwritten buffer would only throw again when it is closed).
+    private void LoseFile(IOException e)
+    {
+        var file = _file;
+        _file = null;
+        try { file?.BaseStream.Dispose(); } catch (IOException) { }
+        if (_toConsole) Console.Error.WriteLine($"The log file can no longer be written ({e.Message}): logging to standard error only.");
     }
 
     /// <inheritdoc />
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException e) { LoseFile(e); }
+        _file = null;
+    }
 }

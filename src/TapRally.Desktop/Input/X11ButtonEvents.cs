@@ -3,12 +3,11 @@ using System.Runtime.InteropServices;
 namespace TapRally.Desktop.Input;
 
 /// <summary>
-/// The mouse button presses and releases waiting in the window's X event queue, read just before the drawing
-/// library's poll takes them. The library keeps only each button's state as of its last poll, so a click whose
-/// press and release both arrive between two polls (a short click during a slow frame) would leave no trace;
-/// read here, in order, every such click still counts. Only where the window talks to an X server through GLX.
+/// The mouse button events waiting in the window's X event queue, read just before raylib's poll takes them (the
+/// poll takes every queued event, so what is read here is exactly what it brings). Only where the window talks to
+/// an X server through GLX.
 /// </summary>
-internal sealed unsafe class X11ButtonEvents : IDisposable
+internal sealed unsafe class X11ButtonEvents : IButtonEvents
 {
     /// <summary>Most events one read keeps; more between two polls than a person can click.</summary>
     public const int Capacity = 64;
@@ -28,13 +27,9 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         _buffer = (Buffer*)NativeMemory.AllocZeroed((nuint)sizeof(Buffer));
     }
 
-    /// <summary>One button event: pressed or released, and which X button (1 left, 2 middle, 3 right).</summary>
-    public readonly record struct ButtonEvent(bool Pressed, int Button);
-
     /// <summary>The reader for the window whose GL context is current on this thread, or null where there is none (not X, or no GLX).</summary>
     public static X11ButtonEvents? ForCurrentWindow()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("TAPRALLY_NO_X11_EVENTS") is "1") return null;
         try
         {
             var display = glXGetCurrentDisplay();
@@ -46,17 +41,20 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>Number of events the last <see cref="Read"/> found.</summary>
+    /// <inheritdoc />
     public int Count => _buffer->Count;
 
-    /// <summary>The i-th event of the last read, oldest first.</summary>
+    /// <inheritdoc />
     public ButtonEvent this[int i] => new(_buffer->Pressed[i] != 0, _buffer->Button[i]);
+
+    /// <inheritdoc />
+    public void AfterPoll() { }
 
     /// <summary>
     /// Reads, without taking them, the button events queued for the window (and those the server has sent since):
     /// the X library's queue is walked with a test that matches nothing, so the window's own poll still gets them all.
     /// </summary>
-    public void Read()
+    public void BeforePoll()
     {
         _buffer->Count = 0;
         XEvent ignored;
@@ -74,7 +72,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         if (buffer->Count >= Capacity) return 0;
         var i = buffer->Count++;
         buffer->Pressed[i] = type == ButtonPress ? 1 : 0;
-        buffer->Button[i] = button;
+        buffer->Button[i] = button switch { 1 => 0, 3 => 1, _ => 2 };
         return 0; // take nothing: the window's poll handles every event as usual
     }
 

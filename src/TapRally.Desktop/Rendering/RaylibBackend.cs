@@ -6,6 +6,7 @@ using TapRally.Desktop.Input;
 using TapRally.Platform;
 using TapRally.Platform.Input;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Storage;
 using TapRally.Platform.Ui;
 using Color = TapRally.Platform.Rendering.Color;
 using RayColor = Raylib_cs.Color;
@@ -43,7 +44,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     // What the game was last told of each key and button, so that every change raylib's poll shows is fed once.
     private readonly bool[] _keyHeld = new bool[Keys.Length];
     private readonly bool[] _buttonHeld = new bool[3];
-    private X11ButtonEvents? _x11;
+    private IButtonEvents? _buttonEvents;
     private double _minFrameSeconds;
     private string? _capturePath;
     private long _frameStart;
@@ -125,7 +126,9 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key, not "quit"
         Raylib.SetWindowMinSize(320, 240);
         var backend = new RaylibBackend { Settings = settings };
-        backend._x11 = X11ButtonEvents.ForCurrentWindow();
+        nint handle;
+        unsafe { handle = (nint)Raylib.GetWindowHandle(); }
+        backend._buttonEvents = IButtonEvents.ForWindow(handle);
         // Tests of the window's input make frames slow on purpose: TAPRALLY_MIN_FRAME_MS=N works until each frame has taken N ms.
         if (double.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_MIN_FRAME_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var work) && work > 0)
             backend._minFrameSeconds = work / 1000.0;
@@ -133,11 +136,44 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         return (backend, null);
     }
 
+    /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
+    internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Gives the window the game's icon from content/Icon/; false when the pictures are missing, which leaves the
+    /// system's default icon. macOS shows the bundle's icon and would only log that windows there have none.
+    /// </summary>
+    public unsafe bool SetIcon(string? contentRoot)
+    {
+        if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
+        // Read like every picture, through the guarded reader; a size that cannot be read is left out.
+        var images = IconSizes
+            .Select(s => GuardedFile.ReadAll(FileKind.Picture, Path.Combine(contentRoot, "Icon", $"icon_{s}.png"), out _))
+            .Where(bytes => bytes != null)
+            .Select(bytes => Raylib.LoadImageFromMemory(".png", bytes!))
+            .Where(image => image.Data != null)
+            .ToArray();
+        if (images.Length == 0) return false;
+        try
+        {
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            // The window library keeps its own copy of the pixels.
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return true;
+    }
+
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
     /// <summary>True when the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
+
+    /// <summary>Seconds the last frame spent writing its capture (0 for a frame not captured).</summary>
+    public double LastCaptureSeconds { get; private set; }
 
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
@@ -157,8 +193,9 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     /// </summary>
     public void PollInput(InputState input)
     {
-        _x11?.Read();
+        _buttonEvents?.BeforePoll();
         Raylib.PollInputEvents();
+        _buttonEvents?.AfterPoll();
         if (Raylib.WindowShouldClose()) CloseRequested = true;
         Harvest(input);
     }
@@ -185,17 +222,15 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
 
     // What the poll just made brought. Keys come from raylib's queue of presses, which keeps every press even when
     // its release came in the same poll (a tap shorter than a frame); a press of a key the game holds means its
-    // release was in between. Mouse buttons come from the X queue where it was read (every click, however short),
-    // else from the state at this poll (a click shorter than the time between two polls is missed there).
+    // release was in between. Mouse buttons come from the system's own events where they can be read (X11,
+    // Windows: every click, however short), then from the state at this poll, which alone is what macOS gives (a
+    // click shorter than the time between two polls is missed there).
     private void Harvest(InputState input)
     {
         input.MovePointer(Raylib.GetMousePosition());
-        if (_x11 != null)
-            for (var i = 0; i < _x11.Count; i++)
-            {
-                var e = _x11[i];
-                FeedButton(input, e.Button switch { 1 => 0, 3 => 1, _ => 2 }, e.Pressed);
-            }
+        if (_buttonEvents != null)
+            for (var i = 0; i < _buttonEvents.Count; i++)
+                FeedButton(input, _buttonEvents[i].Button, _buttonEvents[i].Pressed);
         FeedButton(input, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
         FeedButton(input, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
         FeedButton(input, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -287,9 +322,12 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         Rlgl.DrawRenderBatchActive();
         var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
+        LastCaptureSeconds = 0;
         if (_capturePath != null)
         {
+            var before = _clock.Elapsed.TotalSeconds;
             CaptureWritten = Capture(_capturePath);
+            LastCaptureSeconds = _clock.Elapsed.TotalSeconds - before;
             _capturePath = null;
         }
         if (_minFrameSeconds > 0) WorkUntil(_minFrameSeconds);
@@ -339,7 +377,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         _disposed = true;
         _scene.Dispose();
         _gpu.Dispose();
-        _x11?.Dispose();
+        _buttonEvents?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -1,3 +1,5 @@
+using TapRally.Scenes.Templates;
+
 namespace TapRally.Rally;
 
 /// <summary>How a side's character smashes.</summary>
@@ -21,7 +23,7 @@ public sealed class CharacterSide
     public static readonly CharacterSide Player = new()
     {
         Sign = 1, Tag = "Player", Striker = 1, StartTurn = -105f, PoseTurn = -180f,
-        Smash = SmashStyle.AttackJump, JumpForce = 40f, AttackJumpForce = 42f, JumpShakesCamera = true,
+        Smash = SmashStyle.AttackJump, JumpForce = 40f, AttackJumpForce = RallyTuning.AttackJumpSpeed, JumpShakesCamera = true,
         FollowShiftAfterJump = -0.5f, FollowAirCap = 0.1f, FastRunStands = false,
         PoseStops = true, WalksOnLanding = true, ShowsIndicator = true,
         BumpEffectAngle = -127.418f, BumpStopsFallingBall = true, BumpSpinTakesJump = true,
@@ -44,7 +46,7 @@ public sealed class CharacterSide
     public static readonly CharacterSide PlayerRulesOnAiSide = new()
     {
         Sign = -1, Tag = "Ai", Striker = 2, StartTurn = 105f, PoseTurn = 180f,
-        Smash = SmashStyle.AttackJump, JumpForce = 40f, AttackJumpForce = 42f, JumpShakesCamera = true,
+        Smash = SmashStyle.AttackJump, JumpForce = 40f, AttackJumpForce = RallyTuning.AttackJumpSpeed, JumpShakesCamera = true,
         FollowShiftAfterJump = 0.5f, FollowAirCap = 0.1f, FastRunStands = false,
         PoseStops = true, WalksOnLanding = true, ShowsIndicator = true,
         BumpEffectAngle = -43.959f, BumpStopsFallingBall = true, BumpSpinTakesJump = true,

@@ -241,11 +241,19 @@ public class MainGameView : Component
         ShowContainers();
     }
 
+    // The touch area and the pause button go with the rally.
+    private void HideRallyControls()
+    {
+        m_uiObjView.SetActive(false);
+        InputTrace.For(Host)?.Write("rally stops");
+    }
+
     /// <summary>The moment play begins.</summary>
     public void startAni()
     {
         m_uiObjView.SetActive(true);
         m_isStartGame = true;
+        InputTrace.For(Host)?.Write("rally starts");
         m_ballView?.starPlay();
         m_aiView?.DoInit();
         m_PlayerView?.DoInit();
@@ -319,7 +327,7 @@ public class MainGameView : Component
         m_isEnd = true;
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         if (IsVersus)
         {
             // No coins, no league step: only who won, on the versus result screen.
@@ -589,7 +597,7 @@ public class MainGameView : Component
         addBall();
         addPlayer();
         addAi();
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         m_isEnd = false;
         m_isStartGame = false;
         m_PauseView.GameObject.SetActive(false);

@@ -24,7 +24,7 @@ public static class FocusRoles
         // Screens whose only way on is their main action: Back takes it too.
         ["collect"] = FocusRole.Main | FocusRole.Back,
         ["take"] = FocusRole.Main | FocusRole.Back,
-        ["go"] = FocusRole.Main | FocusRole.Back, // the promotion panel
+        ["upgradeView/panel/go"] = FocusRole.Main | FocusRole.Back, // the promotion panel (a mission's GO is an ordinary button)
         ["back"] = FocusRole.Back,
         ["close"] = FocusRole.Back,
         ["no"] = FocusRole.Back,
@@ -34,8 +34,14 @@ public static class FocusRoles
         ["next"] = FocusRole.NextPage,
     };
 
-    /// <summary>The role of a button by its name; none for a name the table does not know.</summary>
-    public static FocusRole Of(Button button) => ByName.GetValueOrDefault(button.GameObject.Name);
+    /// <summary>The role of a button by its name, or by its name under its parents where one name means two things; none for a name the table does not know.</summary>
+    public static FocusRole Of(Button button)
+    {
+        var name = button.GameObject.Name;
+        var parent = button.Transform.Parent;
+        if (parent?.Parent is { } grand && ByName.TryGetValue($"{grand.GameObject.Name}/{parent.GameObject.Name}/{name}", out var role)) return role;
+        return ByName.GetValueOrDefault(name);
+    }
 
     /// <summary>Gives the host's focus this table.</summary>
     public static void Install(GameHost host) => UiSystem.For(host).Focus.Roles = Of;

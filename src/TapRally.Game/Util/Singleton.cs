@@ -31,7 +31,7 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     {
         get
         {
-            var slot = Slots.Box(GameHost.Current).Value;
+            var slot = Slots.Box(GameHost.Current).Value!;
             var instance = slot.Instance;
             if (instance != null) return instance;
             lock (slot)

@@ -1,3 +1,5 @@
+using TapRally.Platform.Storage;
+
 namespace TapRally.Platform.Input;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class InputTrace : IDisposable
     public InputTrace(GameHost host, string path)
     {
         _host = host;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true };
         host.SetService(this);
     }
 
@@ -46,9 +48,16 @@ public sealed class InputTrace : IDisposable
     /// </summary>
     public void WriteTargets()
     {
+        foreach (var target in Targets()) Write(target);
+    }
+
+    /// <summary>The lines <see cref="WriteTargets"/> would write now.</summary>
+    public List<string> Targets()
+    {
         var ui = Ui.UiSystem.For(_host);
         var screen = _host.Input.ScreenSize;
         ui.Layout(screen);
+        var targets = new List<string>();
         foreach (var graphic in ui.DrawOrder())
         {
             var button = graphic.GetComponent<Ui.Button>();
@@ -56,8 +65,9 @@ public sealed class InputTrace : IDisposable
             var centre = graphic.Rect.CanvasCentre;
             if (ui.HitTest(centre)?.GameObject != graphic.GameObject) continue; // covered
             var pixel = centre * ui.Scale + ui.Origin;
-            Write(FormattableString.Invariant($"target {graphic.GameObject.Name} {pixel.X:F0} {screen.Y - pixel.Y:F0}"));
+            targets.Add(FormattableString.Invariant($"target {graphic.GameObject.Name} {pixel.X:F0} {screen.Y - pixel.Y:F0}"));
         }
+        return targets;
     }
 
     /// <inheritdoc />

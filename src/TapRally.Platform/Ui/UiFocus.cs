@@ -26,6 +26,10 @@ public sealed class UiFocus
     private readonly List<FocusCandidate> _candidates = new();
     private readonly List<Button> _returnTo = new();
     private IPageStepper? _follow;
+    // True while the focus sits where the screen put it, not where the player moved it: a main action that
+    // shows a moment later (a result screen's COLLECT) takes it over.
+    private bool _byDefault;
+    private Button? _traced;
     private long _backFrame = -1;
     private bool _backTaken;
 
@@ -69,6 +73,7 @@ public sealed class UiFocus
     {
         Current = button;
         _follow = null;
+        _byDefault = false;
         if (FindUp<IPageStepper>(button) is { } strip) strip.Reveal(button);
     }
 
@@ -140,6 +145,7 @@ public sealed class UiFocus
             return confirm;
         }
         if (Current == null) return confirm;
+        if (direction != Vector2.Zero || tab != 0) _byDefault = false;
         if (direction != Vector2.Zero) Move(direction);
         else if (tab != 0) Tab(tab);
         else if (page != 0) Page(page);
@@ -147,8 +153,6 @@ public sealed class UiFocus
         Trace();
         return confirm;
     }
-
-    private Button? _traced;
 
     // The window's keyboard run follows the focus through the input trace, as a player follows the highlight.
     private void Trace()
@@ -175,8 +179,9 @@ public sealed class UiFocus
         var b = graphic.Rect.CanvasBounds;
         // A slow pulse says "this one" without moving anything.
         var pulse = 0.8f + 0.2f * MathF.Sin((float)_host.Clock.RealTime * 5f);
-        Frame(list, b, 12f, 4f, HighlightEdge.WithAlpha(pulse));
-        Frame(list, b, 9f, 6f, HighlightColor.WithAlpha(pulse));
+        // A thick sunny frame between two navy lines reads on the sky, the court and the yellow buttons alike.
+        Frame(list, b, 15f, 14f, HighlightEdge.WithAlpha(pulse));
+        Frame(list, b, 12f, 8f, HighlightColor.WithAlpha(pulse));
     }
 
     private static void Frame(UiDrawList list, UiBox b, float grow, float width, Color color)
@@ -225,7 +230,11 @@ public sealed class UiFocus
     // screen's main action; one that a pop-up covers is remembered for when the pop-up closes.
     private void Validate()
     {
-        if (Current != null && IndexOf(Current) >= 0) return;
+        if (Current != null && IndexOf(Current) >= 0)
+        {
+            if (_byDefault && (RoleOf(Current) & FocusRole.Main) == 0 && Default() is { } main && (RoleOf(main) & FocusRole.Main) != 0) Current = main;
+            return;
+        }
         if (Current is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } covered)
         {
             _returnTo.Remove(covered);
@@ -239,9 +248,11 @@ public sealed class UiFocus
             if (IndexOf(_returnTo[i]) < 0) continue;
             Current = _returnTo[i];
             _returnTo.RemoveAt(i);
+            _byDefault = false;
             return;
         }
         Current = Default();
+        _byDefault = true;
     }
 
     private Button? Default()

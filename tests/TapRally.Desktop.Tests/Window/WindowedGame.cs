@@ -42,7 +42,8 @@ internal sealed class WindowedGame : IDisposable
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["TAPRALLY_INPUT_TRACE"] = Path.Combine(dir, "trace.txt");
         if (frameMs > 0) start.Environment["TAPRALLY_MIN_FRAME_MS"] = frameMs.ToString(CultureInfo.InvariantCulture);
-        foreach (var a in args.Concat(new[] { "--data-dir", Path.Combine(dir, "data"), "--size", "1280x720" })) start.ArgumentList.Add(a);
+        // "{dir}/NAME" names a file in the game's own folder.
+        foreach (var a in args.Concat(new[] { "--data-dir", Path.Combine(dir, "data"), "--size", "1280x720" })) start.ArgumentList.Add(a.Replace("{dir}", dir, StringComparison.Ordinal));
         var game = new WindowedGame(Process.Start(start)!, dir);
         if (!game.WaitFor(l => l.EndsWith(" ready", StringComparison.Ordinal), TimeSpan.FromSeconds(60)))
         {

@@ -58,6 +58,8 @@ public static class TopBarLayout
                 .Sliced(32, 32, 32, 32, 0.5f).Out(out languages[i])
                 .Begin().Text("label", ownName, 18, box: (92, 46)).Outline().End();
         }
+        // Small, on the panel's lower rim: the number a player quotes when something goes wrong.
+        ui.Text("version", "TapRally " + GameVersion.Text, 15, at: (170, -254), box: (160, 20)).Align(TextAlign.MiddleRight);
         ui.End().Hidden()
         .End();
 
