@@ -17,12 +17,14 @@ public static class CommandLine
     private const string UsageText = """
         Usage: TapRally.Desktop [options]
 
-          --windowed | --fullscreen   open in a window (default) or full screen; F11 or Alt+Enter toggles
-          --size WxH                  window size in pixels (default 1280x720)
+          --windowed | --fullscreen   open in a window or full screen (default: as last chosen on the settings
+                                      panel, else a window); F11 or Alt+Enter toggles
+          --size WxH                  window size in pixels (default 1280x720; a window)
           --data-dir DIR              where the save and log live (default: the player's data folder); a lab
                                       (--autoplay, --record, --replay, --career, --bench rally) plays on a
                                       copy of DIR's profile and never writes to DIR
           --lang NAME                 system language the game sees: English, Chinese, Estonian, French, German, ...
+                                      (over the language chosen on the settings panel)
           --seed N                    seed of the game's random draws; a lab without it picks one and says
                                       which on standard error (its report and record give it too)
           --host offline|simulated    how adverts and analytics are answered (default offline)
@@ -37,6 +39,7 @@ public static class CommandLine
           --opponent N                roster index of the opponent (rally lab)
           --cup TIER                  with --autoplay N: play N whole cups of tier 0..5 through the screens (cup lab)
           --bot skilled|mash          who taps for the player in the rally lab (default skilled)
+          --versus BOT:BOT            with --headless --autoplay N: N versus matches, a bot on each side (left:right)
           --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
                                       (the lab echoes them all in its report as "tuning")
           --open NAME                 open a screen as a player reaches it; --frames then counts from there.
@@ -61,7 +64,7 @@ public static class CommandLine
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay", "--career",
-        "--bot", "--tune",
+        "--bot", "--tune", "--versus",
     };
 
     // Options that may be given more than once.
@@ -94,7 +97,7 @@ public static class CommandLine
                 if (inline != null) return Fail($"{arg} takes no value");
                 switch (arg)
                 {
-                    case "--windowed": windowed = true; break;
+                    case "--windowed": windowed = true; o = o with { Windowed = true }; break;
                     case "--fullscreen": o = o with { Fullscreen = true }; break;
                     case "--headless": o = o with { Headless = true }; break;
                     case "--bench":
@@ -134,6 +137,9 @@ public static class CommandLine
         if (o.Headless && (o.Fullscreen || windowed || o.Size != null)) return Fail("--headless opens no window: drop --windowed, --fullscreen and --size");
         if (o.Bench && o.Screenshot != null) return Fail("--bench and --screenshot cannot be used together");
         if (o.Autoplay != null && (o.Bench || o.Screenshot != null)) return Fail("--autoplay cannot be used with --bench or --screenshot");
+        if (o.Versus != null && (o.Autoplay == null || !o.Headless)) return Fail("--versus plays versus matches unseen: it needs --headless and --autoplay N");
+        if (o.Versus != null && (o.Cup != null || o.Jobs != null || o.Bot != null || (o.Record ?? o.Replay) != null))
+            return Fail("--versus names a bot for each side: it cannot be used with --cup, --jobs, --bot, --record or --replay");
         if (o.Cup != null && o.Autoplay == null) return Fail("--cup names the tier of the cup lab: it needs --autoplay N (cups)");
         if (o.Cup != null && (o.Jobs != null || o.Record != null || o.Replay != null)) return Fail("--cup plays whole cups on one host: it cannot be used with --jobs, --record or --replay");
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
@@ -243,6 +249,13 @@ public static class CommandLine
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
+            case "--versus":
+            {
+                var pair = value.Split(':');
+                if (pair.Length != 2 || !pair.All(b => b is "skilled" or "mash")) return $"--versus expects {Expected(arg)}, got '{value}'";
+                o = o with { Versus = (pair[0], pair[1]) };
+                return null;
+            }
             case "--bot":
                 if (value is not ("skilled" or "mash")) return $"--bot expects {Expected(arg)}, got '{value}'";
                 o = o with { Bot = value };
@@ -275,6 +288,7 @@ public static class CommandLine
         "--opponent" => "a roster index, 0 or more",
         "--cup" => "a cup tier from 0 to 5",
         "--bot" => "skilled or mash",
+        "--versus" => "two bots, left:right, each skilled or mash (e.g. skilled:mash)",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
         "--jobs" => "a number of worker processes from 1 to 64",

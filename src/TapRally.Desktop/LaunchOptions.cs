@@ -9,6 +9,12 @@ public sealed record LaunchOptions
     /// <summary>Start in full screen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when --windowed was given: the stored full screen choice does not apply.</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>The window mode the command line asks for (--fullscreen, --windowed, or a --size, which means a window); null leaves the player's stored choice.</summary>
+    public bool? AskedFullscreen => Fullscreen ? true : Windowed || Size != null ? false : null;
+
     /// <summary>Window size in pixels; null for 1280 x 720.</summary>
     public (int Width, int Height)? Size { get; init; }
 
@@ -50,6 +56,9 @@ public sealed record LaunchOptions
 
     /// <summary>Who taps for the player in the rally lab: "skilled" (the default) or "mash".</summary>
     public string? Bot { get; init; }
+
+    /// <summary>--versus LEFT:RIGHT: the bots of a versus lab, player 1's and player 2's.</summary>
+    public (string Left, string Right)? Versus { get; init; }
 
     /// <summary>The rally's tunables with the run's overrides; null plays the defaults.</summary>
     public RallyTuning? Tuning { get; init; }

@@ -274,6 +274,7 @@ public static class Launcher
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
+        PlayerSettings.For(host).ApplyWindowMode(options.AskedFullscreen);
         backend.SetIcon(host.Resources.ContentRoot);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
@@ -410,7 +411,9 @@ public static class Launcher
                 _failure.Throw();
             }
             _taken = true;
-            return _host!;
+            // The window's thread runs the host from here on; the host's Dispose leaves this thread.
+            _host!.Enter();
+            return _host;
         }
 
         /// <summary>Ends a host that was never taken (the window did not open).</summary>

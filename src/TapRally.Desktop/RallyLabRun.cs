@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TapRally.Platform;
+using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
 
 namespace TapRally.Desktop;
@@ -23,6 +24,12 @@ internal static class RallyLabRun
         }
 
         if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
+        if (options.Versus is { } bots)
+        {
+            var versus = new RallyLab(host, seed).RunVersus(matches, bots.Left, bots.Right, seed);
+            Console.Out.WriteLine(JsonSerializer.Serialize(versus));
+            return versus.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+        }
 
         LabReport report;
         if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)

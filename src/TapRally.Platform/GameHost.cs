@@ -26,15 +26,19 @@ public interface IHostBackend : IDisposable
 }
 
 /// <summary>
-/// Owns everything process-wide for one run of the game: clock, timers, scenes, physics, tweens, resources,
-/// settings store, input, random source, environment and log. Tests make a fresh host each and dispose it.
+/// Owns everything of one run of the game: clock, timers, scenes, physics, tweens, resources, settings store,
+/// input, random source, environment, log and every class-wide slot the game names as "the one". The current
+/// host is the one running on this thread, so hosts on two threads never meet; tests make a fresh host each.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private static GameHost? _current;
+    // The host running on this thread: set by its start and by each of its frames, so a host stepped from
+    // another thread (the window's after the boot thread) is still the one its code reads.
+    [ThreadStatic] private static GameHost? _current;
     private readonly float _frameSeconds;
     private double _physicsOwed;
     private bool _disposed;
+    private bool _ended;
     private readonly DataFolderLock? _folderLock;
 
     private GameHost(HostOptions options)
@@ -63,11 +67,42 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
     }
 
-    /// <summary>The running host. Every scene object and facade reaches the host through it.</summary>
-    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>The host running on this thread. Every scene object and facade reaches the host through it.</summary>
+    public static GameHost Current => CurrentOrNull ?? throw new InvalidOperationException("No game host is running on this thread.");
 
-    /// <summary>True while a host is running.</summary>
-    public static bool HasCurrent => _current != null;
+    /// <summary>True while a host is running on this thread.</summary>
+    public static bool HasCurrent => CurrentOrNull != null;
+
+    /// <summary>
+    /// The host running on this thread, or null. A host that ended on another thread is not running here
+    /// either (a pool thread that once started one keeps its slot until it is set again).
+    /// </summary>
+    public static GameHost? CurrentOrNull => _current is { _ended: false } host ? host : null;
+
+    /// <summary>The class-wide slots this host holds (see <see cref="HostSlot{T}"/>).</summary>
+    internal HostSlotTable Slots { get; } = new();
+
+    /// <summary>
+    /// Makes this host the current one on the calling thread until the scope ends (then the thread's previous
+    /// host is current again): for a thread that takes over a host started elsewhere.
+    /// </summary>
+    public CurrentScope Enter()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        var previous = _current;
+        _current = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>The thread's host before <see cref="Enter"/>, put back when disposed.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly GameHost? _previous;
+        internal CurrentScope(GameHost? previous) => _previous = previous;
+
+        /// <summary>Makes the thread's previous host current again.</summary>
+        public void Dispose() => _current = _previous;
+    }
 
     /// <summary>The options the host started with.</summary>
     public HostOptions Options { get; }
@@ -123,7 +158,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts a host; the backend, when given, draws and feeds input.</summary>
     public static GameHost Start(HostOptions options, IHostBackend? backend)
     {
-        if (_current != null) throw new InvalidOperationException("A game host is already running; dispose it first.");
+        if (HasCurrent) throw new InvalidOperationException("A game host is already running on this thread; dispose it first.");
         var host = new GameHost(options);
         _current = host;
         host.Backend = backend;
@@ -166,6 +201,14 @@ public sealed class GameHost : IDisposable
     public void Frame(float realSeconds)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        var previous = _current;
+        _current = this;
+        try { RunFrame(realSeconds); }
+        finally { _current = previous ?? this; }
+    }
+
+    private void RunFrame(float realSeconds)
+    {
         Backend?.BeginFrame(this);
         Input.Latch();
         InputTrace.For(this)?.WriteEdges(Input);
@@ -206,11 +249,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Most physics steps one frame may run; beyond that the simulation slows rather than stalls.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    /// <summary>Ends the run: destroys every object and leaves no process-wide state behind.</summary>
+    /// <summary>Ends the run: destroys every object; the class-wide slots go with the host.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        var previous = _current;
+        _current = this; // the objects' destroy hooks read their host
         try
         {
             Scenes.DestroyEverything();
@@ -223,10 +268,11 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            HostStatics.ResetAll();
+            Slots.Clear();
             Log.Dispose();
             _folderLock?.Dispose();
-            if (_current == this) _current = null;
+            _ended = true;
+            _current = previous == this ? null : previous;
         }
     }
 }

@@ -13,8 +13,8 @@ public sealed class SystemEnvironment
         _localNow = localNow ?? (() => DateTime.Now);
     }
 
-    /// <summary>The system language by its English name ("English", "Chinese", "French", ...).</summary>
-    public string Language { get; }
+    /// <summary>The language the game speaks, by its English name ("English", "Chinese", "French", ...): the system's, or the one the player chose.</summary>
+    public string Language { get; set; }
 
     /// <summary>The local date and time.</summary>
     public DateTime LocalNow => _localNow();

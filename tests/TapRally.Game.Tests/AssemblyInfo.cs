@@ -1,2 +1,11 @@
-// Hosts are process-wide (one current host, class-wide slots reset on dispose), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace TapRally.Game.Tests;
+
+/// <summary>
+/// Each test runs its own host on its own thread, so test classes run in parallel; the few that measure
+/// process-wide figures (bytes allocated by the whole process) are in this collection and run alone.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class Alone
+{
+    public const string Name = "alone: process-wide measurements";
+}

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using TapRally.Menus;
 using TapRally.Platform;
+using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
 
 namespace TapRally.Desktop.Bench;

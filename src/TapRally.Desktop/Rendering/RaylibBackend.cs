@@ -20,7 +20,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, bool
 /// The Raylib window: it feeds the mouse (as the primary pointer), the wheel and the keys to the host before each
 /// frame and draws the scene and the canvases after it. F11 and Alt+Enter toggle full screen.
 /// </summary>
-public sealed class RaylibBackend : IHostBackend
+public sealed class RaylibBackend : IHostBackend, IWindowMode
 {
     private static readonly (KeyboardKey Ray, Key Game)[] Keys =
     {
@@ -29,6 +29,8 @@ public sealed class RaylibBackend : IHostBackend
         (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.L, Key.L),
     };
 
     // The bars beside or above a boxed picture: the navy of the outlines.
@@ -38,6 +40,7 @@ public sealed class RaylibBackend : IHostBackend
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly Stopwatch _clock = new();
+    private readonly GamepadReader _pads = new();
     // What the game was last told of each key and button, so that every change raylib's poll shows is fed once.
     private readonly bool[] _keyHeld = new bool[Keys.Length];
     private readonly bool[] _buttonHeld = new bool[3];
@@ -233,6 +236,7 @@ public sealed class RaylibBackend : IHostBackend
         FeedButton(input, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
+        _pads.Feed(input);
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -339,6 +343,15 @@ public sealed class RaylibBackend : IHostBackend
 
     /// <summary>Switches between the window and full screen (borderless, the size of the monitor).</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <inheritdoc />
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <inheritdoc />
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) ToggleFullscreen();
+    }
 
     private static bool Capture(string path)
     {

@@ -16,21 +16,17 @@ namespace Engine;
 public static class AssetBundleManager
 {
     /// <summary>Bundles fetched by (bundleUrl, version), by bundleUrl.</summary>
-    public static Dictionary<string, AssetBundle?> m_dicAssetBundle = new();
+    public static Dictionary<string, AssetBundle?> m_dicAssetBundle { get => _m_dicAssetBundleSlot.Value; set => _m_dicAssetBundleSlot.Value = value; }
+    private static readonly HostSlot<Dictionary<string, AssetBundle?>> _m_dicAssetBundleSlot = new(() => new());
     /// <summary>Per bundleUrl: false while its download runs, true once it finished.</summary>
-    public static Dictionary<string, bool> m_dicAssetBundleDownloaded = new();
+    public static Dictionary<string, bool> m_dicAssetBundleDownloaded { get => _m_dicAssetBundleDownloadedSlot.Value; set => _m_dicAssetBundleDownloadedSlot.Value = value; }
+    private static readonly HostSlot<Dictionary<string, bool>> _m_dicAssetBundleDownloadedSlot = new(() => new());
     /// <summary>Bundles fetched by (url, hashCode, bEncrypt), by url + hashCode.</summary>
-    public static Dictionary<string, AssetBundleRef> m_dicAssetBundleRefs = new();
+    public static Dictionary<string, AssetBundleRef> m_dicAssetBundleRefs { get => _m_dicAssetBundleRefsSlot.Value; set => _m_dicAssetBundleRefsSlot.Value = value; }
+    private static readonly HostSlot<Dictionary<string, AssetBundleRef>> _m_dicAssetBundleRefsSlot = new(() => new());
     /// <summary>Remote root of the (bundleUrl, version) downloads; the owner sets it.</summary>
-    public static string WEB_SERVER_URL = "";
-
-    static AssetBundleManager() => HostStatics.OnReset(() =>
-    {
-        m_dicAssetBundle = new();
-        m_dicAssetBundleDownloaded = new();
-        m_dicAssetBundleRefs = new();
-        WEB_SERVER_URL = "";
-    });
+    public static string WEB_SERVER_URL { get => _WEB_SERVER_URLSlot.Value; set => _WEB_SERVER_URLSlot.Value = value; }
+    private static readonly HostSlot<string> _WEB_SERVER_URLSlot = new(() => "");
 
     /// <summary>Fetches the bundle at url in version hashCode (from the kept copy when it matches) and holds it.</summary>
     public static IEnumerator DownloadAssetBundle(string url, string hashCode, bool bEncrypt)

@@ -15,7 +15,9 @@ public sealed class AssetDownFileRecord
     /// <summary>Name of the record file in the data folder.</summary>
     public const string RecordFileName = "_Cachedata.txt";
 
-    private static AssetDownFileRecord? m_instance;
+    private static AssetDownFileRecord? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+
+    private static readonly HostSlot<AssetDownFileRecord?> _m_instanceSlot = new();
     private static readonly object CreateLock = new();
 
     /// <summary>Guards the record list.</summary>
@@ -23,8 +25,6 @@ public sealed class AssetDownFileRecord
 
     /// <summary>The downloaded copies, in the order they were recorded.</summary>
     public List<RecordData> m_lstCacheData = new();
-
-    static AssetDownFileRecord() => HostStatics.OnReset(() => m_instance = null);
 
     private AssetDownFileRecord() => loadCache();
 

@@ -24,7 +24,8 @@ public delegate void CsvLoadOverCall();
 public sealed class AssetLoadManager
 {
     private const string CsvBundle = "textdata/csv.u3d";
-    private static AssetLoadManager? m_instance;
+    private static AssetLoadManager? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+    private static readonly HostSlot<AssetLoadManager?> _m_instanceSlot = new();
 
     /// <summary>Called when the CSV bundle has loaded.</summary>
     public CsvLoadOverCall? m_csvLoadOverCall;
@@ -50,8 +51,6 @@ public sealed class AssetLoadManager
     public Dictionary<string, AssetLoadData> m_dicLoadAssetData = new();
     /// <summary>The manifest, loaded on first use.</summary>
     public AssetBundleManifest? m_assetBundleManifest;
-
-    static AssetLoadManager() => HostStatics.OnReset(() => m_instance = null);
 
     private AssetLoadManager() => UseMemoryRoutine = GameHost.Current.Environment.IsWindows;
 

@@ -27,7 +27,8 @@ public sealed class AssetManager
 
     private const string CsvKey = "TextData/CSV";
     private static readonly string[] CatalogueMembers = { "scene", "prefab", "textdata", "texture", "audio" };
-    private static AssetManager? m_instance;
+    private static AssetManager? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+    private static readonly HostSlot<AssetManager?> _m_instanceSlot = new();
 
     /// <summary>Callbacks of requests that arrived while their bundle was loading, by save key.</summary>
     public Dictionary<string, AssetCompleteCallBack> m_dicCacheLoadingCallBackFunc = new();
@@ -45,8 +46,6 @@ public sealed class AssetManager
     public string m_localAssetBundlePath = "";
     /// <summary>Local bundle root as a file path.</summary>
     public string m_localAssetFromFilePath = "";
-
-    static AssetManager() => HostStatics.OnReset(() => m_instance = null);
 
     /// <summary>The one catalogue, made on first use.</summary>
     public static AssetManager Instance => m_instance ??= new AssetManager();

@@ -9,9 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class MonoManager : Component
 {
-    private static MonoManager? m_instance;
-
-    static MonoManager() => HostStatics.OnReset(() => m_instance = null);
+    private static MonoManager? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+    private static readonly HostSlot<MonoManager?> _m_instanceSlot = new();
 
     /// <summary>The one host, made (again, if its object was destroyed) on first use.</summary>
     public static MonoManager Instance

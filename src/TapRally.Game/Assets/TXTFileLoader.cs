@@ -19,15 +19,14 @@ public delegate void OnFinishLoadBytesCall(byte[] bytes, object? data);
 /// </summary>
 public sealed class TXTFileLoader
 {
-    private static TXTFileLoader? m_instance;
+    private static TXTFileLoader? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+    private static readonly HostSlot<TXTFileLoader?> _m_instanceSlot = new();
 
     /// <summary>The waiting text callbacks, by URL.</summary>
     public Dictionary<string, OnFinishLoadTXTCall> m_finishTXTCall = new();
 
     /// <summary>The waiting byte callbacks, by URL.</summary>
     public Dictionary<string, OnFinishLoadBytesCall> m_finishBytesCall = new();
-
-    static TXTFileLoader() => HostStatics.OnReset(() => m_instance = null);
 
     /// <summary>The one loader, made on first use.</summary>
     public static TXTFileLoader Instance => m_instance ??= new TXTFileLoader();

@@ -2,28 +2,29 @@ using TapRally.Platform;
 
 namespace TapRally.Bridge;
 
-/// <summary>Base of the bridge controllers: one lazily made, process-wide instance each.</summary>
+/// <summary>Base of the bridge controllers: one lazily made instance each per host.</summary>
 public abstract class ControlsBase<T> where T : ControlsBase<T>, new()
 {
-    private static T? _instance;
-    private static readonly object _objLock = new();
-
-    static ControlsBase() => HostStatics.OnReset(Depose);
+    private static readonly HostSlot<T?> InstanceSlot = new();
 
     /// <summary>The one instance, made on first use; creation runs no initialisation.</summary>
     public static T Instance
     {
         get
         {
-            if (_instance != null) return _instance;
-            lock (_objLock)
+            var box = InstanceSlot.Box(GameHost.Current);
+            if (box.Value != null) return box.Value;
+            lock (box)
             {
-                _instance ??= new T();
+                box.Value ??= new T();
             }
-            return _instance;
+            return box.Value;
         }
     }
 
     /// <summary>Forgets the instance; the next use makes a fresh one.</summary>
-    public static void Depose() => _instance = null;
+    public static void Depose()
+    {
+        if (GameHost.HasCurrent) InstanceSlot.Value = null;
+    }
 }

@@ -1,3 +1,5 @@
+using TapRally.Core;
+
 namespace TapRally.Competition;
 
 /// <summary>What the player's cup does after a match of theirs has been closed with <c>nextLoop</c>.</summary>

@@ -80,6 +80,17 @@ public class LvView : Component
     /// <summary>Hides the screen.</summary>
     public void clickClose() => GameObject.SetActive(false);
 
+    /// <inheritdoc />
+    protected override void Frame()
+    {
+        // The screen has no button: Back leaves it before its two seconds are up, as a tap would on the phone.
+        if (Host.Input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton())
+        {
+            CancelInvoke(nameof(clickClose));
+            clickClose();
+        }
+    }
+
     private void SetTexts()
     {
         var gm = GameManager.Instance;

@@ -1,6 +1,8 @@
 using TapRally.Bridge;
 using TapRally.Menus;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Ui;
 
 namespace TapRally.Competition;
 
@@ -28,7 +30,8 @@ public class PauseView : Component
         m_resBtn?.SetActive(false);
         m_quiteBtn?.SetActive(false);
         m_giveupBtn?.SetActive(false);
-        if (m_gameMode != 0) m_giveupBtn?.SetActive(true);
+        // A cup match can only be given up; a league or versus match resumes, restarts or quits.
+        if (m_gameMode == 1) m_giveupBtn?.SetActive(true);
         else
         {
             m_resBtn?.SetActive(true);
@@ -39,7 +42,9 @@ public class PauseView : Component
     protected override void Frame()
     {
         // Works while the game clock is stopped: frames still run at time scale 0.
-        if (Host.Input.BackPressed) clickClose();
+        // Back that its resume button took has resumed already; a pad's Start resumes as it paused.
+        var input = Host.Input;
+        if ((input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)) clickClose();
     }
 
     /// <summary>Resume.</summary>
@@ -55,7 +60,7 @@ public class PauseView : Component
         var game = MainMenuView.m_this?.m_MainGameView;
         game?.initGameView();
         game?.startGameView();
-        AdControl.Instance.ShowIntAd("3", Nothing, Nothing);
+        if (!Versus) AdControl.Instance.ShowIntAd("3", Nothing, Nothing);
     }
 
     /// <summary>Quit the league match without a result.</summary>
@@ -63,8 +68,11 @@ public class PauseView : Component
     {
         Resume();
         var menu = MainMenuView.m_this;
+        var versus = Versus;
+        menu?.m_MainGameView.EndVersus();
         menu?.initGame();
         menu?.showView();
+        if (versus) return; // two people on one court: no advert between them and the menu
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "主页插屏");
         AdControl.Instance.ShowIntAd("4", Nothing, Nothing);
     }
@@ -80,6 +88,8 @@ public class PauseView : Component
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "杯赛放弃插屏");
         AdControl.Instance.ShowIntAd("4", Nothing, Nothing);
     }
+
+    private bool Versus => m_gameMode == Rally.MainGameView.VersusMode;
 
     private void Resume()
     {

@@ -9,9 +9,8 @@ namespace TapRally.Core;
 public static class GameSounds
 {
     /// <summary>Plays an effect by clip name, not looped; null plays nothing.</summary>
-    public static Action<string>? Player;
-
-    static GameSounds() => HostStatics.OnReset(() => Player = null);
+    public static Action<string>? Player { get => _PlayerSlot.Value; set => _PlayerSlot.Value = value; }
+    private static readonly HostSlot<Action<string>?> _PlayerSlot = new();
 
     /// <summary>Plays the effect <paramref name="name"/> through the current player, if any.</summary>
     public static void PlayEffect(string name) => Player?.Invoke(name);

@@ -11,24 +11,25 @@ namespace TapRally.Core;
 /// </summary>
 public abstract class ViewBase<T> : Component where T : ViewBase<T>, new()
 {
-    private static T? _instance;
+    private static readonly HostSlot<T?> InstanceSlot = new();
+    private static readonly HostSlot<bool> ExistsSlot = new();
+    private static readonly HostSlot<GameObject?> PrefGoSlot = new();
     private bool _refused;
 
-    static ViewBase() => HostStatics.OnReset(() =>
+    private static T? _instance
     {
-        _instance = null;
-        Exists = false;
-        prefGo = null;
-    });
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
 
-    /// <summary>The registered view, or null.</summary>
+    /// <summary>The host's registered view, or null.</summary>
     public static T? Instance => _instance;
 
     /// <summary>True while a view is registered.</summary>
-    public static bool Exists { get; set; }
+    public static bool Exists { get => ExistsSlot.Value; set => ExistsSlot.Value = value; }
 
     /// <summary>The screen object made by <see cref="OpenView"/>.</summary>
-    public static GameObject? prefGo;
+    public static GameObject? prefGo { get => PrefGoSlot.Value; set => PrefGoSlot.Value = value; }
 
     /// <summary>Makes the screen from the template at <paramref name="path"/> unless one is registered.</summary>
     public static void OpenView(string path)

@@ -8,12 +8,11 @@ public delegate void CommonEvent(object? data);
 /// <summary>The named event bus. Main thread only; it takes no lock.</summary>
 public class EventsMgr
 {
-    private static EventsMgr? m_instance;
+    private static EventsMgr? m_instance { get => _m_instanceSlot.Value; set => _m_instanceSlot.Value = value; }
+    private static readonly HostSlot<EventsMgr?> _m_instanceSlot = new();
 
     /// <summary>Handler chain of each event name; a name stays once attached to, triggered or added.</summary>
     public readonly Dictionary<string, CommonEvent> m_dicEvents = new();
-
-    static EventsMgr() => HostStatics.OnReset(() => m_instance = null);
 
     /// <summary>The one bus, made on first access.</summary>
     public static EventsMgr Instance => m_instance ??= new EventsMgr();

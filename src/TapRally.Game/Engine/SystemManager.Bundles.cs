@@ -11,9 +11,8 @@ public static partial class SystemManager
     /// <summary>The marker at the start of a scrambled bundle file.</summary>
     public const string m_EncryptSign = BundleScrambler.Marker;
 
-    private static bool _badKeyReported;
-    // A field initializer, not a static constructor: the other half of this class may need its own.
-    private static readonly bool BundleResetRegistered = RegisterBundleReset();
+    private static bool _badKeyReported { get => _badKeyReportedSlot.Value; set => _badKeyReportedSlot.Value = value; }
+    private static readonly HostSlot<bool> _badKeyReportedSlot = new();
 
     /// <summary>
     /// The one-byte scramble key: the settings store's "BundleScrambleKey" when it holds 0..255, else the key
@@ -27,7 +26,7 @@ public static partial class SystemManager
             if (!settings.HasKey(BundleScrambler.KeySetting)) return BundleScrambler.DefaultKey;
             var stored = settings.GetInt(BundleScrambler.KeySetting, BundleScrambler.DefaultKey);
             if (stored is >= 0 and <= 255) return (byte)stored;
-            if (!_badKeyReported && BundleResetRegistered)
+            if (!_badKeyReported)
             {
                 _badKeyReported = true;
                 GameHost.Current.Log.Warning($"{BundleScrambler.KeySetting} {stored} is not a byte; using the default key.");
@@ -84,10 +83,4 @@ public static partial class SystemManager
 
     /// <summary>Text as bytes in the default encoding (UTF-8).</summary>
     public static byte[] StringDefaultByteArray(string msg) => Encoding.UTF8.GetBytes(msg);
-
-    private static bool RegisterBundleReset()
-    {
-        HostStatics.OnReset(() => _badKeyReported = false);
-        return true;
-    }
 }

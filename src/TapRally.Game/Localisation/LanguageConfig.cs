@@ -6,13 +6,16 @@ namespace TapRally.Localisation;
 public static class LanguageConfig
 {
     /// <summary>Not read.</summary>
-    public static string g_cn_str1 = "";
+    public static string g_cn_str1 { get => _g_cn_str1Slot.Value; set => _g_cn_str1Slot.Value = value; }
+    private static readonly HostSlot<string> _g_cn_str1Slot = new(() => "");
     /// <summary>Not read.</summary>
-    public static string g_en_str1 = "";
+    public static string g_en_str1 { get => _g_en_str1Slot.Value; set => _g_en_str1Slot.Value = value; }
+    private static readonly HostSlot<string> _g_en_str1Slot = new(() => "");
     /// <summary>Not read.</summary>
-    public static string g_es_str1 = "";
+    public static string g_es_str1 { get => _g_es_str1Slot.Value; set => _g_es_str1Slot.Value = value; }
+    private static readonly HostSlot<string> _g_es_str1Slot = new(() => "");
     /// <summary>Not read.</summary>
-    public static string g_de_str1 = "";
+    public static string g_de_str1 { get => _g_de_str1Slot.Value; set => _g_de_str1Slot.Value = value; }
+    private static readonly HostSlot<string> _g_de_str1Slot = new(() => "");
 
-    static LanguageConfig() => HostStatics.OnReset(() => g_cn_str1 = g_en_str1 = g_es_str1 = g_de_str1 = "");
 }

@@ -7,9 +7,8 @@ namespace TapRally.Localisation;
 public class LanguageManager : Singleton<LanguageManager>
 {
     /// <summary>Not read.</summary>
-    public static bool m_canChange;
-
-    static LanguageManager() => HostStatics.OnReset(() => m_canChange = false);
+    public static bool m_canChange { get => _m_canChangeSlot.Value; set => _m_canChangeSlot.Value = value; }
+    private static readonly HostSlot<bool> _m_canChangeSlot = new();
 
     /// <summary>The system language's name ("English", "Chinese", ...), compared case-sensitively by the elements.</summary>
     public string getLanguage() => GameHost.Current.Environment.Language;

@@ -18,12 +18,15 @@ namespace TapRally.Menus;
 /// The main menu and the hub through which every screen reaches every other: starts league and cup matches,
 /// shows league progress, reacts to a league win, and shows the expressions above the characters.
 /// </summary>
-public class MainMenuView : Component
+public class MainMenuView : Component, IRallyStage
 {
-    /// <summary>The hub; set when the menu is created.</summary>
-    public static MainMenuView? m_this;
-    /// <summary>The orbit camera has been moved to its default pose once in this process.</summary>
-    public static bool m_isInit;
+    private static readonly HostSlot<MainMenuView?> ThisSlot = new();
+    private static readonly HostSlot<bool> IsInitSlot = new();
+
+    /// <summary>The host's hub; set when the menu is created.</summary>
+    public static MainMenuView? m_this { get => ThisSlot.Value; set => ThisSlot.Value = value; }
+    /// <summary>The orbit camera has been moved to its default pose once in this game.</summary>
+    public static bool m_isInit { get => IsInitSlot.Value; set => IsInitSlot.Value = value; }
     /// <summary>Expression pictures for the player.</summary>
     public static readonly string[] m_expName1 = { "geng_01", "geng_03", "geng_05", "geng_08" };
     /// <summary>Expression pictures for the AI.</summary>
@@ -32,12 +35,6 @@ public class MainMenuView : Component
     private static readonly string[] ExpressPaths1 = Array.ConvertAll(m_expName1, n => "Texture/Ui/manu/" + n);
     private static readonly string[] ExpressPaths2 = Array.ConvertAll(m_expName2, n => "Texture/Ui/manu/" + n);
     private Action? _hideExpress;
-
-    static MainMenuView() => HostStatics.OnReset(() =>
-    {
-        m_this = null;
-        m_isInit = false;
-    });
 
     /// <summary>The rally screen.</summary>
     public MainGameView m_MainGameView = null!;
@@ -134,8 +131,8 @@ public class MainMenuView : Component
 
     protected override void Frame()
     {
-        // The Back key on the menu is the hosting activity's to answer.
-        if (Host.Input.BackPressed) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);
+        // The Back key on the menu is the hosting activity's to answer, unless a pop-up's close took it.
+        if (Host.Input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) AndroidControl.Instance.CallAndroidFunc("doback", "", Nothing, Nothing);
     }
 
     /// <summary>Back to the menu: the rally screen is reset and the league state redrawn.</summary>
@@ -278,6 +275,24 @@ public class MainMenuView : Component
         SendEvent("主页-点击联赛");
     }
 
+    /// <summary>
+    /// Starts a versus match of two people on the league court: first to 3, no coins, no league step, no
+    /// missions, no adverts; nothing is saved.
+    /// </summary>
+    public void clickStartVersus(VersusSetup versus)
+    {
+        var game = m_MainGameView;
+        versus.Winner = 0;
+        game.m_versus = versus;
+        game.m_gameMode = MainGameView.VersusMode;
+        m_PublicView?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        game.GameObject.SetActive(true);
+        game.initGameView();
+        game.startGameView();
+        PrepareCameraForMatch();
+    }
+
     /// <summary>Starts a cup match against roster index <paramref name="ind"/> in arena <see cref="m_scaneId"/>.</summary>
     public void clickStartCupGame(int ind)
     {
@@ -384,6 +399,14 @@ public class MainMenuView : Component
     /// <summary>The ball's fire hook; nothing to do.</summary>
     public void changeView() { }
 
+    void IRallyStage.ShakeScreen() => m_CameraShark?.doShark();
+
+    void IRallyStage.ReserveShakes() => m_CameraShark?.ReserveShakes();
+
+    void IRallyStage.ShowWinEffect() => m_winEf?.SetActive(true);
+
+    void IRallyStage.PlayTopBarEffect() => m_PublicView?.playEf();
+
     /// <summary>The rating button: the store page.</summary>
     public void skipMarket()
     {
@@ -479,6 +502,19 @@ public class MainMenuView : Component
     // Screens that come with the menus: they plug in here when they exist.
     /// <summary>Opens the shop.</summary>
     public Action? ShopOpenHook;
+    /// <summary>Opens the versus set-up.</summary>
+    public Action? VersusOpenHook;
+    /// <summary>The versus set-up screen.</summary>
+    public VersusSetupView? m_versusSetupView;
+    /// <summary>The versus result screen.</summary>
+    public VersusResultView? m_versusResultView;
+
+    /// <summary>The versus button: two people on one court.</summary>
+    public void clickVersus()
+    {
+        if (!m_isCanClick || !m_isCanTouch) return;
+        VersusOpenHook?.Invoke();
+    }
     /// <summary>Opens the lucky wheel as a screen.</summary>
     public Action? TurnOpenHook;
     /// <summary>Opens the lucky wheel as a dialog over another screen.</summary>

@@ -1,3 +1,4 @@
+using TapRally.Core;
 using System.Globalization;
 using System.Numerics;
 using TapRally.Bridge;
@@ -42,9 +43,8 @@ public class MissionView : Component
     public static readonly int[] m_achMoneys = { 200, 200, 300, 500, 500, 1000, 1500, 3000 };
 
     /// <summary>Closings that could show an interstitial in this run.</summary>
-    public static int m_adInd;
-
-    static MissionView() => HostStatics.OnReset(() => m_adInd = 0);
+    public static int m_adInd { get => _m_adIndSlot.Value; set => _m_adIndSlot.Value = value; }
+    private static readonly HostSlot<int> _m_adIndSlot = new();
 
     /// <summary>Daily mission rows.</summary>
     public MissionRow m_day1 = null!, m_day2 = null!;

@@ -33,6 +33,24 @@ public class PublicView : Component
     /// <summary>Vibration switch picture.</summary>
     public Image? m_shakeImg;
 
+    /// <summary>The gear: while the panel is open it is the panel's Back as well.</summary>
+    public Button? SettingsButton;
+    /// <summary>Caption of the window mode button (the mode a press goes to).</summary>
+    public Text? WindowModeText;
+    /// <summary>The music volume's bar and percentage.</summary>
+    public Image? MusicBar;
+    /// <summary>The music volume's percentage.</summary>
+    public Text? MusicValue;
+    /// <summary>The effects volume's bar.</summary>
+    public Image? EffectsBar;
+    /// <summary>The effects volume's percentage.</summary>
+    public Text? EffectsValue;
+    /// <summary>One button per language, in the order of <see cref="PlayerSettings.Languages"/>.</summary>
+    public Button[] LanguageButtons = Array.Empty<Button>();
+
+    // Full width of a volume bar at 100%, in canvas units (its track is a little wider).
+    private const float BarWidth = 164f;
+
     private float _sysRestX, _coinRestX;
     private bool _restKnown;
 
@@ -41,6 +59,7 @@ public class PublicView : Component
         EventsMgr.Instance.AttachEvent("Diamond_Reflush", reflushDiamond);
         EventsMgr.Instance.AttachEvent("Tips_Reflush", reflushTips);
         m_coins.Value = GameManager.Instance.changeValToStr(GameManager.Instance.m_UserInfo.m_coins);
+        EventsMgr.Instance.AttachEvent(PlayerSettings.LanguageChangedEvent, RefreshSettings);
         m_coinTips?.GameObject.SetActive(false);
         m_btnBg?.SetActive(false);
     }
@@ -49,6 +68,7 @@ public class PublicView : Component
     {
         EventsMgr.Instance.DetachEvent("Diamond_Reflush", reflushDiamond);
         EventsMgr.Instance.DetachEvent("Tips_Reflush", reflushTips);
+        EventsMgr.Instance.DetachEvent(PlayerSettings.LanguageChangedEvent, RefreshSettings);
     }
 
     /// <summary>The balance changed: the counter rolls to it and pulses.</summary>
@@ -142,6 +162,68 @@ public class PublicView : Component
         var info = GameManager.Instance.m_UserInfo;
         SetPicture(m_soundImg, info.SoundState ? "Texture/Ui/manu/btn_music_o" : "Texture/Ui/manu/btn_music_c");
         SetPicture(m_shakeImg, info.YaoState ? "Texture/Ui/manu/btn_shock_o" : "Texture/Ui/manu/btn_shock_c");
+        RefreshSettings(null);
+        // The keys follow the panel: into it when it opens, back to the gear when it closes (Back closes it).
+        var open = m_btnBg is { ActiveSelf: true };
+        if (SettingsButton != null) SettingsButton.Role = open ? FocusRole.Back : null;
+        var focus = UiSystem.For(Host).Focus;
+        if (open && m_soundImg?.GetComponent<Button>() is { } first) focus.Focus(first);
+        else if (!open && SettingsButton != null && focus.Current != null) focus.Focus(SettingsButton);
+    }
+
+    /// <summary>The window mode button: full screen or back to the window, stored.</summary>
+    public void ClickWindowMode()
+    {
+        var settings = PlayerSettings.For(Host);
+        settings.SetFullscreen(!settings.Fullscreen);
+        RefreshSettings(null);
+    }
+
+    /// <summary>A language button: the game speaks it at once on every screen, and from now on.</summary>
+    public void ClickLanguage(string language)
+    {
+        PlayerSettings.For(Host).SetLanguage(language);
+        RefreshSettings(null);
+    }
+
+    /// <summary>The music volume's - and +.</summary>
+    public void StepMusic(int by)
+    {
+        PlayerSettings.For(Host).StepMusic(by);
+        RefreshSettings(null);
+    }
+
+    /// <summary>The effects volume's - and +: a short sound says how loud they are now.</summary>
+    public void StepEffects(int by)
+    {
+        PlayerSettings.For(Host).StepEffects(by);
+        RefreshSettings(null);
+        AudioManager.PlayEffectAudio("ball_touch", false, false);
+    }
+
+    /// <summary>Redraws the panel's window mode, volumes and chosen language.</summary>
+    public void RefreshSettings(object? data)
+    {
+        var settings = PlayerSettings.For(Host);
+        // The button names what a press does: full screen from a window, the window from full screen.
+        if (WindowModeText != null) WindowModeText.Value = (settings.Fullscreen ? Scenes.Layouts.TopBarLayout.Windowed : Scenes.Layouts.TopBarLayout.FullScreen).Pick();
+        ShowVolume(MusicBar, MusicValue, settings.MusicVolume);
+        ShowVolume(EffectsBar, EffectsValue, settings.EffectsVolume);
+        for (var i = 0; i < LanguageButtons.Length && i < PlayerSettings.Languages.Count; i++)
+        {
+            var chosen = PlayerSettings.Languages[i].Language == settings.Language;
+            SetPicture(LanguageButtons[i].GetComponent<Image>(), chosen ? "Texture/Ui/common/button_green" : "Texture/Ui/common/button_blue");
+        }
+    }
+
+    private static void ShowVolume(Image? bar, Text? value, int steps)
+    {
+        if (bar != null)
+        {
+            bar.Rect.Size = bar.Rect.Size with { X = BarWidth * steps / PlayerSettings.VolumeSteps };
+            bar.GameObject.SetActive(steps > 0);
+        }
+        if (value != null) value.Value = PlayerSettings.Percent(steps);
     }
 
     /// <summary>Flips the sound switch.</summary>

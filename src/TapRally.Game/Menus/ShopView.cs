@@ -1,3 +1,4 @@
+using TapRally.Platform;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -23,9 +24,8 @@ public class ShopView : Component
     public const int CupHeroPages = 5;
 
     /// <summary>Count of shop closings that could show an interstitial, for the whole run.</summary>
-    public static int m_adInd;
-
-    static ShopView() => Platform.HostStatics.OnReset(() => m_adInd = 0);
+    public static int m_adInd { get => _m_adIndSlot.Value; set => _m_adIndSlot.Value = value; }
+    private static readonly HostSlot<int> _m_adIndSlot = new();
 
     /// <summary>The hero list, the character list and the ball list.</summary>
     public GameObject m_heroRoleBg = null!, m_roleBg = null!, m_ballBg = null!;

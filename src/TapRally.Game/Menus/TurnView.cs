@@ -30,9 +30,8 @@ public class TurnView : Component
     public static readonly int[] m_coinVals = { 200, 400, 800, 1000, 1200, 1500 };
 
     /// <summary>Count of full-screen closings that could show an interstitial, for the whole run.</summary>
-    public static int m_adInd;
-
-    static TurnView() => HostStatics.OnReset(() => m_adInd = 0);
+    public static int m_adInd { get => _m_adIndSlot.Value; set => _m_adIndSlot.Value = value; }
+    private static readonly HostSlot<int> _m_adIndSlot = new();
 
     /// <summary>Amount shown on each segment.</summary>
     public Text m_item1Txt = null!, m_item2Txt = null!, m_item3Txt = null!, m_item4Txt = null!, m_item5Txt = null!, m_item6Txt = null!;

@@ -21,9 +21,8 @@ public class UpBuildView : Component
     public static int[] m_upBuildCost => BuildUpgradeTables.m_upBuildCost;
 
     /// <summary>Count of closings that could show an interstitial, for the whole run.</summary>
-    public static int m_adInd;
-
-    static UpBuildView() => HostStatics.OnReset(() => m_adInd = 0);
+    public static int m_adInd { get => _m_adIndSlot.Value; set => _m_adIndSlot.Value = value; }
+    private static readonly HostSlot<int> _m_adIndSlot = new();
 
     /// <summary>Button group that slides in.</summary>
     public GameObject? m_LeftBtn1;

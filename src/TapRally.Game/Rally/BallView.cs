@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using TapRally.Menus;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
@@ -13,7 +12,7 @@ namespace TapRally.Rally;
 /// The ball of one rally: its own downward pull and speed limit, the burning state after a smash, the hit
 /// marks on the boundaries and the timeout that scores a ball that comes to rest off the floor.
 /// </summary>
-public class BallView : Component
+public class BallView : RallyPart
 {
     /// <summary>The ball's rigid body (sphere collider, tag "ball").</summary>
     public RigidBody m_body = null!;
@@ -75,7 +74,7 @@ public class BallView : Component
             m_minSpeedTimes++;
             if (m_minSpeedTimes >= 10)
             {
-                MainMenuView.m_this?.m_MainGameView.downBall(Transform);
+                Court?.downBall(Transform);
                 CancelInvoke(nameof(loopTimes));
             }
         }
@@ -91,8 +90,8 @@ public class BallView : Component
         Invoke(nameof(setEf), 0.3f);
         Invoke(nameof(endFire), 2f);
         AudioManager.PlayEffectAudio("fireball", false, false);
-        MainMenuView.m_this?.changeView();
-        var game = MainMenuView.m_this?.m_MainGameView;
+        Match?.Stage?.changeView();
+        var game = Court;
         game?.m_PlayerView?.startFire();
         game?.m_aiView?.startFire();
         m_skin.Bounciness = 1f;
@@ -108,7 +107,7 @@ public class BallView : Component
         m_isEf = false;
         m_norBall.SetActive(true);
         m_fireBall.SetActive(false);
-        var game = MainMenuView.m_this?.m_MainGameView;
+        var game = Court;
         game?.m_PlayerView?.endFire();
         game?.m_aiView?.endFire();
         m_skin.Bounciness = 0f;
@@ -131,7 +130,7 @@ public class BallView : Component
                 if (m_fireBall.ActiveSelf && m_isEf)
                 {
                     m_isEf = false;
-                    var game = MainMenuView.m_this?.m_MainGameView;
+                    var game = Court;
                     game?.showSuperView();
                     if (m_body.Velocity.LengthSquared() > 100f && game != null) GroundBlast(game);
                 }
@@ -141,7 +140,7 @@ public class BallView : Component
 
     private void HitMark(Vector3 offset, float scale, float grownScale, Vector3 euler)
     {
-        var game = MainMenuView.m_this?.m_MainGameView;
+        var game = Court;
         if (game != null) RallyEffects.HitMark(game.m_effBg, Transform.Position + offset, scale, grownScale, euler);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using TapRally.Bridge;
-using TapRally.Menus;
 using TapRally.Platform;
 
 namespace TapRally.Rally;
@@ -25,9 +24,8 @@ internal readonly record struct BumpDraw(float F, float G, float R3, float H)
     public float Roll => 2f * (20f + 10f * R3);
 
     /// <summary>Shows the hit where the ball is; returns the game view the bump reports to.</summary>
-    public static MainGameView? ShowHit(Vector3 at, float effectAngleX)
+    public static MainGameView? ShowHit(MainGameView? game, Vector3 at, float effectAngleX)
     {
-        var game = MainMenuView.m_this?.m_MainGameView;
         if (game != null)
             RallyEffects.Spawn("Prefab/effect/effect_ball", game.m_effBg, at, 1.5f, new Vector3(effectAngleX, 90f, -90f));
         return game;

@@ -4,11 +4,10 @@ using TapRally.Bridge;
 using TapRally.Camera;
 using TapRally.Competition;
 using TapRally.Core;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
-using TapRally.Platform.Rendering;
 using TapRally.Platform.Input;
+using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
@@ -28,8 +27,14 @@ public class MainGameView : Component
     public bool m_isStartGame;
     /// <summary>The ball of this rally has been scored; later scoring calls are ignored.</summary>
     public bool m_isDown;
-    /// <summary>0 league match, 1 cup match.</summary>
+    /// <summary>0 league match, 1 cup match, <see cref="VersusMode"/> two people on one court.</summary>
     public int m_gameMode;
+    /// <summary>The mode of a versus match.</summary>
+    public const int VersusMode = 2;
+    /// <summary>The two people of a versus match, while one is played.</summary>
+    public VersusSetup? m_versus;
+    /// <summary>Shows the versus result screen (the screens plug it in).</summary>
+    public Action? VersusResultHook;
     /// <summary>Roster index of the cup opponent.</summary>
     public int m_aiInd;
     /// <summary>Who won the last rally: 0 none, 1 player, 2 AI.</summary>
@@ -38,8 +43,8 @@ public class MainGameView : Component
     // --- the rally's objects ---
     /// <summary>The player character of the current rally.</summary>
     public PlayerView? m_PlayerView;
-    /// <summary>The AI character of the current rally.</summary>
-    public AiView? m_aiView;
+    /// <summary>The AI's side's character of the current rally (player 1's in a versus match).</summary>
+    public RallyCharacter? m_aiView;
     /// <summary>The ball of the current rally.</summary>
     public BallView? m_ballView;
 
@@ -66,6 +71,10 @@ public class MainGameView : Component
     public GameObject m_vsBg = null!, m_vsLogoBg = null!, m_vsLeft = null!, m_vsRight = null!;
     /// <summary>The banner's nickname texts; the left one shows the opponent.</summary>
     public Text m_vsLeftTxt = null!, m_vsRightTxt = null!;
+    /// <summary>The names over the two scores (the AI's and the player's; player 1's and 2's in a versus match).</summary>
+    public Text? m_aiNameTxt, m_youNameTxt;
+    /// <summary>The league's names over the scores, put back after a versus match.</summary>
+    public (Localisation.LocalText Ai, Localisation.LocalText You)? LeagueNames;
     /// <summary>The in-rally controls.</summary>
     public GameObject m_uiObjView = null!;
     /// <summary>The two score texts.</summary>
@@ -105,6 +114,10 @@ public class MainGameView : Component
     /// <summary>Optional watcher of the match (the rally lab).</summary>
     public IRallyObserver? Observer;
 
+    /// <summary>The match this court plays; every rally object made here is handed it.</summary>
+    public RallyMatch Match => _match ??= new RallyMatch(this);
+    private RallyMatch? _match;
+
     private Vector3 _leftBtnRest;
     private bool _leftBtnRestKnown;
 
@@ -121,8 +134,46 @@ public class MainGameView : Component
 
     protected override void Frame()
     {
-        // The pause panel answers Back while it is up; the same press must not reopen it.
-        if (Host.Input.BackPressed && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+        // The pause panel answers Back while it is up; the same press must not reopen it. A pad's Start pauses too,
+        // and a pad that goes away mid-rally pauses the match, so its player does not lose points unplugged.
+        var input = Host.Input;
+        var asked = (input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)
+            || (input.PadLostThisFrame && canPlay());
+        if (asked && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
+        if (IsVersus && !m_PauseView.GameObject.ActiveSelf) VersusControls.Read(input, m_versus!, this);
+    }
+
+    /// <summary>True while a versus match is played.</summary>
+    public bool IsVersus => m_gameMode == VersusMode && m_versus != null;
+
+    /// <summary>A tap of a versus side: player 1 (left) or player 2 (right) jumps.</summary>
+    public void VersusTap(bool left)
+    {
+        RallyCharacter? character = left ? m_aiView : m_PlayerView;
+        var wasUp = character?.m_isJump ?? false;
+        character?.DoJump();
+        InputTrace.For(Host)?.Write($"versus tap {(left ? "left" : "right")}{(!wasUp && character?.m_isJump == true ? " jumps" : "")}");
+    }
+
+    /// <summary>Leaves versus mode: the next match is a league match again.</summary>
+    public void EndVersus()
+    {
+        m_gameMode = 0;
+        m_versus = null;
+        if (LeagueNames is { } names)
+        {
+            Name(m_aiNameTxt, names.Ai);
+            Name(m_youNameTxt, names.You);
+            Name(m_vsRightTxt, names.You);
+        }
+    }
+
+    // A label's words in every language, kept when the language changes.
+    private static void Name(Text? label, Localisation.LocalText text)
+    {
+        if (label == null) return;
+        if (label.GameObject.GetComponent<Localisation.TextLanguage>() is { } languages) text.ApplyTo(languages);
+        label.Value = text.Pick();
     }
 
     /// <summary>Prepares a fresh match: court, characters standing, score 0 : 0, the league badge.</summary>
@@ -160,8 +211,8 @@ public class MainGameView : Component
         if (_tweensReserved) return;
         _tweensReserved = true;
         m_bl_CameraOrbit.ReserveShakes();
-        MainMenuView.m_this?.m_CameraShark?.ReserveShakes();
-        MainMenuView.m_this?.ReadyExpressions();
+        Match.Stage?.ReserveShakes();
+        Match.Stage?.ReadyExpressions();
     }
 
     private bool _tweensReserved;
@@ -174,7 +225,7 @@ public class MainGameView : Component
         ShowBanner();
         Invoke(nameof(startAni), 2f);
 
-        MainMenuView.m_this?.m_PublicView?.playEf();
+        Match.Stage?.PlayTopBarEffect();
         SlideIn(m_LeftBtn1);
 
         addAi();
@@ -241,23 +292,31 @@ public class MainGameView : Component
     }
 
     /// <summary>The player's second smash of a rally: the rally is the player's 1 s later.</summary>
-    public void smashWin()
+    public void smashWin() => smashWin(playerSide: true);
+
+    /// <summary>A side's second smash of a rally: the rally is that side's 1 s later.</summary>
+    public void smashWin(bool playerSide)
     {
         if (m_isDown) return;
         m_isDown = true;
+        _smashByPlayerSide = playerSide;
         Invoke(nameof(doSmashWin), 1f);
     }
 
-    /// <summary>Scores the smash win for the player.</summary>
+    private bool _smashByPlayerSide = true;
+
+    /// <summary>Scores the smash win for the side that smashed (the player's, unless a versus match's left side did).</summary>
     public void doSmashWin()
     {
-        GameManager.Instance.m_userPoint += 1;
-        m_PlayerView?.doWin();
-        m_aiView?.doFail();
-        m_ob.CrossFade("playleft", 0.01f);
-        m_obState = 1;
-        ShowPoint(true);
-        Observer?.RallyDecided(RallyEnd.Smash, true);
+        var player = _smashByPlayerSide;
+        if (player) GameManager.Instance.m_userPoint += 1;
+        else GameManager.Instance.m_aiPoint += 1;
+        (player ? (RallyCharacter?)m_PlayerView : m_aiView)?.doWin();
+        (player ? m_aiView : m_PlayerView)?.doFail();
+        m_ob.CrossFade(player ? "playleft" : "playright", 0.01f);
+        m_obState = player ? 1 : 2;
+        ShowPoint(player);
+        Observer?.RallyDecided(RallyEnd.Smash, player);
         DecideAfterPoint();
     }
 
@@ -269,6 +328,16 @@ public class MainGameView : Component
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
         HideRallyControls();
+        if (IsVersus)
+        {
+            // No coins, no league step: only who won, on the versus result screen.
+            m_versus!.Winner = isWin ? 2 : 1;
+            (isWin ? (RallyCharacter?)m_PlayerView : m_aiView)?.doWin();
+            (isWin ? m_aiView : m_PlayerView)?.doFail();
+            m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
+            Invoke(nameof(ShowVersusResult), 2f);
+            return;
+        }
         if (isWin)
         {
             Invoke(nameof(ShowWinView), 2f);
@@ -276,7 +345,7 @@ public class MainGameView : Component
             m_aiView?.doFail();
             m_bl_CameraOrbit.setInitPos(m_cameraInitPos);
             m_bl_CameraOrbit.DoRotateWin();
-            MainMenuView.m_this?.m_winEf?.SetActive(true);
+            Match.Stage?.ShowWinEffect();
         }
         else
         {
@@ -306,7 +375,7 @@ public class MainGameView : Component
     {
         GameManager.Instance.saveGame();
         nextRound();
-        MainMenuView.m_this?.showFailExpress(0);
+        Match.Stage?.showFailExpress(0);
     }
 
     /// <summary>True while a rally runs.</summary>
@@ -339,6 +408,7 @@ public class MainGameView : Component
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/" + AppConst.m_ballPath[info.m_ballInd]);
         if (template == null) { m_ballView = null; return; }
         var ball = GameObject.Instantiate(template, m_ballBg);
+        Match.Hand(ball);
         ball.Transform.Position = m_ballInitPos.Position;
         ball.Transform.LocalScale = Vector3.One;
         m_ballView = ball.GetComponent<BallView>();
@@ -349,15 +419,12 @@ public class MainGameView : Component
     {
         removeAllChild(m_playerBg);
         var info = GameManager.Instance.m_UserInfo;
-        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[info.m_roleInd]);
+        var role = IsVersus ? m_versus!.RightRole : info.m_roleInd;
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[role]);
         if (template == null) { m_PlayerView = null; return; }
-        var player = GameObject.Instantiate(template, m_playerBg);
-        player.Transform.Position = m_playerInitPos.Position;
-        player.Transform.LocalScale = Vector3.One;
-        player.Transform.LocalRotation = Quaternion.Identity;
-        m_PlayerView = player.GetComponent<PlayerView>();
+        m_PlayerView = MakeCharacter(template, m_playerBg, m_playerInitPos).GetComponent<PlayerView>();
         m_PlayerView?.DoInit();
-        if (info.m_roleInd is >= 23 and <= 27)
+        if (!IsVersus && info.m_roleInd is >= 23 and <= 27)
         {
             m_PlayerEffView.GameObject.SetActive(true);
             m_PlayerEffView.setIndView(info.m_roleInfos[info.m_roleInd]);
@@ -369,17 +436,43 @@ public class MainGameView : Component
     public void addAi()
     {
         removeAllChild(m_aiBg);
+        if (IsVersus)
+        {
+            AddLeftPerson(m_versus!);
+            return;
+        }
         var n = m_gameMode == 1 ? m_aiInd : GameManager.Instance.m_UserInfo.m_missInd;
         n %= 30;
         if (n <= 0) n = 30;
         m_vsLeftTxt.Value = GameManager.Instance.getAiName(n);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/ai_new_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (template == null) { m_aiView = null; return; }
-        var ai = GameObject.Instantiate(template, m_aiBg);
-        ai.Transform.Position = m_aiInitPos.Position;
-        ai.Transform.LocalScale = Vector3.One;
-        ai.Transform.LocalRotation = Quaternion.Identity;
-        m_aiView = ai.GetComponent<AiView>();
+        m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<AiView>();
+        m_aiView?.DoInit();
+    }
+
+    // A character of this match, standing upright at its start point in its container.
+    private GameObject MakeCharacter(ObjectTemplate template, Transform holder, Transform start)
+    {
+        var made = GameObject.Instantiate(template, holder);
+        Match.Hand(made);
+        made.Transform.Position = start.Position;
+        made.Transform.LocalScale = Vector3.One;
+        made.Transform.LocalRotation = Quaternion.Identity;
+        return made;
+    }
+
+    // Player 1 plays a character of their own on the AI's side, by the player character's rules mirrored.
+    private void AddLeftPerson(VersusSetup versus)
+    {
+        m_vsLeftTxt.Value = VersusSetup.Player1.Pick();
+        Name(m_vsRightTxt, VersusSetup.Player2);
+        Name(m_aiNameTxt, VersusSetup.Player1);
+        Name(m_youNameTxt, VersusSetup.Player2);
+        var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[versus.LeftRole]);
+        if (template == null) { m_aiView = null; return; }
+        m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<RallyCharacter>();
+        m_aiView?.TakeSide(CharacterSide.PlayerRulesOnAiSide);
         m_aiView?.DoInit();
     }
 
@@ -417,6 +510,12 @@ public class MainGameView : Component
     public void onTouchEnter()
     {
         InputTrace.For(Host)?.Write("tap");
+        if (IsVersus)
+        {
+            // A click or touch taps for the nearer side; keys and pads are read by the versus controls.
+            if (Host.Input.GetButtonDown(Platform.Input.PointerButton.Primary)) VersusTap(VersusControls.PointerIsLeft(Host.Input));
+            return;
+        }
         if (HoldTaps) TapHeld = true;
         else m_PlayerView?.DoJump();
     }
@@ -429,7 +528,11 @@ public class MainGameView : Component
     }
 
     /// <summary>Asks the hosting activity whether an advert is cached.</summary>
-    public void IsAdCatch() => AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", _readyAd ??= readyAd);
+    public void IsAdCatch()
+    {
+        if (IsVersus) return; // a versus match touches no advert
+        AndroidControl.Instance.CallAndroidFunc("isCatchAd", "", _readyAd ??= readyAd);
+    }
 
     // One delegate for every poll, not one per poll.
     private AndroidControl.Callback? _readyAd;
@@ -459,7 +562,7 @@ public class MainGameView : Component
         else if (gm.m_aiPoint >= 3)
         {
             endGame(false);
-            MainMenuView.m_this?.showFailExpress(1);
+            Match.Stage?.showFailExpress(1);
             flushScore();
         }
         else
@@ -508,6 +611,8 @@ public class MainGameView : Component
         m_efBg.Color = Color.White;
         m_efBg.Transform.LocalScale = Vector3.Zero;
     }
+
+    private void ShowVersusResult() => VersusResultHook?.Invoke();
 
     private void ShowWinView()
     {

@@ -1,11 +1,10 @@
-using TapRally.Menus;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
 
 namespace TapRally.Rally;
 
 /// <summary>The floor: lands the characters and scores the ball where it comes down.</summary>
-public class PlantView : Component
+public class PlantView : RallyPart
 {
     protected override void ContactEnter(Contact contact)
     {
@@ -13,19 +12,16 @@ public class PlantView : Component
         switch (other.Tag)
         {
             case "Player":
-                var player = other.GetComponent<PlayerView>();
-                if (player == null) return;
-                player.m_isJump = false;
-                player.DoDown();
-                break;
             case "Ai":
-                var ai = other.GetComponent<AiView>();
-                if (ai != null) ai.m_isJump = false;
+                var character = other.GetComponent<RallyCharacter>();
+                if (character == null) return;
+                character.m_isJump = false;
+                character.DoDown();
                 break;
             case "ball":
                 // Retagged first so that hands and the floor ignore a ball that has been scored.
                 other.Tag = "trap";
-                MainMenuView.m_this?.m_MainGameView.downBall(other.Transform);
+                Court?.downBall(other.Transform);
                 break;
         }
     }

@@ -1,11 +1,10 @@
 using System.Numerics;
-using TapRally.Menus;
 using TapRally.Platform.Scenes;
 
 namespace TapRally.Rally;
 
 /// <summary>The aura of the upgradeable characters: one look per level, kept under the player.</summary>
-public class PlayerEffView : Component
+public class PlayerEffView : RallyPart
 {
     /// <summary>Aura look of level 1.</summary>
     public GameObject m_lvView1 = null!;
@@ -27,7 +26,7 @@ public class PlayerEffView : Component
 
     protected override void Frame()
     {
-        var player = MainMenuView.m_this?.m_MainGameView.m_PlayerView;
+        var player = Court?.m_PlayerView;
         if (player == null || player.IsDestroyed) return;
         Transform.Position = new Vector3(player.Transform.Position.X, -0.8f, 0f);
     }

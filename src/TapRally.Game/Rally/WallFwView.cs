@@ -16,17 +16,9 @@ public class WallFwView : Component
     private void Apply(Collider other, bool blocked)
     {
         var obj = other.GameObject;
-        if (obj.Tag == "Player" && obj.GetComponent<PlayerView>() is { } player)
-        {
-            if (m_isBack) player.m_isCanMoveBack = !blocked;
-            else player.m_isCanMove = !blocked;
-            if (blocked) player.m_body.Velocity = player.m_body.Velocity with { X = 0f };
-        }
-        else if (obj.Tag == "Ai" && obj.GetComponent<AiView>() is { } ai)
-        {
-            if (m_isBack) ai.m_isCanMoveBack = !blocked;
-            else ai.m_isCanMove = !blocked;
-            if (blocked) ai.m_body.Velocity = ai.m_body.Velocity with { X = 0f };
-        }
+        if (obj.Tag is not ("Player" or "Ai") || obj.GetComponent<RallyCharacter>() is not { } character) return;
+        if (m_isBack) character.m_isCanMoveBack = !blocked;
+        else character.m_isCanMove = !blocked;
+        if (blocked) character.m_body.Velocity = character.m_body.Velocity with { X = 0f };
     }
 }

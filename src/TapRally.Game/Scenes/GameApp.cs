@@ -18,6 +18,9 @@ public static class GameApp
         WidgetContent.Register(host);
         Layouts.LeagueLayouts.RegisterFigures(host);
         Layouts.HelpLayout.Register(host);
+        FocusRoles.Install(host);
+        // Before any label starts: the stored language and volumes.
+        Core.PlayerSettings.For(host).ApplyAtStart();
         host.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         host.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         host.Scenes.Load(LoadingScene.Name);

@@ -75,12 +75,15 @@ public static class MainGameScene
         game.m_failView = fail;
         game.m_PauseView = pause;
         game.m_PlayerEffView = court.PlayerEff;
+        game.Match.Hand(court.Root);
+        game.Match.Hand(court.PlayerEff.GameObject);
         // The rally screen starts hidden: the menu shows it when a match starts.
         game.GameObject.SetActive(false);
 
         // The menu comes last: its start prepares the rally screen, which needs everything above.
         var menu = MainMenuLayout.Build();
         menu.m_MainGameView = game;
+        game.Match.Stage = menu;
         menu.m_PublicView = topBar;
         menu.m_TipsView = tips;
         menu.m_MatchView = matchView;
@@ -100,6 +103,10 @@ public static class MainGameScene
         menu.UpBuildOpenHook = upBuild.showView;
         menu.TurnOpenHook = wheel.showView;
         menu.TurnDialogHook = wheel.showDialogView;
+        var versusSetup = menu.m_versusSetupView = VersusLayouts.BuildSetup();
+        var versusResult = menu.m_versusResultView = VersusLayouts.BuildResult();
+        menu.VersusOpenHook = versusSetup.showView;
+        game.VersusResultHook = versusResult.showView;
         SaveNoticeLayout.AddTo(menu);
         BuildExpressions(court, menu);
     }

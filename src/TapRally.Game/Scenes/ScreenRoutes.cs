@@ -36,6 +36,33 @@ public static class ScreenRoutes
         host.RunFor(2.3);
     }
 
+    /// <summary>Opens the versus set-up from the menu and starts its match; waits until play begins.</summary>
+    public static void StartVersus(GameHost host)
+    {
+        var menu = MainMenuView.m_this!;
+        menu.clickVersus();
+        host.Step(5);
+        menu.m_versusSetupView!.clickStart();
+        host.RunFor(2.2); // the banner, then play
+    }
+
+    /// <summary>A versus match ends with player 1's third point; waits for the result screen.</summary>
+    public static void FinishVersus(GameHost host)
+    {
+        StartVersus(host);
+        var game = MainMenuView.m_this!.m_MainGameView;
+        var gm = GameManager.Instance;
+        gm.m_userPoint = 1;
+        gm.m_aiPoint = Rally.VersusSetup.WinningPoints - 1;
+        if (game.m_ballView is { } ball)
+        {
+            // Player 2's half is x >= 0: a ball down there is player 1's point.
+            ball.Transform.Position = new Vector3(3f, 0.4f, 0f);
+            game.downBall(ball.Transform);
+        }
+        host.RunFor(2.5);
+    }
+
     /// <summary>Plays the last rally of a league match and waits for its result screen.</summary>
     public static void FinishLeagueMatch(GameHost host, bool won)
     {

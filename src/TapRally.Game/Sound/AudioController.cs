@@ -19,7 +19,9 @@ public sealed partial class AudioController
     /// <summary>The resource path of the player template.</summary>
     public const string PrefabPath = "Audio/GameAudio";
 
-    private static AudioController? s_instance;
+    private static AudioController? s_instance { get => _s_instanceSlot.Value; set => _s_instanceSlot.Value = value; }
+
+    private static readonly HostSlot<AudioController?> _s_instanceSlot = new();
 
     /// <summary>Clips of kinds COM and LOOP; the only bounded cache.</summary>
     internal readonly OrderedDictionary<string, EAudioClip> m_dicEffectCache = new(StringComparer.Ordinal);
@@ -49,8 +51,6 @@ public sealed partial class AudioController
     private readonly Stack<EAudioClip> _spareEntries = new();
     private readonly AudioEventDelegate _onCompletePlayed;
     private bool _missingPrefabLogged;
-
-    static AudioController() => HostStatics.OnReset(() => s_instance = null);
 
     private AudioController()
     {
@@ -120,6 +120,7 @@ public sealed partial class AudioController
         var listener = GetCurrentAudioListener();
         var position = listener != null ? listener.Transform.Position : Vector3.Zero;
         player.audioType = type;
+        if (obj.GetComponent<AudioSource>() is { } source) source.IsMusic = type == (int)AUDIOTYPE.BGM;
         player.Init(isLoop, position);
         player.SetAudioClip(audioClip.m_audioData);
         player.Play(volume, delay);

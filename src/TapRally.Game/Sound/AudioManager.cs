@@ -13,16 +13,12 @@ public static partial class AudioManager
     public const string AudioFolder = "Audio/";
 
     /// <summary>The current music player, or null.</summary>
-    public static AudioObject? m_bgmAudio;
+    public static AudioObject? m_bgmAudio { get => _m_bgmAudioSlot.Value; set => _m_bgmAudioSlot.Value = value; }
+    private static readonly HostSlot<AudioObject?> _m_bgmAudioSlot = new();
 
     /// <summary>While true no music and no effect starts (the sound switch is off).</summary>
-    public static bool m_isStop;
-
-    static AudioManager() => HostStatics.OnReset(() =>
-    {
-        m_bgmAudio = null;
-        m_isStop = false;
-    });
+    public static bool m_isStop { get => _m_isStopSlot.Value; set => _m_isStopSlot.Value = value; }
+    private static readonly HostSlot<bool> _m_isStopSlot = new();
 
     /// <summary>Starts the named music (looping), replacing a different track; null while the stop flag is set.</summary>
     public static AudioObject? PlayBGM(string name)

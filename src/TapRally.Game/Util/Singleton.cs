@@ -5,19 +5,23 @@ using TapRally.Platform;
 namespace Util;
 
 /// <summary>
-/// Base of the manager classes: the first access creates the one instance under a lock, and the base
-/// constructor runs <see cref="Init"/> before the instance is stored, so Init must not read its own Instance.
+/// Base of the manager classes: the first access creates the host's one instance, and the base constructor
+/// runs <see cref="Init"/> before the instance is stored, so Init must not read its own Instance. Each host
+/// holds its own managers, so two hosts on two threads never share one.
 /// </summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static volatile T? _instance;
-    private static readonly object _objLock = new();
-    private static bool _creating;
+    private static readonly HostSlot<Slot> Slots = new(() => new Slot());
+
+    // The host's instance and whether it is being made; the holder is also the lock.
+    private sealed class Slot
+    {
+        public volatile T? Instance;
+        public bool Creating;
+    }
 
     /// <summary>Present for the managers; the base does not use it.</summary>
     public bool m_IsInit;
-
-    static Singleton() => HostStatics.OnReset(() => _instance = null);
 
     /// <summary>Runs the manager's initialisation once, while the instance is being created.</summary>
     protected Singleton() => Init();
@@ -27,18 +31,19 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     {
         get
         {
-            var instance = _instance;
+            var slot = Slots.Box(GameHost.Current).Value!;
+            var instance = slot.Instance;
             if (instance != null) return instance;
-            lock (_objLock)
+            lock (slot)
             {
-                if (_instance != null) return _instance;
+                if (slot.Instance != null) return slot.Instance;
                 // The lock lets the creating thread back in: an Init that reads its own Instance would
                 // otherwise make managers without end until the stack runs out.
-                if (_creating) throw new InvalidOperationException($"{typeof(T).Name}.Init must not read {typeof(T).Name}.Instance.");
-                _creating = true;
+                if (slot.Creating) throw new InvalidOperationException($"{typeof(T).Name}.Init must not read {typeof(T).Name}.Instance.");
+                slot.Creating = true;
                 try
                 {
-                    _instance = new T();
+                    slot.Instance = new T();
                 }
                 catch (TargetInvocationException e) when (e.InnerException != null)
                 {
@@ -48,15 +53,15 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
                 }
                 finally
                 {
-                    _creating = false;
+                    slot.Creating = false;
                 }
-                return _instance;
+                return slot.Instance;
             }
         }
     }
 
     /// <summary>True once the instance exists (tests and diagnostics; reading it creates nothing).</summary>
-    public static bool IsCreated => _instance != null;
+    public static bool IsCreated => Slots.IsSet && Slots.Value.Instance != null;
 
     /// <summary>Each manager's one-time set-up.</summary>
     public virtual void Init() { }

@@ -12,9 +12,8 @@ public class HelpStrip : PagedStrip
     public const int PageWidth = 760;
 
     /// <summary>The help screen's page handler.</summary>
-    public static Action<int>? OnPageChange;
-
-    static HelpStrip() => HostStatics.OnReset(() => OnPageChange = null);
+    public static Action<int>? OnPageChange { get => _OnPageChangeSlot.Value; set => _OnPageChangeSlot.Value = value; }
+    private static readonly HostSlot<Action<int>?> _OnPageChangeSlot = new();
 
     /// <summary>Makes the strip; the last page is the highest a swipe reaches.</summary>
     public HelpStrip() : base(maxIndex: Pages - 1) { }

@@ -10,7 +10,7 @@ namespace TapRally.Widgets;
 /// page, a shorter one springs back, and a finished turn is announced to the owning screen. The three shop strips
 /// differ only in their page tables and start pages.
 /// </summary>
-public abstract class PagedStrip : Component, IDragHandler
+public abstract class PagedStrip : Component, IDragHandler, IPageStepper
 {
     /// <summary>Direction of a swipe, from its first horizontal step.</summary>
     public enum MoveDirection
@@ -163,6 +163,31 @@ public abstract class PagedStrip : Component, IDragHandler
         // A turn this move replaced will not finish, so swipes may turn pages again.
         canMove = true;
         Announce(CurIndex);
+    }
+
+    /// <summary>A key or a pad's shoulder turns one page, as its arrows do.</summary>
+    public bool StepPage(int direction)
+    {
+        var next = Clamp(CurIndex + direction);
+        if (next == CurIndex) return false;
+        SetCurIndex(next);
+        return true;
+    }
+
+    /// <summary>The focus came to an item: the strip turns to its page, as a click on it would.</summary>
+    public void Reveal(Component item)
+    {
+        if (content == null) return;
+        // Items hang from a holder under the content, one per page in page order.
+        for (var t = item.Transform; t?.Parent != null; t = t.Parent)
+        {
+            if (t.Parent.Parent != content.Transform) continue;
+            var index = -1;
+            for (var i = 0; i < t.Parent.Children.Count; i++)
+                if (t.Parent.Children[i] == t) index = i;
+            if (index >= 0 && index < PageCount && index != CurIndex) SetCurIndex(index);
+            return;
+        }
     }
 
     /// <summary>Sets the highest reachable page from a page count.</summary>

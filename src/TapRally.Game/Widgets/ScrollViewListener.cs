@@ -7,9 +7,8 @@ namespace TapRally.Widgets;
 public class ScrollViewListener : PagedStrip
 {
     /// <summary>The owning screen's page handler; one slot for every strip of this class.</summary>
-    public static Action<int>? OnPageChange;
-
-    static ScrollViewListener() => HostStatics.OnReset(() => OnPageChange = null);
+    public static Action<int>? OnPageChange { get => _OnPageChangeSlot.Value; set => _OnPageChangeSlot.Value = value; }
+    private static readonly HostSlot<Action<int>?> _OnPageChangeSlot = new();
 
     /// <summary>Makes the strip; every ball page is reachable.</summary>
     public ScrollViewListener() : base(maxIndex: 32) { }

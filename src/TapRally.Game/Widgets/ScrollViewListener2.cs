@@ -7,9 +7,8 @@ namespace TapRally.Widgets;
 public class ScrollViewListener2 : PagedStrip
 {
     /// <summary>The owning screen's page handler; one slot for every strip of this class.</summary>
-    public static Action<int>? OnPageChange;
-
-    static ScrollViewListener2() => HostStatics.OnReset(() => OnPageChange = null);
+    public static Action<int>? OnPageChange { get => _OnPageChangeSlot.Value; set => _OnPageChangeSlot.Value = value; }
+    private static readonly HostSlot<Action<int>?> _OnPageChangeSlot = new();
 
     /// <summary>Makes the strip; its reach of 23 is one past the last page, so the turn is clamped there.</summary>
     public ScrollViewListener2() : base(maxIndex: 23) { }

@@ -32,9 +32,8 @@ public class ScrollViewListener3 : Component, IDragHandler
     public const float PanelDepth = 150f;
 
     /// <summary>The owning screen's page handler; one slot for every carousel.</summary>
-    public static Action<int>? OnPageChange;
-
-    static ScrollViewListener3() => HostStatics.OnReset(() => OnPageChange = null);
+    public static Action<int>? OnPageChange { get => _OnPageChangeSlot.Value; set => _OnPageChangeSlot.Value = value; }
+    private static readonly HostSlot<Action<int>?> _OnPageChangeSlot = new();
 
     /// <summary>Set in the scene; not read.</summary>
     public float SingleItemWidth;

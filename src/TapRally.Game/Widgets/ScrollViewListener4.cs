@@ -7,9 +7,8 @@ namespace TapRally.Widgets;
 public class ScrollViewListener4 : PagedStrip
 {
     /// <summary>The owning screen's page handler; one slot for every strip of this class.</summary>
-    public static Action<int>? OnPageChange;
-
-    static ScrollViewListener4() => HostStatics.OnReset(() => OnPageChange = null);
+    public static Action<int>? OnPageChange { get => _OnPageChangeSlot.Value; set => _OnPageChangeSlot.Value = value; }
+    private static readonly HostSlot<Action<int>?> _OnPageChangeSlot = new();
 
     /// <summary>Makes the strip; its reach of 13 is one past the last page, so the turn is clamped there.</summary>
     public ScrollViewListener4() : base(maxIndex: 13) { }

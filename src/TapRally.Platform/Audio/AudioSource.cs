@@ -20,6 +20,7 @@ public sealed class AudioSource : Component
     private double _startReal;
     private double _pausedElapsed;
     private bool _voiceRunning;
+    private float _sentVolume;
 
     /// <summary>The clip to play; changing it stops the current sound.</summary>
     public AudioClip? Clip
@@ -40,7 +41,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = value;
-            if (_voiceRunning) Device?.SetVolume(this, OutputVolume);
+            if (_voiceRunning) SendVolume();
         }
     }
 
@@ -62,8 +63,19 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The volume actually sent to the output.</summary>
-    public float OutputVolume => float.IsNaN(_volume) ? 0f : Math.Clamp(_volume, 0f, 1f);
+    /// <summary>True for music, whose level the player sets apart from the effects'.</summary>
+    public bool IsMusic { get; set; }
+
+    /// <summary>The volume actually sent to the output: its own, clamped, times its group's level in the mix.</summary>
+    public float OutputVolume
+    {
+        get
+        {
+            var own = float.IsNaN(_volume) ? 0f : Math.Clamp(_volume, 0f, 1f);
+            var mix = Host.GetService<AudioMix>();
+            return mix == null ? own : own * (IsMusic ? mix.Music : mix.Effects);
+        }
+    }
 
     /// <summary>True while the clip sounds, and also while a delayed start is waiting.</summary>
     public bool IsPlaying
@@ -139,7 +151,18 @@ public sealed class AudioSource : Component
         }
         if (Elapsed < 0) return; // delayed start still waiting
         if (!_voiceRunning) StartVoice();
-        else Device?.Tick(this);
+        else
+        {
+            // The player moved a volume level: what plays follows at once.
+            if (OutputVolume != _sentVolume) SendVolume();
+            Device?.Tick(this);
+        }
+    }
+
+    private void SendVolume()
+    {
+        _sentVolume = OutputVolume;
+        Device?.SetVolume(this, _sentVolume);
     }
 
     /// <inheritdoc />
@@ -169,7 +192,8 @@ public sealed class AudioSource : Component
     {
         var device = Device;
         _voiceRunning = true;
-        device?.Start(this, _clip!, OutputVolume, _loop);
+        _sentVolume = OutputVolume;
+        device?.Start(this, _clip!, _sentVolume, _loop);
     }
 
     private void StopVoice()

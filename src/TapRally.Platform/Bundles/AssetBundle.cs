@@ -31,13 +31,14 @@ public sealed class AssetBundle
     /// </summary>
     public const long MaxBundleBytes = 256L << 20;
 
-    private static readonly List<AssetBundle> Loaded = new();
+    // The host's bundles loaded and not yet unloaded.
+    private static readonly HostSlot<List<AssetBundle>> LoadedSlot = new(() => new List<AssetBundle>());
+    private static List<AssetBundle> Loaded => LoadedSlot.Value;
+    private List<AssetBundle>? _loadedIn;
 
     private readonly byte[] _data;
     private readonly List<AssetInfo> _assets;
     private readonly Dictionary<string, object?> _taken = new(StringComparer.OrdinalIgnoreCase);
-
-    static AssetBundle() => HostStatics.OnReset(() => { lock (Loaded) Loaded.Clear(); });
 
     private AssetBundle(string name, string mainAssetName, List<AssetInfo> assets, byte[] data)
     {
@@ -62,7 +63,8 @@ public sealed class AssetBundle
     /// <summary>Every bundle loaded and not yet unloaded, oldest first (diagnostics and tests).</summary>
     public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles()
     {
-        lock (Loaded) return Loaded.ToArray();
+        var loaded = Loaded;
+        lock (loaded) return loaded.ToArray();
     }
 
     /// <summary>Loads a bundle file at once; null (logged) when it is missing or not a bundle.</summary>
@@ -113,7 +115,9 @@ public sealed class AssetBundle
             LogError($"Bundle refused{(source != null ? " (" + source + ")" : "")}: {error}");
             return null;
         }
-        lock (Loaded) Loaded.Add(bundle);
+        var loaded = Loaded;
+        lock (loaded) loaded.Add(bundle);
+        bundle._loadedIn = loaded;
         return bundle;
     }
 
@@ -162,7 +166,7 @@ public sealed class AssetBundle
         if (IsUnloaded) return;
         IsUnloaded = true;
         if (unloadAllLoadedObjects) _taken.Clear();
-        lock (Loaded) Loaded.Remove(this);
+        if (_loadedIn is { } loaded) lock (loaded) loaded.Remove(this);
     }
 
     /// <inheritdoc />

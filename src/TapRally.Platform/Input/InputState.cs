@@ -7,7 +7,11 @@ public enum Key
 {
     None, Space, Enter, Escape, Backspace, F11, LeftAlt, RightAlt,
     Left, Right, Up, Down, A, D, W, S,
+    Tab, LeftShift, RightShift, PageUp, PageDown, L,
 }
+
+/// <summary>The kind of device the player touched last: labels that name a control follow it.</summary>
+public enum InputDevice { Keyboard, Pointer, Gamepad }
 
 /// <summary>Pointer buttons: the primary button is also the first touch.</summary>
 public enum PointerButton { Primary = 0, Secondary = 1, Middle = 2 }
@@ -35,6 +39,65 @@ public sealed class InputState
     private Vector2 _lastPointer;
     private float _pendingScroll;
     private bool _pointerSeen;
+    private readonly Gamepad[] _pads = new Gamepad[MaxGamepads];
+
+    /// <summary>How many gamepads the game reads (the first ones the system lists).</summary>
+    public const int MaxGamepads = 4;
+
+    /// <summary>The device of the last press or pointer move: a label naming a control shows that device's.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Gamepad <paramref name="index"/> (0 to <see cref="MaxGamepads"/> - 1) as of this frame; a missing one reads as not connected.</summary>
+    public Gamepad Pad(int index) => _pads[index] ??= new Gamepad(index);
+
+    /// <summary>True in the frame pad <paramref name="pad"/>'s <paramref name="button"/> went down.</summary>
+    public bool GetPadButtonDown(int pad, PadButton button) => (uint)pad < MaxGamepads && Pad(pad).WasPressed(button);
+
+    /// <summary>True in the frame any connected pad's <paramref name="button"/> went down.</summary>
+    public bool AnyPadButtonDown(PadButton button)
+    {
+        for (var i = 0; i < MaxGamepads; i++)
+            if (_pads[i] is { } p && p.WasPressed(button)) return true;
+        return false;
+    }
+
+    /// <summary>True in the frame any pad's <paramref name="button"/> came up.</summary>
+    public bool AnyPadButtonUp(PadButton button)
+    {
+        for (var i = 0; i < MaxGamepads; i++)
+            if (_pads[i] is { } p && p.WasReleased(button)) return true;
+        return false;
+    }
+
+    /// <summary>True in the frame a pad that was connected went away (a running match pauses).</summary>
+    public bool PadLostThisFrame
+    {
+        get
+        {
+            for (var i = 0; i < MaxGamepads; i++)
+                if (_pads[i] is { LostThisFrame: true }) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Feeds whether pad <paramref name="pad"/> is plugged in (applies at the next frame; unplugging releases its buttons).</summary>
+    public void SetPadConnected(int pad, bool connected) => Pad(pad).FeedConnected(connected);
+
+    /// <summary>Feeds a press of a pad button (applies at the next frame).</summary>
+    public void PressPadButton(int pad, PadButton button) => Pad(pad).FeedButton(button, down: true);
+
+    /// <summary>Feeds a release of a pad button (applies at the next frame).</summary>
+    public void ReleasePadButton(int pad, PadButton button) => Pad(pad).FeedButton(button, down: false);
+
+    /// <summary>Feeds a press and a release in one frame: a tap of the pad button.</summary>
+    public void TapPadButton(int pad, PadButton button)
+    {
+        PressPadButton(pad, button);
+        ReleasePadButton(pad, button);
+    }
+
+    /// <summary>Feeds the left stick's position, each axis -1..1 with y up (applies at the next frame).</summary>
+    public void SetPadStick(int pad, Vector2 stick) => Pad(pad).FeedStick(stick);
 
     /// <summary>Most presses and releases kept waiting for their frames; beyond that (a stalled game) new ones are dropped.</summary>
     public const int MaxFed = 256;
@@ -89,7 +152,7 @@ public sealed class InputState
     public int TouchCount => _buttonHeld[0] ? 1 : 0;
 
     /// <summary>The Back key: Escape or Backspace, in the frame it went down.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace);
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.Backspace) || AnyPadButtonDown(PadButton.East);
 
     /// <summary>The named axes: "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Horizontal", "Vertical".</summary>
     public float GetAxis(string name) => name switch
@@ -150,7 +213,7 @@ public sealed class InputState
 
     // A press and a release fed between two frames both count: held before, they were a release and a new
     // press (still held); not held, a press and its release (a tap shorter than a frame).
-    private static (bool Down, bool Up, bool Held) Edges(bool wasHeld, bool pressed, bool released) =>
+    internal static (bool Down, bool Up, bool Held) Edges(bool wasHeld, bool pressed, bool released) =>
         (pressed && (!wasHeld || released), released, pressed && released ? wasHeld : pressed || (wasHeld && !released));
 
     /// <summary>
@@ -180,6 +243,10 @@ public sealed class InputState
             if (repeat) break;
         }
         _fed.RemoveRange(0, taken);
+        if (_batchDown.Count > 0) LastDevice = InputDevice.Keyboard;
+        if (_pendingPointer != _lastPointer || Array.IndexOf(_batchButtonDown, true) >= 0) LastDevice = InputDevice.Pointer;
+        for (var i = 0; i < MaxGamepads; i++)
+            if (_pads[i] is { } pad && pad.Latch()) LastDevice = InputDevice.Gamepad;
 
         foreach (var k in _batchDown)
         {

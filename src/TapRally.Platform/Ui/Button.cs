@@ -31,6 +31,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Tint while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.75f);
 
+    /// <summary>What the button is to the keyboard and the pad (main action, Back, page turn); null asks the UI's role table.</summary>
+    public FocusRole? Role { get; set; }
+
     /// <summary>True while a press that began on the button is held.</summary>
     public bool IsPressed => _pressed;
 

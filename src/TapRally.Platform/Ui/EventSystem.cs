@@ -8,13 +8,15 @@ namespace TapRally.Platform.Ui;
 /// Routes the pointer to widgets each frame: the press goes to the topmost widget under it (canvas sorting order,
 /// then hierarchy order; masks clip what can be hit) and bubbles up to the nearest handler; the release goes back
 /// to the handler that got the press; a click needs the release over the same handler without a swipe; a held
-/// pointer that moves begins a swipe on the nearest drag handler. Space and Enter tap the touch areas that
-/// accept keys. Made by the first canvas, kept across scene loads.
+/// pointer that moves begins a swipe on the nearest drag handler. Space, Enter and the pads' A tap the touch
+/// areas that accept keys; elsewhere the keys and the pads move and press the focus (<see cref="UiFocus"/>).
+/// Made by the first canvas, kept across scene loads.
 /// </summary>
 public sealed class EventSystem : Component
 {
     private static readonly Key[] TapKeys = { Key.Space, Key.Enter };
-    private readonly List<TouchArea>[] _keyHeld = { new(), new() };
+    // One list per tap source: Space, Enter, then the pads' A.
+    private readonly List<TouchArea>[] _keyHeld = { new(), new(), new() };
     private bool _pressed;
     private GameObject? _pressObject;
     private IPointerUpHandler? _upHandler;
@@ -41,14 +43,16 @@ public sealed class EventSystem : Component
     protected internal override void Frame()
     {
         var input = Host.Input;
+        var ui = UiSystem.For(Host);
+        var focusTook = ui.Focus.Update();
+        ui.Focus.BackTakenByButton();
         var down = input.GetButtonDown(PointerButton.Primary);
         var up = input.GetButtonUp(PointerButton.Primary);
-        var keys = false;
+        var keys = input.AnyPadButtonDown(PadButton.South) || input.AnyPadButtonUp(PadButton.South) || _keyHeld[2].Count > 0;
         foreach (var k in TapKeys) keys |= input.GetKeyDown(k) || input.GetKeyUp(k);
         if (!down && !up && !_pressed && !keys) return; // idle frames cost nothing
 
         var screen = input.ScreenSize;
-        var ui = UiSystem.For(Host);
         ui.Layout(screen);
         var position = new Vector2(input.PointerPosition.X, screen.Y - input.PointerPosition.Y);
         // Within one frame a held press can end and a new one begin (release first), or a press can begin and
@@ -65,7 +69,7 @@ public sealed class EventSystem : Component
             Move(ui, position);
             if (up && !held) Release(ui, position);
         }
-        if (keys) KeyTaps(ui, input);
+        if (keys) KeyTaps(ui, input, focusTook);
     }
 
     /// <inheritdoc />
@@ -123,12 +127,13 @@ public sealed class EventSystem : Component
         Cancel();
     }
 
-    private void KeyTaps(UiSystem ui, InputState input)
+    private void KeyTaps(UiSystem ui, InputState input, bool focusTook)
     {
-        for (var k = 0; k < TapKeys.Length; k++)
+        for (var k = 0; k < _keyHeld.Length; k++)
         {
             var held = _keyHeld[k];
-            if (input.GetKeyDown(TapKeys[k]))
+            var pad = k == TapKeys.Length;
+            if (!focusTook && (pad ? input.AnyPadButtonDown(PadButton.South) : input.GetKeyDown(TapKeys[k])))
             {
                 var areas = ui.KeyTapAreas;
                 for (var i = 0; i < areas.Count; i++)
@@ -143,7 +148,9 @@ public sealed class EventSystem : Component
                     area.OnPointerDown(new PointerEvent(pixel, Vector2.Zero, pixel, centre, PointerButton.Primary, area.GameObject));
                 }
             }
-            if (input.GetKeyUp(TapKeys[k]) && held.Count > 0)
+            // A pad that went away mid-press lets go of the tap too, so the player is not left crouching.
+            var released = pad ? input.AnyPadButtonUp(PadButton.South) : input.GetKeyUp(TapKeys[k]);
+            if (released && held.Count > 0)
             {
                 foreach (var area in held.ToArray())
                 {

@@ -19,7 +19,14 @@ public sealed class UiSystem
     private EventSystem? _events;
     private int _sequence;
 
-    private UiSystem(GameHost host) => _host = host;
+    private UiSystem(GameHost host)
+    {
+        _host = host;
+        Focus = new UiFocus(host, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the buttons, and its highlight.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Window pixels per reference unit: the picture's height over 720.</summary>
     public float Scale { get; private set; } = 1f;
@@ -150,6 +157,54 @@ public sealed class UiSystem
         foreach (var layer in _layers)
             foreach (var item in layer.Items)
                 if (item.Draw && item.Graphic.Clip is var clip && !clip.IsEmpty) item.Graphic.Populate(list);
+        Focus.DrawHighlight(list);
+    }
+
+    /// <summary>
+    /// The buttons a key or a pad can reach, as of the last layout: active, interactable, inside their clip and the
+    /// canvas, not faded out, and the first thing a click at their centre would reach (nothing covers them).
+    /// </summary>
+    internal void CollectFocusable(List<FocusCandidate> into)
+    {
+        into.Clear();
+        for (var l = 0; l < _layers.Count; l++)
+        {
+            var items = _layers[l].Items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                var g = item.Graphic;
+                if (!item.Hittable || !g.RaycastTarget || !g.IsActiveAndEnabled || g.GroupAlpha < 0.05f) continue;
+                var button = g.GameObject.GetComponent<Button>();
+                if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) continue;
+                var centre = g.Rect.CanvasCentre;
+                if (!g.Clip.Contains(centre) || centre.X < 0f || centre.Y < 0f || centre.X > CanvasSize.X || centre.Y > CanvasSize.Y) continue;
+                if (ClickTarget(centre) != button) continue;
+                into.Add(new FocusCandidate(button, g.Rect.CanvasBounds, centre, l));
+            }
+        }
+    }
+
+    /// <summary>True when a touch area that takes Space and Enter (the rally's tap surface) is showing and uncovered, as of the last layout.</summary>
+    internal bool KeyTapLive()
+    {
+        foreach (var area in _keyTapAreas)
+            if (area.IsActiveAndEnabled && Reached<IPointerDownHandler>(area.Rect.CanvasCentre) == area) return true;
+        return false;
+    }
+
+    /// <summary>The click handler a click at a canvas point would reach, as of the last layout.</summary>
+    internal IPointerClickHandler? ClickTarget(Vector2 canvasPoint) => Reached<IPointerClickHandler>(canvasPoint);
+
+    private T? Reached<T>(Vector2 canvasPoint) where T : class
+    {
+        for (var t = HitTest(canvasPoint)?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T found && components[i].IsActiveAndEnabled) return found;
+        }
+        return null;
     }
 
     /// <summary>The widgets in drawing order, as of the last layout (for tests and tools).</summary>

@@ -35,13 +35,13 @@ public sealed class WebRequest : WaitInstruction, IDisposable
     }
 
     /// <summary>Deadline of a request started without one.</summary>
-    public static TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(30);
+    public static TimeSpan DefaultTimeout { get; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Most bytes a body may have (256 MiB, as a bundle may hold): a larger one is refused, by its stated
     /// length before anything is read, or as soon as it passes the bound while it arrives.
     /// </summary>
-    public static long MaxBodyBytes { get; set; } = 256L << 20;
+    public static long MaxBodyBytes { get; } = 256L << 20;
 
     /// <summary>Starts fetching the URL at once.</summary>
     public static WebRequest Get(string url, TimeSpan? timeout = null) => new(url ?? "", timeout ?? DefaultTimeout);

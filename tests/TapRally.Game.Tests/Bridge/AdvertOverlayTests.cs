@@ -1,3 +1,4 @@
+using TapRally.Scenes;
 using System.Numerics;
 using TapRally.Bridge;
 using TapRally.Platform;
@@ -114,14 +115,20 @@ public class AdvertOverlayTests
         f.Tap(new Vector2(640, 360));
         f.Tap(new Vector2(20, 20));
         f.Tap(new Vector2(1260, 700));
-        f.TapKey(Key.Space);
-        f.TapKey(Key.Enter);
         Assert.Empty(presses);
         Assert.Empty(f.Events);
+        // The keys go to the advert's own buttons, as the pointer does: Space shows the focus on one of them,
+        // Enter presses it (the advert ends with its one answer), and neither reaches the court under it.
+        f.TapKey(Key.Space);
+        f.Host.Step(2);
+        Assert.Empty(f.Events);
+        Assert.True(f.OverlayShown);
+        f.TapKey(Key.Enter);
+        f.Host.Step(2);
+        Assert.Empty(presses);
+        Assert.Single(f.Events);
 
         // Once the advert is closed the same taps reach the court again.
-        f.Tap(f.Overlay.CloseButton);
-        f.Host.Step(2);
         Assert.False(f.OverlayShown);
         Assert.Empty(presses);
         f.Tap(new Vector2(640, 360));

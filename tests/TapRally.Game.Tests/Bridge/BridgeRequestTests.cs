@@ -124,7 +124,10 @@ public class BridgeRequestTests
             first = AndroidControl.Instance;
             var seen = new AndroidControl[16];
             AndroidControl.Depose();
-            Parallel.For(0, seen.Length, i => seen[i] = AndroidControl.Instance);
+            Parallel.For(0, seen.Length, i =>
+            {
+                using (t.Host.Enter()) seen[i] = AndroidControl.Instance;
+            });
             Assert.All(seen, c => Assert.Same(seen[0], c));
             Assert.NotSame(first, seen[0]);
             seen[0].AdCompleteCallback = () => { };

@@ -1,3 +1,4 @@
+using TapRally.Scenes;
 using System.Text;
 using System.Text.Json;
 using TapRally.Bridge;

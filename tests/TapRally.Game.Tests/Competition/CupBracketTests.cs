@@ -1,3 +1,4 @@
+using TapRally.Core;
 using TapRally.Competition;
 using TapRally.Game.Tests.Bridge;
 using TapRally.Menus;

@@ -7,6 +7,7 @@ namespace TapRally.Game.Tests.Core;
 
 // A damaged store or save document is met with a clear answer: the game plays and saves, and nothing the
 // player had is lost (what cannot be kept is copied aside first).
+[Collection(Alone.Name)]
 public class DamagedSaveTests
 {
     // A played profile: coins, a character and a ball bought, a league level under way.

@@ -15,7 +15,7 @@ namespace TapRally.Game.Tests.Core;
 // match on the profile it got and saves a good document, and keeps the stored text aside whenever anything of
 // it had to be dropped. The suite runs its default cases from one fixed seed, so a run on CI is the same every
 // time; TAPRALLY_FUZZ_CASES=N runs N cases from a fresh seed (TAPRALLY_FUZZ_SEED=S replays a reported one).
-public sealed class SaveFuzzTests : IDisposable
+public sealed class SaveFuzzTests
 {
     private const int DefaultCases = 2000;
 
@@ -28,9 +28,6 @@ public sealed class SaveFuzzTests : IDisposable
         ?? (Environment.GetEnvironmentVariable("TAPRALLY_FUZZ_CASES") == null ? SuiteSeed : null);
 
     private static readonly string Played = PlayedDocument();
-    private readonly string _dir = TempFolders.NewPath("fuzz-");
-
-    public void Dispose() => TempFolders.Remove(_dir);
 
     /// <summary>One change to the document: what kind, where (an index into its values or its text) and with what.</summary>
     public readonly record struct Mutation(int Kind, int Where, int What);
@@ -43,21 +40,28 @@ public sealed class SaveFuzzTests : IDisposable
     [Fact]
     public void AnyDamageToAPlayedSaveLoadsPlaysAndSavesAndKeepsTheOriginalAside()
     {
-        Mutations.Sample(Check, seed: Seed, iter: Cases, threads: 1, print: m => string.Join(" ", m.Select(x => $"({x.Kind},{x.Where},{x.What})")));
+        // Each case runs its own host in its own folder, so the cases share the machine's threads.
+        Mutations.Sample(Check, seed: Seed, iter: Cases, print: m => string.Join(" ", m.Select(x => $"({x.Kind},{x.Where},{x.What})")));
     }
 
-    private void Check(Mutation[] mutations)
+    private static void Check(Mutation[] mutations)
+    {
+        var dir = TempFolders.NewPath("fuzz-");
+        try { Check(mutations, dir); }
+        finally { TempFolders.Remove(dir); }
+    }
+
+    private static void Check(Mutation[] mutations, string dir)
     {
         var (stored, touched) = Apply(Played, mutations);
-        TempFolders.Remove(_dir);
-        Directory.CreateDirectory(_dir);
-        var prefs = Path.Combine(_dir, SettingsStore.FileName);
+        Directory.CreateDirectory(dir);
+        var prefs = Path.Combine(dir, SettingsStore.FileName);
         File.WriteAllText(prefs, "{\"SaveData\":{\"type\":\"string\",\"value\":" + JsonSerializer.Serialize(stored) + "}}");
 
         var expectDropped = new List<string>();
         var readable = JsonRecords.TryRead<SaveDataManager.Data>(stored, out _, expectDropped);
         string saved;
-        using (var t = new TestHost(dataDir: _dir))
+        using (var t = new TestHost(dataDir: dir))
         {
             var taken = SaveDataManager.Instance.ReadData();
             var user = GameManager.Instance.m_UserInfo;
@@ -69,7 +73,7 @@ public sealed class SaveFuzzTests : IDisposable
             if (readable && !touched.Any(p => Overlaps(p, "UserData.m_roleInfos"))) Assert.Equal(1, user.m_roleInfos[3]);
 
             // The original is aside whenever something was dropped; an empty text or "{}" is no save at all.
-            var copies = Directory.GetFiles(_dir, "savedata.damaged-*");
+            var copies = Directory.GetFiles(dir, "savedata.damaged-*");
             if (stored is "" or "{}") Assert.False(taken);
             else if (!readable || expectDropped.Count > 0)
                 Assert.Contains(copies, c => File.ReadAllText(c) == stored);

@@ -81,6 +81,33 @@ public class EveryScreenInEveryLanguageTests
         Assert.True(problems.Count == 0, $"{language}:\n" + string.Join("\n", problems));
     }
 
+    // The settings panel's language buttons relabel the screens already open, at once, and every label still fits.
+    [Theory]
+    [MemberData(nameof(EachLanguage))]
+    public void ALanguageChosenOnTheSettingsPanelRelabelsTheOpenScreensAndFits(string language)
+    {
+        var from = language == "English" ? "German" : "English";
+        using var t = new TestHost(language: from);
+        var host = t.Host;
+        DemoProfile.FillIfEmpty(host);
+        GameApp.Boot(host);
+        Assert.True(ScreenRegistry.Open(host, "settings"));
+        host.RunFor(0.5);
+        var top = TapRally.Menus.MainMenuView.m_this!.m_PublicView;
+        var cupCaption = host.Scenes.AllRoots().SelectMany(r => r.GetComponentsInChildren<Text>())
+            .First(l => l.GameObject.Name == "label" && l.Transform.Parent?.GameObject.Name == "cup");
+
+        var index = PlayerSettings.Languages.ToList().FindIndex(l => l.Language == language);
+        top.LanguageButtons[index].Click();
+        host.Step(2);
+
+        Assert.Equal(language, host.Environment.Language);
+        Assert.Equal(TapRally.Scenes.Layouts.Words.Cup.Pick(language), cupCaption.Value);
+        Assert.Equal(TapRally.Scenes.Layouts.TopBarLayout.FullScreen.Pick(language), top.WindowModeText!.Value);
+        var problems = Problems(host);
+        Assert.True(problems.Count == 0, $"settings switched to {language}:\n" + string.Join("\n", problems));
+    }
+
     [Fact]
     public void TheWalkFindsALabelTooLongForItsBoxAndAGlyphNoAtlasHas()
     {

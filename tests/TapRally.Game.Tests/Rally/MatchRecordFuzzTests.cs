@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using CsCheck;
+using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Tests.Shared;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Templates;

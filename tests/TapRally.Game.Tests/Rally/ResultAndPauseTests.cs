@@ -9,9 +9,10 @@ namespace TapRally.Game.Tests.Rally;
 /// <summary>The result and pause screens as a player meets them after and during a league match.</summary>
 public class ResultAndPauseTests
 {
-    private static (TestHost Host, MainGameView Game) InMatch()
+    /// <summary>A booted game with a league match under way, its first rally about to start.</summary>
+    internal static (TestHost Host, MainGameView Game) InMatch(int seed = 1)
     {
-        var t = new TestHost();
+        var t = new TestHost(seed);
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         t.Host.Step(5);

@@ -35,7 +35,7 @@ public sealed class WavReadingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedSizes))]
-    public async Task AChunkSizePastTheEndOrNegativeRefusesTheClipWithOneLine(string chunk, uint size)
+    public void AChunkSizePastTheEndOrNegativeRefusesTheClipWithOneLine(string chunk, uint size)
     {
         var content = Path.Combine(_root, "content");
         Directory.CreateDirectory(Path.Combine(content, "Audio"));
@@ -43,8 +43,9 @@ public sealed class WavReadingTests : IDisposable
         using var host = GameHost.StartHeadless(new HostOptions { DataDir = Path.Combine(_root, "data"), ContentRoot = content, LogToConsole = false });
 
         var load = Task.Run(() => host.Resources.Load<AudioClip>("Audio/claim"));
-        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
-        Assert.Null(await load);
+        // Waited for here, not awaited: the test's host runs on this thread, and an await could go on elsewhere.
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Null(load.Result);
         var line = Assert.Single(host.Log.Lines);
         Assert.StartsWith("Sound Audio/claim refused (", line.Text);
         Assert.Contains(chunk.Trim(), line.Text);

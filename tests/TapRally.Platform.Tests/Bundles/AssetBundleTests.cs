@@ -10,6 +10,7 @@ using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Bundles;
 
+[Collection(Alone.Name)]
 public sealed class AssetBundleTests
 {
     private const string Template = """

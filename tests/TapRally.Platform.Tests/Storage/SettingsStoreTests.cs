@@ -4,6 +4,7 @@ using TapRally.Tests.Shared;
 namespace TapRally.Platform.Tests.Storage;
 
 // Killing the process at any moment of a save never leaves a settings file that fails to load.
+[Collection(Alone.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = TempFolders.NewPath();
@@ -186,7 +187,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialKinds))]
-    public async Task OnlyARegularFileOfBoundedSizeIsReadAnythingElseIsKeptAside(string kind)
+    public void OnlyARegularFileOfBoundedSizeIsReadAnythingElseIsKeptAside(string kind)
     {
         Directory.CreateDirectory(_dir);
         switch (kind)
@@ -199,8 +200,8 @@ public sealed class SettingsStoreTests : IDisposable
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var start = Task.Run(StartHost);
-        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20)))); // no hang on a pipe or a device
-        using (var host = await start)
+        Assert.True(start.Wait(TimeSpan.FromSeconds(20))); // no hang on a pipe or a device
+        using (var host = start.Result)
         {
             Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocated < SettingsStore.MaxFileBytes);
             Assert.False(host.Settings.HasKey("k"));

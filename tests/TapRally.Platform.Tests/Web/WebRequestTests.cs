@@ -10,6 +10,7 @@ using TapRally.Tests.Shared;
 
 namespace TapRally.Platform.Tests.Web;
 
+[Collection(Alone.Name)]
 public sealed class WebRequestTests
 {
     [Fact]

@@ -421,14 +421,11 @@ public sealed class CareerLab
 
     private static string OpenScreens()
     {
-        var names = _openNames;
-        names.Clear();
+        var names = new List<string>();
         foreach (var root in GameHost.Current.Scenes.AllRoots())
             if (root.ActiveSelf && root.GetComponent<Platform.Ui.Canvas>() != null) names.Add(root.Name);
         return string.Join(", ", names);
     }
-
-    private static readonly List<string> _openNames = new();
 
     private void Rewarded()
     {

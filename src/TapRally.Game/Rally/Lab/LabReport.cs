@@ -61,6 +61,8 @@ public sealed class LabReport
     [JsonPropertyName("opponent")] public int Opponent { get; set; }
     /// <summary>Every match played.</summary>
     [JsonPropertyName("matches")] public List<LabMatch> Matches { get; set; } = new();
+    /// <summary>A versus run's matches won by each side (absent from a league run).</summary>
+    [JsonPropertyName("sides")] [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public LabSides? Sides { get; set; }
     /// <summary>Game seconds simulated per wall-clock second.</summary>
     [JsonPropertyName("simSecondsPerWallSecond")] public double SimSecondsPerWallSecond { get; set; }
 
@@ -72,4 +74,26 @@ public sealed class LabReport
 
     /// <summary>Simulated seconds per wall-clock second, as printed.</summary>
     public static double Speed(double simulated, double wall) => Math.Round(simulated / Math.Max(1e-6, wall), 1);
+}
+
+/// <summary>One side of a versus run: its bot and the matches it won.</summary>
+public sealed class LabSide
+{
+    /// <summary>The bot that tapped for the side.</summary>
+    [JsonPropertyName("bot")] public string Bot { get; set; } = "skilled";
+    /// <summary>Matches the side won.</summary>
+    [JsonPropertyName("wins")] public int Wins { get; set; }
+    /// <summary>Its share of the matches, in per cent.</summary>
+    [JsonPropertyName("winPercent")] public double WinPercent { get; set; }
+    /// <summary>Rallies the side won.</summary>
+    [JsonPropertyName("rallies")] public int Rallies { get; set; }
+}
+
+/// <summary>The side-fairness figure of a versus run: player 1 on the left, player 2 on the right.</summary>
+public sealed class LabSides
+{
+    /// <summary>Player 1, on the left (the AI's side of the court).</summary>
+    [JsonPropertyName("left")] public LabSide Left { get; set; } = new();
+    /// <summary>Player 2, on the right (the player's side).</summary>
+    [JsonPropertyName("right")] public LabSide Right { get; set; } = new();
 }

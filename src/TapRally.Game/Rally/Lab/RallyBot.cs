@@ -23,8 +23,11 @@ public abstract class RallyBot
     /// <summary>Forgets what it saw (a new rally).</summary>
     public abstract void Reset();
 
-    /// <summary>Looks at the court this frame; true when it taps.</summary>
-    public abstract bool Decide(MainGameView game, double now);
+    /// <summary>Looks at the court this frame for the player's character; true when it taps.</summary>
+    public bool Decide(MainGameView game, double now) => Decide(game, game.m_PlayerView, now);
+
+    /// <summary>Looks at the court this frame for <paramref name="me"/>, on whichever side it plays; true when it taps.</summary>
+    public abstract bool Decide(MainGameView game, RallyCharacter? me, double now);
 }
 
 /// <summary>Taps every 0.4 s whatever the ball does: the player who does not look.</summary>
@@ -42,7 +45,7 @@ public sealed class MashBot : RallyBot
     public override void Reset() { }
 
     /// <inheritdoc />
-    public override bool Decide(MainGameView game, double now)
+    public override bool Decide(MainGameView game, RallyCharacter? me, double now)
     {
         if (now < _next) return false;
         _next = Math.Max(_next + Interval, now);
@@ -88,12 +91,13 @@ public sealed class SkilledBot : RallyBot
     public override void Reset() => _seen.Clear();
 
     /// <inheritdoc />
-    public override bool Decide(MainGameView game, double now)
+    public override bool Decide(MainGameView game, RallyCharacter? player, double now)
     {
         var ball = game.m_ballView;
-        var player = game.m_PlayerView;
         if (ball == null || player == null || ball.IsDestroyed || player.IsDestroyed || !game.canPlay()) return false;
-        _seen.Enqueue((now, ball.Transform.Position, ball.m_body.Velocity));
+        // Everything is read as the player's side sees it: the other side's court is the mirror image.
+        _mirror = player.Side.Sign < 0;
+        _seen.Enqueue((now, Seen(ball.Transform.Position), Seen(ball.m_body.Velocity)));
         (double Time, Vector3 Position, Vector3 Velocity) seen = default;
         var have = false;
         while (_seen.Count > 0 && now - _seen.Peek().Time >= _tuning.BotReactionDelay)
@@ -111,11 +115,15 @@ public sealed class SkilledBot : RallyBot
         // What was seen, played forward to now and then through the coming jump.
         var late = (float)(now - seen.Time);
         var (pos, vel) = Fly(seen.Position + new Vector3(0f, _noise, 0f), seen.Velocity, late);
-        var me = player.Transform.Position;
+        var me = Seen(player.Transform.Position);
         var attack = pos.X < 0.5f && pos.X < me.X - 1.5f;
         if (attack) return Smashes(pos, vel, me) && (GoForEverySmash || _random.NextDouble() < _tuning.BotSmashEagerness);
         return BumpsStrong(pos, vel, me) || LandsHere(pos, vel, me);
     }
+
+    private bool _mirror;
+
+    private Vector3 Seen(Vector3 v) => _mirror ? v with { X = -v.X } : v;
 
     /// <summary>Goes for every smash it sees (for pictures of one).</summary>
     public bool GoForEverySmash { get; set; }

@@ -53,6 +53,13 @@ public static class HelpLayout
                 "Kauf Figuren und bau die Tribünen aus. Missionen und das Glücksrad zahlen auch.")),
     };
 
+    /// <summary>The first card's text once a gamepad was the last thing the player touched.</summary>
+    public static readonly LocalText PadJump = new("Press A on the gamepad to jump. Your player runs to the ball by itself.",
+        "按手柄的 A 键跳跃。你的角色会自己跑向球。",
+        "Hüppamiseks vajuta puldil A-nuppu. Sinu mängija jookseb ise palli juurde.",
+        "Appuie sur A de la manette pour sauter. Ton joueur court seul vers le ballon.",
+        "Drück A am Gamepad zum Springen. Dein Spieler läuft von selbst zum Ball.");
+
     /// <summary>Registers the template; call once at boot.</summary>
     public static void Register(GameHost host) => host.Resources.Register(new ObjectTemplate(HelpView.TemplatePath, Build));
 
@@ -74,8 +81,10 @@ public static class HelpLayout
                 .Image("glow", Common + "glow", at: (0, 90), size: (230, 230)).Raycast(false)
                 .Image("picture", picture, at: (0, 90), size: (170, 170)).Raycast(false)
                 .Text("heading", heading, 40, at: (0, -30), box: (640, 56)).Outline()
-                .Text("body", body, 26, at: (0, -118), box: (640, 110)).Color(Navy)
-            .End();
+                .Text("body", body, 26, at: (0, -118), box: (640, 110)).Color(Navy);
+            // The card that names the jump's control names the device the player holds.
+            if (i == 0) ui.With<ControlText>(c => (c.Keyboard, c.Pad) = (body, PadJump));
+            ui.End();
         }
         ui.End().End()
               .Button("prev", Common + "back", at: (-400, 10), size: (76, 76), onClick: view.ClickPrev)

@@ -74,6 +74,11 @@ public static class MainMenuLayout
             .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame)
                 .Begin().Text("label", Play, 60, box: (340, 110)).Outline().End()
         .End();
+        // Under PLAY, between the columns: two people on one court.
+        ui.Group("versusBtn", at: (0, 44), size: (260, 80), anchor: Anchor.Bottom)
+            .Button("versus", Common + "button_blue", size: (240, 70), onClick: view.clickVersus).Sliced(32, 32, 32, 32, 0.6f)
+                .Begin().Text("label", VersusLayouts.Versus, 32, box: (220, 56)).Outline().End()
+        .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
             .Image("tapHint", Common + "touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
         .End();

@@ -47,10 +47,10 @@ public static class RallyScreenLayout
         // The score board draws over the result screens too, so the final score stays in sight. It hugs the top
         // edge: the less of the view it covers, the less of the ball's flight goes behind it.
         ui.Panel("scoreBoard", "Texture/Ui/common/panel_header", at: (0, -8), size: (360, 92), anchor: Anchor.Top).Layer(ScoreBoardLayer)
-            .Text("aiName", Ai, 22, at: (-110, 27), box: (140, 30)).Outline()
+            .Text("aiName", Ai, 22, at: (-110, 27), box: (140, 30)).Outline().Out(out Text aiName)
             .Text("aiScore", "0", 56, at: (-110, -14), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
-            .Text("youName", You, 22, at: (110, 27), box: (140, 30)).Outline()
+            .Text("youName", You, 22, at: (110, 27), box: (140, 30)).Outline().Out(out Text youName)
             .Text("playerScore", "0", 56, at: (110, -14), box: (140, 64)).Outline().Out(out Text playerScore)
         .End();
 
@@ -87,6 +87,9 @@ public static class RallyScreenLayout
         view.m_vsRight = vsRight;
         view.m_vsLogoBg = vsLogo;
         view.m_vsLeftTxt = vsLeftTxt;
+        view.m_aiNameTxt = aiName;
+        view.m_youNameTxt = youName;
+        view.LeagueNames = (Ai, You);
         view.m_vsRightTxt = vsRightTxt;
         view.m_efBg = flash;
         view.ScoreShowParent = scoreShows.Transform;

@@ -1,6 +1,6 @@
 using TapRally.Core;
 
-namespace TapRally.Menus;
+namespace TapRally.Core;
 
 /// <summary>The persisted mission progress and claim states: the save document's "MissioninData".</summary>
 public class MissionInfo

@@ -1,6 +1,6 @@
 using TapRally.Core;
 
-namespace TapRally.Competition;
+namespace TapRally.Core;
 
 /// <summary>
 /// The state of one cup: the teams, their group points, the stage, the group places and the knockout slots.

@@ -1,10 +1,11 @@
+using TapRally.Bridge;
 using TapRally.Platform;
 using TapRally.Platform.Activity;
 using TapRally.Platform.Scenes;
 using TapRally.Scenes;
 using TapRally.Scenes.Layouts;
 
-namespace TapRally.Bridge;
+namespace TapRally.Scenes;
 
 /// <summary>Sets the bridge up on a host: the receiver of the activity's answers and, when asked for, the simulated activity.</summary>
 public static class BridgeContent

@@ -1,6 +1,6 @@
 using TapRally.Core;
 
-namespace TapRally.Competition;
+namespace TapRally.Core;
 
 /// <summary>The cup state of all six tiers: the save document's "MatchData".</summary>
 public class MatchInfo

@@ -2,7 +2,7 @@ using TapRally.Core;
 using TapRally.Platform;
 using Util;
 
-namespace TapRally.Menus;
+namespace TapRally.Core;
 
 /// <summary>
 /// The missions model: two daily missions and eight achievements, their fixed tables, the daily reset and

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using TapRally.Core;
-using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Ui;
+using TapRally.Rally;
+using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Templates;
 using PlatformCamera = TapRally.Platform.Rendering.Camera;
 
-namespace TapRally.Rally.Lab;
+namespace TapRally.Menus.Lab;
 
 /// <summary>
 /// The headless rally lab: boots the game, plays league matches with a bot tapping for the player and reports
@@ -102,6 +103,77 @@ public sealed class RallyLab : IRallyObserver
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
         return report;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="matches"/> versus matches with a bot on each side (kinds <paramref name="leftBot"/>
+    /// and <paramref name="rightBot"/>), rematch after rematch, and reports them with each side's wins.
+    /// </summary>
+    public LabReport RunVersus(int matches, string leftBot, string rightBot, int seed)
+    {
+        var left = RallyBot.Create(leftBot, seed ^ 0x1EF7, RallyTuning.Current);
+        var right = RallyBot.Create(rightBot, seed ^ 0x5EED, RallyTuning.Current);
+        var report = new LabReport { Seed = seed, Bot = left.Kind + ":" + right.Kind, Tuning = RallyTuning.Current.ToDictionary(), Sides = new LabSides() };
+        report.Sides.Left.Bot = left.Kind;
+        report.Sides.Right.Bot = right.Kind;
+        var watch = Stopwatch.StartNew();
+        var startTime = _host.Clock.Time;
+        for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) _host.Step();
+        var menu = MainMenuView.m_this ?? throw new InvalidOperationException("The main menu never came up.");
+        _host.RunFor(2.0);
+        var role = GameManager.Instance.m_UserInfo.m_roleInd;
+        var versus = new VersusSetup { LeftRole = role, RightRole = role };
+        for (var m = 0; m < matches; m++)
+        {
+            var match = PlayVersusMatch(menu, versus, left, right);
+            report.Matches.Add(match);
+            var side = versus.Winner == 1 ? report.Sides.Left : report.Sides.Right;
+            if (versus.Winner != 0) side.Wins++;
+            report.Sides.Left.Rallies += match.Ai;
+            report.Sides.Right.Rallies += match.Player;
+            MatchPlayed?.Invoke(m + 1);
+        }
+        menu.m_MainGameView.EndVersus();
+        report.Sides.Left.WinPercent = Math.Round(100.0 * report.Sides.Left.Wins / Math.Max(1, matches), 1);
+        report.Sides.Right.WinPercent = Math.Round(100.0 * report.Sides.Right.Wins / Math.Max(1, matches), 1);
+        report.SimulatedSeconds = _host.Clock.Time - startTime;
+        report.WallSeconds = watch.Elapsed.TotalSeconds;
+        report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
+        return report;
+    }
+
+    private LabMatch PlayVersusMatch(MainMenuView menu, VersusSetup versus, RallyBot left, RallyBot right)
+    {
+        var gm = GameManager.Instance;
+        var game = menu.m_MainGameView;
+        game.Observer = this;
+        _match = new LabMatch();
+        var start = _host.Clock.Time;
+        menu.clickStartVersus(versus);
+        _scorePanel = ScorePanel(game);
+        _rally = new LabRally();
+        left.Reset();
+        right.Reset();
+        while (versus.Winner == 0)
+        {
+            if (_host.Clock.Time - start > MatchTimeLimit)
+            {
+                _match.TimedOut = true;
+                break;
+            }
+            var now = _host.Clock.Time;
+            if (left.Decide(game, game.m_aiView, now)) game.VersusTap(left: true);
+            if (right.Decide(game, game.m_PlayerView, now)) game.VersusTap(left: false);
+            _host.Step();
+            Watch(game);
+        }
+        // The result screen comes 2 s after the last point, as in a league match.
+        _host.RunFor(2.2);
+        _match.Player = gm.m_userPoint;
+        _match.Ai = gm.m_aiPoint;
+        _match.Seconds = Math.Round(_host.Clock.Time - start, 2);
+        game.Observer = null;
+        return _match;
     }
 
     private LabMatch PlayMatch(MainMenuView menu, int opponent)

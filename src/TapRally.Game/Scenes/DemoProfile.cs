@@ -1,7 +1,8 @@
+using TapRally.Core;
 using TapRally.Competition;
 using TapRally.Platform;
 
-namespace TapRally.Core;
+namespace TapRally.Scenes;
 
 /// <summary>
 /// A mid-game profile for reviewing screens: coins, a league level past the first row of letters, some balls,
@@ -43,7 +44,7 @@ public static class DemoProfile
     }
 
     // Missions at every state: going, ready to claim, claimed; the day of the month is today's, so no reset clears them.
-    private static void FillMissions(GameHost host, TapRally.Menus.MissionInfo missions)
+    private static void FillMissions(GameHost host, MissionInfo missions)
     {
         missions.LastSigninDay = host.Environment.LocalNow.Day;
         missions.DayBallteNum = 2;

@@ -6,7 +6,7 @@ using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
 using Util;
 
-namespace TapRally.Widgets.Effects;
+namespace TapRally.Widgets;
 
 /// <summary>Puts short texts on the interface from code, made from the template "Prefab/Ui/ShowText".</summary>
 public class UiUtil : Singleton<UiUtil>

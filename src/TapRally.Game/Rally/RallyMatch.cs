@@ -1,0 +1,63 @@
+using TapRally.Core;
+using TapRally.Scenes.Templates;
+
+namespace TapRally.Rally;
+
+/// <summary>
+/// The match a court plays, handed to every rally component when the court's objects are made: its referee
+/// (the rally screen, with the rally's state and the court's containers), its mode and score, the revive, the
+/// tuning, and the stage around the court. Rally code reads the match it belongs to, never a screen outside it.
+/// </summary>
+public sealed class RallyMatch
+{
+    internal RallyMatch(MainGameView court) => Court = court;
+
+    /// <summary>The referee and rally screen of this match.</summary>
+    public MainGameView Court { get; }
+
+    /// <summary>The screens around the court, or null for a court played alone.</summary>
+    public IRallyStage? Stage { get; set; }
+
+    /// <summary>Who watches the match from outside (the rally lab), or null.</summary>
+    public IRallyObserver? Observer => Court.Observer;
+
+    /// <summary>0 league match, 1 cup match.</summary>
+    public int Mode => Court.m_gameMode;
+
+    /// <summary>The rules that count the score and set the opponent's strength.</summary>
+    public static GameManager Rules => GameManager.Instance;
+
+    /// <summary>Points of the left (player's) side.</summary>
+    public int LeftPoints => Rules.m_userPoint;
+
+    /// <summary>Points of the right (AI's) side.</summary>
+    public int RightPoints => Rules.m_aiPoint;
+
+    /// <summary>The rally's tunables of this run.</summary>
+    public static RallyTuning Tuning => RallyTuning.Current;
+
+    /// <summary>True while a rally runs.</summary>
+    public bool CanPlay => Court.canPlay();
+
+    /// <summary>The ball of the current rally, or null.</summary>
+    public BallView? Ball => Court.m_ballView;
+
+    /// <summary>Revive: the right side's winning point is taken back and play goes on.</summary>
+    public void Revive() => Court.saveGame();
+
+    /// <summary>Hands this match to every rally component of a newly made object, hidden parts too.</summary>
+    public void Hand(Platform.Scenes.GameObject made)
+    {
+        foreach (var part in made.GetComponentsInChildren<RallyPart>(includeInactive: true)) part.Match = this;
+    }
+}
+
+/// <summary>A component of a court that belongs to one match, given to it when the court's objects are made.</summary>
+public abstract class RallyPart : Platform.Scenes.Component
+{
+    /// <summary>The match this part plays in, or null before it is handed one.</summary>
+    public RallyMatch? Match { get; internal set; }
+
+    /// <summary>The match's referee and rally screen, or null.</summary>
+    protected MainGameView? Court => Match?.Court;
+}
