@@ -44,6 +44,8 @@ public class bl_CameraOrbit : bl_CameraBase
     public Vector2 YLimitMove = new(-2f, 2f);
     /// <summary>The rest point.</summary>
     public Vector3 m_InitPos = Vector3.Zero;
+    /// <summary>The framing used while the orbit follows something other than its rest point (the ball); none keeps the rest pose.</summary>
+    public RallyFraming? Framing;
     /// <summary>Vertical angle limits in degrees.</summary>
     public Vector2 YLimitClamp = new(-20f, 80f);
     /// <summary>Horizontal angle limits (360 means none).</summary>
@@ -142,6 +144,7 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>Progress of a target switch; no visual effect.</summary>
     public float FadeAlpha = 1f;
     private Routine? _switch;
+    private Transform? _rest;
 
     /// <summary>True while a target switch holds the camera still.</summary>
     public bool IsSwitchingTarget => isSwitchingTarget;
@@ -198,6 +201,7 @@ public class bl_CameraOrbit : bl_CameraBase
     public void setInitPos(Transform tran)
     {
         m_InitPos = tran.Position;
+        _rest = tran;
         SetTarget(tran);
     }
 
@@ -392,7 +396,16 @@ public class bl_CameraOrbit : bl_CameraBase
         var wantedPosition = CurrentPosition + m_moveOffset.LocalPosition + m_rotaOffset.LocalPosition;
         // The orbit's raw quaternion components are added as degrees: the offsets, not the orbit, set the view's turn.
         var angles = m_rotaOffset.LocalEulerAngles + new Vector3(CurrentRotation.X, CurrentRotation.Y, CurrentRotation.Z);
+        if (Framing == null)
+        {
+            MoveCamera(wantedPosition, Euler.ToQuaternion(angles));
+            return;
+        }
+        // The framing keeps its own pace (the orbit's follow is too slow for a climbing ball): take its last shift
+        // out, let the orbit move, and put the new shift in.
+        Transform.Position -= Framing.Current;
         MoveCamera(wantedPosition, Euler.ToQuaternion(angles));
+        Transform.Position += Framing.Step(_rest != null && Target != _rest ? Target : null, Host.Clock.DeltaTime);
     }
 
     private void MoveCamera(Vector3 position, Quaternion rotation)

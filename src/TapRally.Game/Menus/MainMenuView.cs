@@ -458,6 +458,12 @@ public class MainMenuView : Component
         Component? striker = state == 1 ? m_MainGameView?.m_PlayerView : m_MainGameView?.m_aiView;
         if (holder == null || striker == null || striker.IsDestroyed) return;
         holder.Position = striker.Transform.Position + ExpressionAboveHead;
+        // It stays with the striker as it lands and runs on, rather than hanging where the strike was.
+        if (holder.GameObject.GetComponent<CameraFlow>() is { } follow)
+        {
+            follow.target = striker.Transform;
+            follow.offset = -ExpressionAboveHead;
+        }
     }
 
     /// <summary>Where the expression's holder sits from a character's feet: the picture rises 2 to stand over the head.</summary>

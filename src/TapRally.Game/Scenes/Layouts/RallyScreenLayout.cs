@@ -76,7 +76,8 @@ public static class RallyScreenLayout
         // The floating "+1" of a point rises here, under the score board and over the flash.
         ui.Group("scoreShows", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject scoreShows);
 
-        ui.Image("flash", "Texture/Ui/common/flash", anchor: Anchor.Stretch).Raycast(false).Out(out Image flash).Hidden();
+        // The wipe's picture is 22:9, centred: it covers every window shape the game lays out without squashing its mark.
+        ui.Image("flash", "Texture/Ui/common/flash", size: (1760, 720)).Raycast(false).Out(out Image flash).Hidden();
 
         view.m_playerScoTxt = playerScore;
         view.m_aiScoTxt = aiScore;

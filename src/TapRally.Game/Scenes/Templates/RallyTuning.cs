@@ -116,6 +116,21 @@ public sealed class RallyTuning
     /// <summary>The camera's pitch at its start placement, degrees down.</summary>
     [Tunable(-45, 45)] public float CameraPitch { get; set; } = 6f;
 
+    /// <summary>How much nearer the court the camera stands in a rally than on the menu, m: the characters stand large.</summary>
+    [Tunable(0, 20)] public float CameraRallyCloser { get; set; } = 5.5f;
+
+    /// <summary>How much lower the camera stands in a rally than on the menu, m: the floor's near edge stays in the picture.</summary>
+    [Tunable(-10, 20)] public float CameraRallyDrop { get; set; } = 5f;
+
+    /// <summary>Ball height from which the rally's view follows the ball up, m: what the near framing keeps in sight.</summary>
+    [Tunable(0, 20)] public float CameraFollowFrom { get; set; } = 5f;
+
+    /// <summary>How far above that height the view follows, m: the ceiling and a little more.</summary>
+    [Tunable(0, 20)] public float CameraFollowMax { get; set; } = 7f;
+
+    /// <summary>Share of the view's rise that its bottom edge takes: a little, so the view widens less and the feet go out only briefly.</summary>
+    [Tunable(0, 1)] public float CameraFloorFollow { get; set; } = 0.3f;
+
     // --- the lab's skilled bot ---
 
     /// <summary>Seconds between what happens and what the skilled bot acts on: a quick player's reaction.</summary>
