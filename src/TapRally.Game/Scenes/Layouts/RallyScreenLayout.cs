@@ -36,7 +36,6 @@ public static class RallyScreenLayout
     }
 
     private static readonly LocalText Ai = new("AI", "对手", "ARVUTI", "IA", "KI");
-    private static readonly LocalText You = new("YOU", "你", "SINA", "TOI", "DU");
 
     /// <summary>Builds the screen and binds its widgets to <paramref name="view"/>'s fields.</summary>
     public static MainGameView Build()
@@ -50,7 +49,7 @@ public static class RallyScreenLayout
             .Text("aiName", Ai, 22, at: (-110, 27), box: (140, 30)).Outline()
             .Text("aiScore", "0", 56, at: (-110, -14), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
-            .Text("youName", You, 22, at: (110, 27), box: (140, 30)).Outline()
+            .Text("youName", Words.You, 22, at: (110, 27), box: (140, 30)).Outline()
             .Text("playerScore", "0", 56, at: (110, -14), box: (140, 64)).Outline().Out(out Text playerScore)
         .End();
 
@@ -68,7 +67,7 @@ public static class RallyScreenLayout
                 .Text("name", "", 40, at: (10, -10), box: (380, 60)).Outline().Out(out Text vsLeftTxt)
             .End()
             .Panel("vsRight", "Texture/Ui/common/vs_right", at: (600, 0), size: (420, 220)).Out(out GameObject vsRight)
-                .Text("name", You, 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
+                .Text("name", Words.You, 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
             .End()
             .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
         .End().Hidden();
