@@ -46,11 +46,19 @@ public sealed class RallyFraming
     /// <summary>The framing's shift of the camera now (+z toward the court).</summary>
     public Vector3 Current => _offset;
 
+    /// <summary>Narrowest picture shape the framing keeps the ball across, width over height: the narrowest window laid out.</summary>
+    public float NarrowestAspect { get; init; } = 4f / 3f;
+
+    /// <summary>Room kept between the ball and the picture's side edges, m.</summary>
+    public float SideMargin { get; init; } = 1.2f;
+
     /// <summary>
     /// Moves the framing a frame's worth toward the shift for <paramref name="target"/> (none: back to the rest
-    /// pose), and returns it. A rising ball is framed at the top of its climb, so the view is there first.
+    /// pose), and returns it. A rising ball is framed at the top of its climb, so the view is there first; a ball
+    /// too far to the side of <paramref name="camera"/> (the orbit's pose before the framing, as in the smash
+    /// swing that turns the view to the striker's side) backs the view off until it is across the picture again.
     /// </summary>
-    public Vector3 Step(Transform? target, float deltaTime)
+    public Vector3 Step(Transform? target, Vector3 camera, float deltaTime)
     {
         var wanted = Vector3.Zero;
         if (target != null && !target.GameObject.IsDestroyed)
@@ -64,6 +72,15 @@ public sealed class RallyFraming
             var rise = _body?.Velocity.Y ?? 0f;
             if (rise > 0f) height += rise * rise / (2f * Gravity);
             wanted = Offset(height);
+            var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var needed = (MathF.Abs(target.Position.X - camera.X) + SideMargin) / (halfView * NarrowestAspect);
+            var distance = target.Position.Z - (camera.Z + wanted.Z);
+            if (needed > distance)
+            {
+                // Back straight off and climb by the pitch's share, so the picture's centre stays where it was.
+                var back = needed - distance;
+                wanted += new Vector3(0f, back * MathF.Tan(Pitch * MathF.PI / 180f), -back);
+            }
         }
         _offset = Vector3.Lerp(_offset, wanted, Math.Clamp(Rate * deltaTime, 0f, 1f));
         return _offset;

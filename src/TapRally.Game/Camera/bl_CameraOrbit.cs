@@ -144,7 +144,7 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>Progress of a target switch; no visual effect.</summary>
     public float FadeAlpha = 1f;
     private Routine? _switch;
-    private Transform? _rest;
+    private Transform? _rest, _switchingTo;
 
     /// <summary>True while a target switch holds the camera still.</summary>
     public bool IsSwitchingTarget => isSwitchingTarget;
@@ -182,6 +182,13 @@ public class bl_CameraOrbit : bl_CameraBase
 
     protected override void AfterMove()
     {
+        // The framing keeps pace through a target switch too, toward the coming target: a new rally's ball
+        // waits high, and a switch holds the orbit still for half a second.
+        if (isSwitchingTarget && Framing != null)
+        {
+            Transform.Position -= Framing.Current;
+            Transform.Position += FramingShift(_switchingTo);
+        }
         if (_targetMissing || Target == null || Target.GameObject.IsDestroyed || isSwitchingTarget) return;
         if (m_CanRotate)
         {
@@ -209,6 +216,7 @@ public class bl_CameraOrbit : bl_CameraBase
     public void SetTarget(Transform newTarget)
     {
         _switch?.Stop();
+        _switchingTo = newTarget;
         _switch = StartRoutine(TranslateTarget(newTarget));
         _targetMissing = false;
     }
@@ -405,8 +413,12 @@ public class bl_CameraOrbit : bl_CameraBase
         // out, let the orbit move, and put the new shift in.
         Transform.Position -= Framing.Current;
         MoveCamera(wantedPosition, Euler.ToQuaternion(angles));
-        Transform.Position += Framing.Step(_rest != null && Target != _rest ? Target : null, Host.Clock.DeltaTime);
+        Transform.Position += FramingShift(Target);
     }
+
+    // The framing's next shift for the camera as it stands without one (none while at the rest point).
+    private Vector3 FramingShift(Transform? followed) =>
+        Framing!.Step(_rest != null && followed != _rest ? followed : null, Transform.Position, Host.Clock.DeltaTime);
 
     private void MoveCamera(Vector3 position, Quaternion rotation)
     {

@@ -457,17 +457,21 @@ public class MainMenuView : Component
     {
         Component? striker = state == 1 ? m_MainGameView?.m_PlayerView : m_MainGameView?.m_aiView;
         if (holder == null || striker == null || striker.IsDestroyed) return;
-        holder.Position = striker.Transform.Position + ExpressionAboveHead;
+        var beside = state == 1 ? ExpressionAboveHead : ExpressionAboveHead with { X = -ExpressionAboveHead.X };
+        holder.Position = striker.Transform.Position + beside;
         // It stays with the striker as it lands and runs on, rather than hanging where the strike was.
         if (holder.GameObject.GetComponent<CameraFlow>() is { } follow)
         {
             follow.target = striker.Transform;
-            follow.offset = -ExpressionAboveHead;
+            follow.offset = -beside;
         }
     }
 
-    /// <summary>Where the expression's holder sits from a character's feet: the picture rises 2 to stand over the head.</summary>
-    public static readonly Vector3 ExpressionAboveHead = new(0f, 3.4f, -0.5f);
+    /// <summary>
+    /// Where the expression's holder sits from a character's feet: the picture rises 2 to stand beside the head, on
+    /// the court's outer side (x is mirrored for the AI), so it neither hides the net's play nor goes under the score board.
+    /// </summary>
+    public static readonly Vector3 ExpressionAboveHead = new(1.3f, 2.6f, -0.5f);
 
     /// <summary>The losing picture above the AI: shown with 1, hidden otherwise.</summary>
     public void showFailExpress(int state)

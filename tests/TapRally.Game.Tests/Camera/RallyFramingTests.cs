@@ -1,4 +1,6 @@
+using System.Numerics;
 using TapRally.Camera;
+using TapRally.Platform.Scenes;
 
 namespace TapRally.Game.Tests.Camera;
 
@@ -26,7 +28,7 @@ public sealed class RallyFramingTests
     [InlineData(5f)]
     public void ABallUnderTheFollowHeightKeepsTheNearFraming(float ball)
     {
-        Assert.Equal(new System.Numerics.Vector3(0f, -4f, 5f), Framing.Offset(ball));
+        Assert.Equal(new Vector3(0f, -4f, 5f), Framing.Offset(ball));
     }
 
     [Theory]
@@ -40,5 +42,23 @@ public sealed class RallyFramingTests
         var high = Edges(ball);
         Assert.Equal(rest.Top + followed, high.Top, 3);
         Assert.Equal(rest.Bottom + 0.3f * followed, high.Bottom, 3);
+    }
+
+    [Fact]
+    public void ABallFarToTheSideOfTheViewBacksTheCameraOffUntilItIsAcrossTheNarrowestPicture()
+    {
+        using var t = new TestHost();
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(8f, 1f, 0f);
+        var camera = new Vector3(-2f, 9f, -16f); // turned to the other side, as the smash swing turns it
+        var framing = new RallyFraming { Closer = 5f, Drop = 4f, FollowFrom = 5f, FieldOfView = 46f, Pitch = 9f };
+
+        var shift = Vector3.Zero;
+        for (var frame = 0; frame < 120; frame++) shift = framing.Step(ball.Transform, camera, 1f / 60f);
+
+        var distance = -(camera.Z + shift.Z);
+        var halfWidth = distance * MathF.Tan(23f * MathF.PI / 180f) * framing.NarrowestAspect;
+        Assert.True(halfWidth >= 10f + framing.SideMargin - 0.05f, $"half the picture's width {halfWidth} m");
+        Assert.True(shift.Z < 0f); // farther back than the rest pose, not nearer
     }
 }

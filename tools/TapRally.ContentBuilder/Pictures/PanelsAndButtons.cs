@@ -219,10 +219,10 @@ public sealed class PanelsAndButtons : IPictureFamily
             using var band = Painter.Polygon(new(x, 360), new(x + 40, 360), new(x + 400, 0), new(x + 360, 0));
             c.DrawPath(band, stripe);
         }
-        using (var halo = Painter.Radial(440, 180, 190, SKColors.White, Palette.Alpha(SKColors.White, 0))) c.DrawCircle(440, 180, 190, halo);
-        using (var ring = Painter.Stroke(Palette.Sun, 14)) c.DrawCircle(440, 180, 118, ring);
-        using (var ring = Painter.Stroke(Palette.Alpha(Palette.Sky, 0.5f), 6)) c.DrawCircle(440, 180, 140, ring);
-        Icons.Ball(c, 440, 180, 250, SKColors.White);
+        using (var halo = Painter.Radial(440, 180, 110, SKColors.White, Palette.Alpha(SKColors.White, 0))) c.DrawCircle(440, 180, 110, halo);
+        using (var ring = Painter.Stroke(Palette.Sun, 8)) c.DrawCircle(440, 180, 64, ring);
+        using (var ring = Painter.Stroke(Palette.Alpha(Palette.Sky, 0.5f), 4)) c.DrawCircle(440, 180, 78, ring);
+        Icons.Ball(c, 440, 180, 140, SKColors.White);
     }
 
     private static void VsLogo(SKCanvas c)
