@@ -177,6 +177,16 @@ public class bl_CameraOrbit : bl_CameraBase
         Host.Timers.After(DelayStartFoV, EnableFogControl);
     }
 
+    protected override void OnDisabled()
+    {
+        // Disabling stops the switch's routine (the league map hides this camera): finish the switch at once, or
+        // the orbit would stay held, frozen in whatever pose it had, for the rest of the run.
+        if (!isSwitchingTarget) return;
+        isSwitchingTarget = false;
+        if (_switchingTo != null) Target = _switchingTo;
+        FadeAlpha = 0f;
+    }
+
     /// <summary>Lets the field of view start settling.</summary>
     public void EnableFogControl() => canFogControl = true;
 

@@ -126,8 +126,10 @@ public class MainMenuView : Component
     {
         m_PublicView?.setShowTp(0);
         ShowCupContinue();
-        // Back from a screen that spent coins or claimed a mission: the badges say what is left.
+        // Back from a screen that spent coins or claimed a mission: the badges say what is left, and the
+        // building what an upgrade made of it.
         RefreshBadges();
+        ShowBuildingLevel();
     }
 
     protected override void OnDisabled() => m_PublicView?.setShowTp(1);
@@ -165,6 +167,13 @@ public class MainMenuView : Component
         m_MainGameView.m_playerBg.GameObject.SetActive(false);
         m_MainGameView.m_aiBg.GameObject.SetActive(false);
         m_MainGameView.m_obBg.SetActive(false);
+        ShowBuildingLevel();
+    }
+
+    // The building's level and bonus under its picture, as they stand now.
+    private void ShowBuildingLevel()
+    {
+        var level = GameManager.Instance.m_UserInfo.m_buildLvs[0];
         if (m_upLvTxt != null) m_upLvTxt.Value = "LV:" + level.ToString(CultureInfo.InvariantCulture);
         if (m_upValTxt != null) m_upValTxt.Value = BuildUpgradeTables.m_upBuildVal[Math.Clamp(level, 1, 15) - 1].ToString(CultureInfo.InvariantCulture) + "%";
     }
@@ -286,7 +295,8 @@ public class MainMenuView : Component
         game.m_aiBg.LocalPosition = new Vector3(0f, 0f, 1.5f);
         GameManager.Instance.m_gameMode = 1;
         GameManager.Instance.m_sceneInd = m_scaneId;
-        if (game.m_room1.Length > 0) game.m_room1[0].SetActive(false);
+        // Every league variant goes, not only the first: the building's level shows one of the others.
+        foreach (var room in game.m_room1) room.SetActive(false);
         var rooms = CupRooms();
         var arena = m_scaneId is >= 1 and <= 5 ? m_scaneId : 0;
         rooms[arena]?.SetActive(true);

@@ -137,6 +137,9 @@ public static class MainGameScene
             // The ball also takes 0.17 m/s off its climb every 0.02 s physics step.
             Gravity = tuning.Gravity + 0.17f / 0.02f,
         };
+        // The opening zoom starts from a wide view of the court, not from 179 degrees, in which the court is a speck
+        // and the menu's buttons stood over an empty sky until the view settled.
+        orbit.StartFov = 2f * tuning.CameraFieldOfView;
         orbit.MovementType = CameraMovementType.Dynamic;
         orbit.LerpSpeed = 7f;
         orbit.LockCursorOnRotate = false;

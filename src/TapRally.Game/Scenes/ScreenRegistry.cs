@@ -52,6 +52,7 @@ public static class ScreenRegistry
         new("quit", "the quit dialog, from Escape (Back) on the main menu", ScreenRoutes.PressBack,
             () => QuitView.Instance is { IsOpen: true }),
         new("shop", "the shop on the tab of the chosen character", h => ShopRoutes.OpenShop(h), () => ShopRoutes.ShopShows(-1)),
+        new("shop-after-match", "the shop opened after a league match won", ShopRoutes.OpenShopAfterMatch, () => ShopRoutes.ShopShows(-1)),
         new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
         new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),
         new("wheel", "the lucky wheel from the main menu", ShopRoutes.OpenWheel, () => ShopRoutes.WheelShows(0)),

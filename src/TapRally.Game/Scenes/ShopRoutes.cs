@@ -20,6 +20,15 @@ public static class ShopRoutes
         host.RunFor(Settle);
     }
 
+    /// <summary>A league match won and collected, back from the map to the menu, then the shop as it opens.</summary>
+    public static void OpenShopAfterMatch(GameHost host)
+    {
+        ScreenRoutes.WinAndCollect(host);
+        if (Menu.m_MapView is { GameObject.ActiveSelf: true } map) map.clickBack();
+        host.RunFor(Settle);
+        OpenShop(host);
+    }
+
     /// <summary>The menu's wheel button.</summary>
     public static void OpenWheel(GameHost host)
     {
