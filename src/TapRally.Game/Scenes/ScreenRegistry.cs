@@ -31,7 +31,7 @@ public static class ScreenRegistry
         new("tip", "the reward pop-up, from a won match's skin offer", ScreenRoutes.ClaimWinSkin,
             () => Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
         new("map", "the league map, from the league badge", h => Menu!.clickMap(), () => Menu?.m_MapView.GameObject.ActiveInHierarchy == true),
-        new("level", "the league level screen, after a league win, over the map", ScreenRoutes.WinAndCollect,
+        new("level", "the league level screen, after a league win, over the map (held open)", ScreenRoutes.ShowLevel,
             () => Menu?.m_LvView.GameObject.ActiveInHierarchy == true),
         new("promotion", "the league promotion screen, from the promotion panel", ScreenRoutes.WinPromotion,
             () => Menu?.m_CupView.GameObject.ActiveInHierarchy == true),
