@@ -90,6 +90,8 @@ public class MatchCupView : Component
     public Text? NextOpponentText;
     /// <summary>Shows the tier's name.</summary>
     public Text? TitleText;
+    /// <summary>Font size of the title; a long cup name shrinks to its box.</summary>
+    public float TitleFontSize = 56f;
     /// <summary>The tiers' names, tier 0 first.</summary>
     public LocalText[] TierNames = Array.Empty<LocalText>();
 
@@ -308,7 +310,7 @@ public class MatchCupView : Component
     {
         MainMenuView.m_this?.GameObject.SetActive(false);
         GameObject.SetActive(true);
-        if (TitleText != null && m_matchInd >= 0 && m_matchInd < TierNames.Length) TitleText.Value = TierNames[m_matchInd].Pick();
+        if (TitleText != null && m_matchInd >= 0 && m_matchInd < TierNames.Length) TitleText.SetFitted(TierNames[m_matchInd].Pick(), TitleFontSize);
     }
 
     private void ShowNextOpponent()

@@ -118,7 +118,7 @@ public static class MainMenuLayout
             .Button("button", Common + "button_blue", at: (0, 12), size: (Tile, Tile), onClick: onClick).Sliced(32, 32, 32, 32, 0.7f)
                 .Begin().Image("icon", Common + icon, size: (74, 74)).Raycast(false).End()
             .Text("label", caption, 21, at: (0, -48), box: (156, 28)).Outline()
-            .Image("badge", Common + "badge_dot", at: (40, 52), size: (38, 38)).Raycast(false).Out(out badge).Hidden()
+            .Image("badge", Common + "badge_dot", at: (44, 42), size: (32, 32)).Raycast(false).Out(out badge).Hidden()
         .End();
     }
 }

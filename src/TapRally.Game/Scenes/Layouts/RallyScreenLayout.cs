@@ -64,12 +64,12 @@ public static class RallyScreenLayout
         ui.Group("vsBg", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject vsBg)
             .Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
             .Panel("vsLeft", "Texture/Ui/common/vs_left", at: (-600, 0), size: (420, 220)).Out(out GameObject vsLeft)
-                .Text("name", "", 40, at: (10, -10), box: (380, 60)).Outline().Out(out Text vsLeftTxt)
+                .Text("name", "", 40, at: (-45, -10), box: (290, 60)).Outline().Out(out Text vsLeftTxt)
             .End()
             .Panel("vsRight", "Texture/Ui/common/vs_right", at: (600, 0), size: (420, 220)).Out(out GameObject vsRight)
-                .Text("name", Words.You, 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
+                .Text("name", Words.You, 40, at: (45, -10), box: (290, 60)).Outline().Out(out Text vsRightTxt)
             .End()
-            .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
+            .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Raycast(false).Out(out GameObject vsLogo)
         .End().Hidden();
 
         // The floating "+1" of a point rises here, under the score board and over the flash.
