@@ -111,6 +111,19 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void TheLostScreenOfALeagueMatchSaysTheLevelsWinsAreLost()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        GameManager.Instance.m_UserInfo.m_leagueLvStep = 1;
+        EndMatch(t, game, playerWins: false);
+        Assert.True(game.m_failView.LevelWinsLost!.ActiveSelf);
+        game.m_failView.clickNo();
+        game.m_failView.getBtn();
+        Assert.Equal(0, GameManager.Instance.m_UserInfo.m_leagueLvStep); // as the line said
+    }
+
+    [Fact]
     public void ASecondLossSoonAfterAReviveHasItsOfferEndedEarlyByTheFirstCountdown()
     {
         var (t, game) = InMatch();

@@ -14,7 +14,8 @@ public static class MainMenuLayout
 {
     private static readonly LocalText Cup = Words.Cup;
     private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
-    private static readonly LocalText League = Words.League;
+    // What the bar under the league badge counts: the wins of this league level toward the next.
+    private static readonly LocalText LevelWins = new("WINS TO LEVEL UP", "升级所需胜场", "VÕITE TÕUSUNI", "VICTOIRES DU NIVEAU", "SIEGE ZUM AUFSTIEG");
     private static readonly LocalText Shop = Words.Shop;
     private static readonly LocalText Missions = Words.Missions;
     private static readonly LocalText Wheel = new("WHEEL", "转盘", "RATAS", "ROUE", "GLÜCKSRAD");
@@ -40,7 +41,7 @@ public static class MainMenuLayout
             .Button("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130), onClick: view.clickMap).Out(out Image badge)
             .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)
             .Text("leagueProgress", "0/2", 26, at: (0, -40), box: (220, 34)).Outline().Out(out Text progress)
-            .Text("leagueLabel", League, 24, at: (0, -80), box: (240, 34)).Outline()
+            .Text("leagueLabel", LevelWins, 20, at: (0, -80), box: (250, 34)).Wrap(false).Outline()
         .End();
 
         // The shop, missions and wheel column, under the league badge.

@@ -10,6 +10,8 @@ public static class ResultLayouts
 {
     private static readonly LocalText Collect = new("COLLECT", "领取", "KORJA", "PRENDRE", "ABHOLEN");
     private static readonly LocalText Continue = new("CONTINUE?", "继续？", "JÄTKATA?", "CONTINUER\u00A0?", "WEITER?");
+    // A lost league match takes the wins of the level away: said where the loss is seen.
+    private static readonly LocalText LevelWinsLost = new("LEAGUE WINS OF THIS LEVEL BACK TO 0", "本级联赛胜场归零", "SELLE TASEME LIIGAVÕIDUD NULLIS", "VICTOIRES DU NIVEAU REMISES À 0", "SIEGE DIESER STUFE AUF 0");
     private static readonly LocalText Revive = new("REVIVE", "复活", "ELUSTA", "REVIVRE", "RETTEN");
     private static readonly LocalText NoThanks = new("No thanks", "不用了", "Ei, aitäh", "Non merci", "Nein danke");
     private static readonly LocalText Paused = new("PAUSED", "暂停", "PAUS", "PAUSE", "PAUSE");
@@ -100,6 +102,7 @@ public static class ResultLayouts
               .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 165), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose").Scale(BannerScale)
               .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
               .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
+              .Text("levelWinsLost", LevelWinsLost, 24, at: (0, -56), box: (640, 34)).Color("#ffe27a").Outline().Out(out Text levelWinsLost)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)
                   .Begin().Text("label", Collect, 40).Outline().End()
               .Button("triple", "Texture/Ui/common/button_yellow", at: (170, -130), size: (300, 104), onClick: view.adBtn).Out(out GameObject moneyBtn)
@@ -119,6 +122,7 @@ public static class ResultLayouts
         view.m_imgBg = imgBg;
         view.m_efBg = ring;
         view.m_bg2 = bg2;
+        view.LevelWinsLost = levelWinsLost.GameObject;
         view.m_coinTxt = coinTxt;
         view.m_moneyBtn = moneyBtn;
         view.m_SkinBtn = skinBtn;
