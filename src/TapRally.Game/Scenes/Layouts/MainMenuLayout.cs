@@ -2,6 +2,8 @@ using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -72,7 +74,7 @@ public static class MainMenuLayout
         ui.End();
 
         ui.Group("scaleView1", at: (0, 120), size: (420, 150), anchor: Anchor.Bottom).Out(out GameObject scale1)
-            .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame)
+            .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame).With<ScaleAnimation>()
                 .Begin().Text("label", Play, 60, box: (340, 110)).Outline().End()
         .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
@@ -119,7 +121,7 @@ public static class MainMenuLayout
             .Button("button", Common + "button_blue", at: (0, 12), size: (Tile, Tile), onClick: onClick).Sliced(32, 32, 32, 32, 0.7f)
                 .Begin().Image("icon", Common + icon, size: (74, 74)).Raycast(false).End()
             .Text("label", caption, 21, at: (0, -48), box: (156, 28)).Outline()
-            .Image("badge", Common + "badge_dot", at: (44, 42), size: (32, 32)).Raycast(false).Out(out badge).Hidden()
+            .Image("badge", Common + "badge_dot", at: (44, 42), size: (32, 32)).Raycast(false).With<ShakeAnimation>().Out(out badge).Hidden()
         .End();
     }
 }

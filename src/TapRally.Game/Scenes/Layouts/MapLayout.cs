@@ -4,8 +4,10 @@ using TapRally.Localisation;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
 using TapRally.Scenes.Templates;
 using PlatformCamera = TapRally.Platform.Rendering.Camera;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -42,7 +44,7 @@ public static class MapLayout
               .Button("back", Common + "back", size: (92, 92), onClick: view.clickBack)
           .End()
           .Group("scaleView1", at: (0, 90), size: (360, 130), anchor: Anchor.Bottom).Out(out GameObject start)
-              .Button("start", Common + "button_yellow", size: (340, 120), onClick: view.clickStartGame)
+              .Button("start", Common + "button_yellow", size: (340, 120), onClick: view.clickStartGame).With<ScaleAnimation>()
                   .Begin().Text("label", Play, 56).Outline().End()
           .End();
 

@@ -2,6 +2,8 @@ using TapRally.Competition;
 using TapRally.Localisation;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -30,18 +32,22 @@ public static class ResultLayouts
     // The banners take their pictures' size (640 x 220); a little smaller, they clear the score board above and the coins below.
     private const float BannerScale = 0.82f;
 
+    // A reward's icon bobs 8 units up and back, a little under a second each way.
+    internal static Action<MoveAnimation_3> Bob(float restY) => bob => (bob.m_endPos, bob.m_duration, bob.m_Ease) = (restY + 8f, 0.8f, Ease.InOutSine);
+
     private static WinView BuildWin(UiBuilder ui)
     {
         ui.Group("WinView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject root);
         var view = root.AddComponent<WinView>();
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
-          .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false).Out(out GameObject rays)
+          .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false)
+              .With<Roata1Animation>(spin => (spin.m_isAuto, spin.m_duration) = (true, 16f)).Out(out GameObject rays)
           // One title: the banner's own words. It clears the score board, which stays in sight above.
           .Group("v1", at: (0, 165), size: (560, 180)).Out(out GameObject v1)
               .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win").Scale(BannerScale)
           .End()
           .Group("v2", at: (0, 10), size: (360, 110)).Out(out GameObject v2)
-              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100))
+              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100)).With<MoveAnimation_3>(Bob(0f))
               .Text("coins", "+100", 64, at: (60, 0), box: (220, 90)).Outline().Out(out Text coinTxt)
           .End()
           .Group("v3", at: (-170, -130), size: (300, 110)).Out(out GameObject v3)
@@ -100,7 +106,7 @@ public static class ResultLayouts
           .Group("result", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject bg2)
               // One title: the banner's own words, clear of the score board above.
               .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 165), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose").Scale(BannerScale)
-              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
+              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100)).With<MoveAnimation_3>(Bob(10f))
               .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
               .Text("levelWinsLost", LevelWinsLost, 24, at: (0, -56), box: (640, 34)).Color("#ffe27a").Outline().Out(out Text levelWinsLost)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)
