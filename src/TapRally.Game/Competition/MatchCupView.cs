@@ -317,7 +317,8 @@ public class MatchCupView : Component
     {
         if (NextOpponentText == null) return;
         var team = MatchManager.Instance.OpponentTeam(m_matchInd);
-        NextOpponentText.Value = team < 0 ? "" : MatchManager.Instance.getMatchUserName(m_matchInd, team);
+        // Beside the play button, in a box that stays on a 4:3 picture: a long name shrinks to it.
+        NextOpponentText.SetFitted(team < 0 ? "" : MatchManager.Instance.getMatchUserName(m_matchInd, team), 32f);
     }
 
     // ---- the rows and entries by number ------------------------------------------------------------

@@ -61,6 +61,8 @@ public static class ScreenRegistry
         new("wheel-shop", "the lucky wheel as a dialog over the shop", ShopRoutes.OpenWheelOverShop, () => ShopRoutes.WheelShows(1) && ShopRoutes.ShopShows(-1)),
         new("wheel-win", "the lucky wheel as a dialog over a won match", ShopRoutes.OpenWheelOverWin, () => ShopRoutes.WheelShows(1)),
         new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
+        new("menu-after-upgrade", "the main menu after a building level bought on the upgrades", ShopRoutes.UpgradeAndReturn,
+            () => Menu is { GameObject.ActiveInHierarchy: true }),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>

@@ -63,6 +63,15 @@ public static class ShopRoutes
         host.RunFor(Settle);
     }
 
+    /// <summary>The upgrades, one level bought there, then back on the menu.</summary>
+    public static void UpgradeAndReturn(GameHost host)
+    {
+        OpenUpgrades(host);
+        Menu.m_UpBuildView!.clickUp();
+        Menu.m_UpBuildView.clickBack();
+        host.RunFor(Settle);
+    }
+
     /// <summary>The menu's upgrade button.</summary>
     public static void OpenUpgrades(GameHost host)
     {

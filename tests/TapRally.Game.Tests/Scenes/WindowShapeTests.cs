@@ -98,7 +98,8 @@ public class WindowShapeTests
         // Every picture a player sees stays on the picture, a name's pill as much as a button.
         foreach (var g in shown)
         {
-            var b = Bounds(g);
+            // A text that names something (set at run time, of any length) keeps its whole box on the picture.
+            var b = g is Text && g.Clip.IsUnbounded && ButtonOf(g) == null ? g.Rect.CanvasBounds : Bounds(g);
             // A soft glow may fade out past the edge, and a backdrop piece as tall as most of the picture (a ray
             // burst) may run past it; what is drawn solid at the size of a widget may not.
             if (g is not Text && (g.DrawColor.A < 0.9f || (!g.RaycastTarget && b.MaxY - b.MinY >= 0.6f * canvas.MaxY))) continue;

@@ -92,8 +92,8 @@ public static class CupBracketLayout
         ui.Group("scaleView1", at: (0, 62), size: (320, 110), anchor: Anchor.Bottom).Out(out GameObject play)
             .Button("play", Common + "button_yellow", size: (300, 100), onClick: view.clickPlay)
                 .Begin().Text("label", Play, 46).Outline().End()
-            .Text("nextLabel", NextMatch, 22, at: (330, 20), box: (320, 30)).Align(TextAlign.MiddleLeft).Color("#ffe27a").Outline()
-            .Text("nextName", "", 32, at: (330, -14), box: (320, 40)).Align(TextAlign.MiddleLeft).Outline().Out(out Text nextName)
+            .Text("nextLabel", NextMatch, 22, at: (318, 20), box: (296, 30)).Align(TextAlign.MiddleLeft).Color("#ffe27a").Outline()
+            .Text("nextName", "", 32, at: (318, -14), box: (296, 40)).Align(TextAlign.MiddleLeft).Outline().Out(out Text nextName)
         .End();
 
         var next = Banner(ui, "nextBg", Through, "#5ec26a", null);
