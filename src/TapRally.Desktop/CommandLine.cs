@@ -19,9 +19,12 @@ public static class CommandLine
 
           --windowed | --fullscreen   open in a window (default) or full screen; F11 or Alt+Enter toggles
           --size WxH                  window size in pixels (default 1280x720)
-          --data-dir DIR              where the save and log live (default: the player's data folder)
+          --data-dir DIR              where the save and log live (default: the player's data folder); a lab
+                                      (--autoplay, --record, --replay, --career, --bench rally) plays on a
+                                      copy of DIR's profile and never writes to DIR
           --lang NAME                 system language the game sees: English, Chinese, Estonian, French, German, ...
-          --seed N                    seed of the game's random draws
+          --seed N                    seed of the game's random draws; a lab without it picks one and says
+                                      which on standard error (its report and record give it too)
           --host offline|simulated    how adverts and analytics are answered (default offline)
           --headless                  run without a window (for N --frames, or until stopped)
           --autoplay N                play N matches by themselves
@@ -46,12 +49,13 @@ public static class CommandLine
           --replay FILE               play a recorded match again (in a window, or --headless for its report)
           --career HOURS              with --headless: a bot player plays the whole game for HOURS simulated
                                       hours through the screens' buttons; one JSON report, hour by hour
+          --version                   print the game's version and exit
           --help                      show this text
         """;
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
-        "--windowed", "--fullscreen", "--headless", "--bench", "--help", "--demo-profile",
+        "--windowed", "--fullscreen", "--headless", "--bench", "--help", "--version", "--demo-profile",
     };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
@@ -103,6 +107,7 @@ public static class CommandLine
                         }
                         break;
                     case "--help": o = o with { Help = true }; break;
+                    case "--version": o = o with { ShowVersion = true }; break;
                     case "--demo-profile": o = o with { DemoProfile = true }; break;
                 }
                 continue;
@@ -118,7 +123,9 @@ public static class CommandLine
             if (error != null) return Fail(error);
         }
 
-        if (o.Help) return (o, null);
+        if (o.Help || o.ShowVersion) return (o, null);
+        // Each value in its range is not enough: the ceiling must also clear the jump that gravity and drag allow.
+        if (o.Tuning?.CourtProblem() is { } court) return Fail(court);
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
         if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
@@ -132,6 +139,9 @@ public static class CommandLine
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
         if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
         if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
+        // A worker is started by its parent's --jobs: it plays only on a throwaway folder of its own.
+        if (o.LabWorker != null && (o.DataDir != null || !o.Headless || o.Autoplay == null || o.Jobs != null || o.Cup != null || (o.Record ?? o.Replay) != null))
+            return Fail("--lab-worker is started by --jobs: it plays headless --autoplay matches on a throwaway folder of its own (no --data-dir, --jobs, --cup, --record or --replay)");
         if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together");
         if ((o.Record ?? o.Replay) != null && (o.Jobs != null || o.Bench || o.Screenshot != null || o.Open != null || o.Scene != null))
             return Fail("--record and --replay play one match: they cannot be used with --jobs, --bench, --screenshot, --open or --scene");

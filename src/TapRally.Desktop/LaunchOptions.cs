@@ -67,6 +67,12 @@ public sealed record LaunchOptions
     /// <summary>A match record to play again.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>The taps of the record named by <see cref="Replay"/>, once the launcher has read and checked it.</summary>
+    public IReadOnlyList<long>? ReplayTaps { get; init; }
+
+    /// <summary>For a lab given --data-dir: the profile folder it plays a copy of (the folder itself is only read).</summary>
+    public string? ProfileCopiedFrom { get; init; }
+
     /// <summary>Worker processes a lab run is shared over; null plays it in this process.</summary>
     public int? Jobs { get; init; }
 
@@ -87,6 +93,9 @@ public sealed record LaunchOptions
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and stop.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>The window size to open.</summary>
     public (int Width, int Height) WindowSize => Size ?? (1280, 720);

@@ -5,6 +5,7 @@ using TapRally.Desktop.Bench;
 using TapRally.Desktop.Rendering;
 using TapRally.Core;
 using TapRally.Platform;
+using TapRally.Platform.Input;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Gallery;
@@ -39,6 +40,11 @@ public static class Launcher
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"TapRally {GameVersion.Text}");
+            return 0;
+        }
         // A replay boots as its record says; recording your own match is the lab's match with your taps.
         if (options.Replay != null)
         {
@@ -48,7 +54,7 @@ public static class Launcher
                 errors.WriteLine(failure);
                 return CommandLine.UsageExitCode;
             }
-            options = options with { Seed = record.Seed, Opponent = record.Opponent, Autoplay = 1 };
+            options = options with { Seed = record.Seed, Opponent = record.Opponent, Autoplay = 1, ReplayTaps = record.Taps };
         }
         else if (options.Record != null && options.Autoplay == null) options = options with { Autoplay = 1, PlayerTaps = true };
         if (options.Autoplay != null && Autoplay == null)
@@ -56,14 +62,19 @@ public static class Launcher
             errors.WriteLine(AutoplayMissing);
             return CommandLine.UsageExitCode;
         }
-        // The labs and the benches play with a throwaway profile unless told where: they must never touch the player's save.
-        if (options.Autoplay != null && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
-        if (options.Career != null) options = CareerLabRun.Prepare(options);
-        if (options.BenchRally && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), Seed = options.Seed ?? 1, ThrowawayDataDir = true };
-        if (options.Bench && options.DataDir == null)
-            options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+        // The seed a lab plays is the one it reports and records: a run without --seed picks one and says which.
+        if (options.Autoplay != null && options.Seed == null)
+        {
+            options = options with { Seed = System.Random.Shared.Next(1, int.MaxValue) };
+            errors.WriteLine($"No --seed given: this run plays seed {options.Seed} (give --seed {options.Seed} to play it again).");
+        }
+        var (prepared, unprepared) = WithThrowawayFolder(options);
+        if (prepared == null)
+        {
+            errors.WriteLine(unprepared);
+            return CommandLine.UsageExitCode;
+        }
+        options = prepared;
 
         var dataDir = options.DataDir ?? DataFolders.Default();
         var unusable = DataFolders.Prepare(dataDir);
@@ -72,16 +83,13 @@ public static class Launcher
             errors.WriteLine(unusable);
             return CommandLine.UsageExitCode;
         }
-        // One game per data folder; a lab's workers share the folder their parent holds.
-        DataFolderLock? folderLock = null;
-        if (options.LabWorker == null)
+        // One game per data folder; a lab's worker holds the throwaway folder it made as any game does.
+        var folderLock = DataFolderLock.TryTake(dataDir, out var inUse);
+        if (inUse != null)
         {
-            folderLock = DataFolderLock.TryTake(dataDir, out var inUse);
-            if (inUse != null)
-            {
-                errors.WriteLine(inUse);
-                return CommandLine.UsageExitCode;
-            }
+            errors.WriteLine(inUse);
+            if (options.ThrowawayDataDir) RemoveFolder(dataDir);
+            return CommandLine.UsageExitCode;
         }
         try
         {
@@ -92,6 +100,71 @@ public static class Launcher
             folderLock?.Dispose();
             // A lab's or a bench's throwaway profile goes once its host is gone.
             if (options.ThrowawayDataDir) RemoveFolder(dataDir);
+        }
+    }
+
+    /// <summary>
+    /// The labs and the benches play with a throwaway profile: they must never touch the player's save. Given
+    /// --data-dir, a lab plays on a copy of that profile, which it only reads. Null and one line when no throwaway
+    /// folder can be made (a temp folder that is full or cannot be written).
+    /// </summary>
+    private static (LaunchOptions? Options, string? Problem) WithThrowawayFolder(LaunchOptions options)
+    {
+        try
+        {
+            if (IsLab(options) && options.DataDir != null)
+            {
+                var (copy, problem) = CopyProfile(options.DataDir);
+                if (copy == null) return (null, problem);
+                options = options with { DataDir = copy, ThrowawayDataDir = true, ProfileCopiedFrom = options.DataDir };
+            }
+            if (options.Autoplay != null && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-lab-"), ThrowawayDataDir = true };
+            if (options.Career != null) options = CareerLabRun.Prepare(options);
+            // The bench measures seeded matches: the host is seeded as the bench says, on a copy of a profile too.
+            if (options.BenchRally) options = options with { Seed = options.Seed ?? 1 };
+            if (options.BenchRally && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+            if (options.Bench && options.DataDir == null)
+                options = options with { DataDir = ThrowawayFolder("taprally-bench-"), ThrowawayDataDir = true };
+            return (options, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"No throwaway data folder could be made in {Path.GetTempPath()}: {e.Message}");
+        }
+    }
+
+    /// <summary>True for the runs that play by themselves: the rally and cup labs, a record or a replay, the career and the rally bench.</summary>
+    internal static bool IsLab(LaunchOptions options) => options.Autoplay != null || options.Career != null || options.BenchRally;
+
+    /// <summary>
+    /// A throwaway folder holding a copy of the profile in <paramref name="folder"/> (its settings file, read by the
+    /// guarded reader), or null and the one line that says why it cannot be copied. A folder without a save gives
+    /// an empty throwaway folder; the named folder itself is never written, not even its lock.
+    /// </summary>
+    internal static (string? Copy, string? Problem) CopyProfile(string folder)
+    {
+        if (File.Exists(folder)) return (null, $"--data-dir {folder} is a file, not a folder");
+        var save = Path.Combine(folder, Platform.Storage.SettingsStore.FileName);
+        byte[]? bytes = null;
+        if (Platform.Storage.GuardedFile.Exists(save))
+        {
+            bytes = Platform.Storage.GuardedFile.ReadAll(Platform.Storage.FileKind.Settings, save, out var unreadable);
+            if (bytes == null) return (null, $"The profile {save} cannot be copied for the lab ({unreadable}): the lab plays on a copy and leaves the folder as it is.");
+        }
+        var copy = ThrowawayFolder("taprally-lab-");
+        if (bytes == null) return (copy, null);
+        try
+        {
+            using var f = Platform.Storage.GuardedFile.Create(Platform.Storage.FileKind.Settings, Path.Combine(copy, Platform.Storage.SettingsStore.FileName), FileMode.CreateNew);
+            f.Write(bytes);
+            return (copy, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            RemoveFolder(copy);
+            return (null, $"The profile {save} could not be copied for the lab: {e.Message}");
         }
     }
 
@@ -201,13 +274,18 @@ public static class Launcher
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
+        backend.SetIcon(host.Resources.ContentRoot);
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
+        // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
+        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
+        if (trace != null) TraceReady(host, trace);
         if (options.Autoplay != null) return Autoplay!(options, host);
 
+        LogStart(host, options);
         if (screenshot)
         {
             var frames = options.Frames!.Value;
@@ -215,6 +293,7 @@ public static class Launcher
             {
                 if (i == frames - 1) backend.CaptureNextFrame(options.Screenshot!);
                 host.Frame(1f / 60f);
+                if (i == 0) LogFirstFrame(host, backend);
             }
             if (!backend.CaptureWritten)
             {
@@ -225,7 +304,6 @@ public static class Launcher
             return 0;
         }
 
-        LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var period = RaylibBackend.FramePeriod;
         var last = 0.0;
@@ -236,8 +314,7 @@ public static class Launcher
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
             last = now;
-            if (count++ == 0)
-                host.Log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the start");
+            if (count++ == 0) LogFirstFrame(host, backend);
             if (options.Frames is { } limit && count >= limit) break;
             // A slow frame does not make the next ones hurry to catch up.
             next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
@@ -248,6 +325,32 @@ public static class Launcher
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
             : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
         return 0;
+    }
+
+    // The screen is traced as ready once its buttons have stopped sliding in (a quarter of a second unchanged, at
+    // most 5 s), so that a test clicks them where they stay.
+    private static void TraceReady(GameHost host, InputTrace trace)
+    {
+        var last = "";
+        for (int frame = 0, still = 0; frame < 300 && still < 15; frame++)
+        {
+            host.Step();
+            var now = string.Join('\n', trace.Targets());
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+        trace.Write("ready");
+        trace.WriteTargets();
+    }
+
+    /// <summary>
+    /// The start-up figure tools/startup.sh reads, on the clock of the process's start. Writing a screenshot is
+    /// not drawing, so a first frame that was also captured leaves the capture's time out.
+    /// </summary>
+    private static void LogFirstFrame(GameHost host, RaylibBackend backend)
+    {
+        var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds - backend.LastCaptureSeconds;
+        host.Log.Info($"first frame drawn {seconds:F2} s after the start");
     }
 
     /// <summary>The file in the data folder that lists the methods the last windowed start compiled.</summary>
@@ -334,8 +437,7 @@ public static class Launcher
 
     private static void LogStart(GameHost host, LaunchOptions options)
     {
-        var version = typeof(Launcher).Assembly.GetName().Version?.ToString(3) ?? "?";
-        host.Log.Info($"TapRally {version} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
+        host.Log.Info($"TapRally {GameVersion.Text} starts: data folder {host.DataDir}, host {options.Host.ToString().ToLowerInvariant()}, {(options.Headless ? "headless" : "window")}");
     }
 
     private sealed class Unhook(Action undo) : IDisposable

@@ -25,10 +25,10 @@ internal static class RallyLabRun
         if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
 
         LabReport report;
-        if (host.Backend != null || !options.ThrowawayDataDir)
+        if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)
         {
-            // A window cannot be handed to another host, and a named profile carries on from match to
-            // match: every match on this one host.
+            // A window cannot be handed to another host, and a given profile (played on a copy) carries on from
+            // match to match: every match on this one host.
             report = NewLab(options, host, seed).Run(matches, opponent, seed);
         }
         else
@@ -50,7 +50,8 @@ internal static class RallyLabRun
     {
         var lab = NewLab(options, host, seed);
         lab.PlayerTaps = options.PlayerTaps;
-        if (options.Replay != null) lab.Replay = new Queue<long>(MatchRecord.Load(options.Replay).Record!.Taps);
+        // The taps the launcher read and checked: the file is not read twice.
+        if (options.ReplayTaps != null) lab.Replay = new Queue<long>(options.ReplayTaps);
         if (options.Record != null) lab.Recording = new List<long>();
         if (host.Backend is Rendering.RaylibBackend backend)
         {
@@ -59,8 +60,7 @@ internal static class RallyLabRun
             var frames = 0L;
             lab.KeepGoing = () =>
             {
-                var wait = ++frames / 60.0 - clock.Elapsed.TotalSeconds;
-                if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                backend.WaitPolling(host.Input, clock, ++frames / 60.0);
                 return !backend.CloseRequested;
             };
         }
@@ -135,7 +135,7 @@ internal static class RallyLabRun
         var outputs = new List<Task<string>>();
         for (var k = 0; k < workers; k++)
         {
-            var start = WorkerStart(Environment.GetCommandLineArgs()[1..], k, workers);
+            var start = WorkerStart(Environment.GetCommandLineArgs()[1..], k, workers, seed);
             var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start a lab worker.");
             processes.Add(process);
             outputs.Add(process.StandardOutput.ReadToEndAsync());
@@ -176,7 +176,8 @@ internal static class RallyLabRun
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }
 
-    private static ProcessStartInfo WorkerStart(IReadOnlyList<string> args, int index, int count)
+    // The worker gets the parent's arguments, with the seed the parent plays (picked when none was given).
+    private static ProcessStartInfo WorkerStart(IReadOnlyList<string> args, int index, int count, int seed)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("The lab cannot find its own program.");
@@ -186,10 +187,12 @@ internal static class RallyLabRun
             start.ArgumentList.Add(typeof(RallyLabRun).Assembly.Location);
         for (var i = 0; i < args.Count; i++)
         {
-            if (args[i] == "--jobs") { i++; continue; }
-            if (args[i].StartsWith("--jobs=", StringComparison.Ordinal)) continue;
+            if (args[i] is "--jobs" or "--seed") { i++; continue; }
+            if (args[i].StartsWith("--jobs=", StringComparison.Ordinal) || args[i].StartsWith("--seed=", StringComparison.Ordinal)) continue;
             start.ArgumentList.Add(args[i]);
         }
+        start.ArgumentList.Add("--seed");
+        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
         start.ArgumentList.Add("--lab-worker");
         start.ArgumentList.Add($"{index}/{count}");
         return start;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform;
 
@@ -19,8 +20,9 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>. Null with <paramref name="inUse"/> set when another game holds
-    /// it; null with <paramref name="inUse"/> null when no lock file can be made there (a folder that cannot be
-    /// written, where no game can save either).
+    /// it, or when the lock's name holds something that is no file (a pipe, a device: opening it could block, and
+    /// it is not ours to remove); null with <paramref name="inUse"/> null when no lock file can be made there (a
+    /// folder that cannot be written, where no game can save either).
     /// </summary>
     public static DataFolderLock? TryTake(string folder, out string? inUse)
     {
@@ -28,7 +30,13 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: on a full disk the stamp fails here, not again when the lock is let go.
+            var file = GuardedFile.OpenWrite(FileKind.Lock, path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, out var refused, out _, bufferSize: 0);
+            if (file == null)
+            {
+                inUse = $"The data folder's lock {refused}: remove it, or give the game another folder with --data-dir.";
+                return null;
+            }
             try
             {
                 var stamp = Encoding.UTF8.GetBytes(System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
@@ -36,7 +44,7 @@ public sealed class DataFolderLock : IDisposable
                 file.Write(stamp);
                 file.Flush();
             }
-            catch (IOException) { } // the process id is only for a person looking into the folder
+            catch (Exception e) when (e is IOException or NotSupportedException) { } // the process id is only for a person looking into the folder
             return new DataFolderLock(file);
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -52,7 +60,11 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        try { _file.Dispose(); }
+        catch (IOException) { } // the handle is closed all the same, and with it the lock
+    }
 
     // Windows answers ERROR_SHARING_VIOLATION (or ERROR_LOCK_VIOLATION); on Unix the lock is flock's, whose
     // refusal .NET reports with the system's EWOULDBLOCK (11 on Linux, 35 on the BSDs and macOS).

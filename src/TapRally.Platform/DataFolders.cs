@@ -58,13 +58,15 @@ public static class DataFolders
     private static string Unusable(string folder, string why) => $"The data folder {folder} cannot be used: {why}.";
 
     /// <summary>
-    /// The content folder: content/ beside the program when it was copied there, else the repository's
-    /// content/ found by walking up from the program or the working folder.
+    /// The content folder: content/ beside the program when it was copied there, the macOS bundle's
+    /// Contents/Resources/content, else the repository's content/ found by walking up from the program or the
+    /// working folder.
     /// </summary>
     public static string? FindContent()
     {
         var beside = ContentBesideProgram;
         if (Directory.Exists(beside)) return beside;
+        if (BundledContent(AppContext.BaseDirectory) is { } bundled) return bundled;
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
@@ -74,6 +76,18 @@ public static class DataFolders
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Contents/Resources/content when the program folder is a macOS bundle's Contents/MacOS (where the system
+    /// wants code only), else null.
+    /// </summary>
+    public static string? BundledContent(string programFolder)
+    {
+        var dir = new DirectoryInfo(Path.TrimEndingDirectorySeparator(programFolder));
+        if (dir.Name != "MacOS" || dir.Parent is not { Name: "Contents" } contents) return null;
+        var candidate = Path.Combine(contents.FullName, "Resources", "content");
+        return Directory.Exists(candidate) ? candidate : null;
     }
 
     /// <summary>Where the content is looked for first: content/ beside the program.</summary>

@@ -168,6 +168,7 @@ public sealed class GameHost : IDisposable
         if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
         Backend?.BeginFrame(this);
         Input.Latch();
+        InputTrace.For(this)?.WriteEdges(Input);
 
         realSeconds = Math.Clamp(realSeconds, 0f, 0.25f); // a long stall must not owe a burst of steps
         var scaled = realSeconds * Clock.TimeScale;

@@ -119,6 +119,16 @@ public class CommandLineTests
     [InlineData("--headless --autoplay 2 --tune ballDrag=NaN", "--tune: ballDrag expects a number, got 'NaN'")]
     [InlineData("--headless --autoplay 2 --tune gravity=-9", "--tune: gravity expects a number from 1 to 200, got '-9'")]
     [InlineData("--headless --autoplay 2 --tune ballDrag", "--tune expects NAME=VALUE")]
+    // Values that would not keep the court whole: a ceiling under the net or the highest jump, a body that could
+    // pass the net between two collision checks.
+    [InlineData("--headless --autoplay 2 --tune ceilingHeight=4", "--tune: ceilingHeight 4 leaves the ball no room over the net")]
+    [InlineData("--headless --autoplay 2 --tune ceilingHeight=6", "--tune: ceilingHeight 6 is under the top of the highest jump")]
+    [InlineData("--headless --autoplay 2 --tune characterDrag=0", "--tune: ceilingHeight 11.9 is under the top of the highest jump")]
+    [InlineData("--headless --autoplay 2 --tune bodyRadius=0.1", "--tune: bodyRadius expects a number from 0.2 to 1.5, got '0.1'")]
+    // A lab's worker plays only on a throwaway folder of its own.
+    [InlineData("--headless --autoplay 2 --lab-worker 0/1 --data-dir /tmp/x", "--lab-worker is started by --jobs")]
+    [InlineData("--autoplay 2 --lab-worker 0/1", "--lab-worker is started by --jobs")]
+    [InlineData("--headless --lab-worker 0/1", "--lab-worker is started by --jobs")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {
         var (o, error) = CommandLine.Parse(Split(line));
@@ -132,6 +142,22 @@ public class CommandLineTests
         Assert.Single(lines);
         Assert.Contains(message, lines[0]);
         Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void VersionPrintsTheNumberSetForTheWholeBuild()
+    {
+        // The one number is written once, in Directory.Build.props beside TapRally.sln; a project that set its own
+        // or a build that appended its commit would print something else.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "TapRally.sln"))) root = root.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var output = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--version" }, output, new StringWriter()));
+        Assert.Equal($"TapRally {version}", output.ToString().Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.Contains("--version", CommandLine.Usage);
     }
 
     [Fact]

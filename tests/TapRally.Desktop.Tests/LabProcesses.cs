@@ -6,12 +6,16 @@ namespace TapRally.Desktop.Tests;
 /// <summary>Runs the game's own program in a process of its own, as a player or a script would.</summary>
 internal static class LabProcesses
 {
-    private static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.Desktop.exe" : "TapRally.Desktop");
+    /// <summary>The game's program beside the tests.</summary>
+    public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.Desktop.exe" : "TapRally.Desktop");
 
     /// <summary>Runs the program with the arguments; its exit code, standard output and standard error.</summary>
-    public static (int Code, string Output, string Errors) Run(params string[] args)
+    public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
+
+    /// <summary>Runs a copy of the program (one beside other content) with the arguments.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args)
     {
-        var start = new ProcessStartInfo(Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -147,11 +147,24 @@ public sealed class StartupChecksTests : IDisposable
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return; // the suite runs under Xvfb in CI
+        // Another test's window that leaves as the server's last client makes Xvfb reset itself, and a connection
+        // asked for meanwhile is refused: one held for this test keeps the server up between the probes.
+        using var hold = Holding(display);
         Assert.True(Display.XServerAnswers(display));
         Assert.False(Display.XServerAnswers(":987"));
         // Every X server has the extension that lifts the request size limit.
         Assert.Contains("BIG-REQUESTS", XServer.ExtensionsOf(display)!);
         Assert.Null(XServer.ExtensionsOf(":987"));
+    }
+
+    private static XServer Holding(string display)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            if (XServer.Open(display) is { } server) return server;
+            if (tries == 50) throw new InvalidOperationException($"no X server answers at {display}");
+            Thread.Sleep(20);
+        }
     }
 
     [Fact]
@@ -221,6 +234,19 @@ public sealed class StartupChecksTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(_root, Launcher.StartProfileFile)).Length > 0);
     }
 
+    [WindowFact]
+    public void AScreenshotRunLogsItsStartAndItsFirstFrameAsAPlayedStartDoes()
+    {
+        // tools/startup.sh and the release check read these two lines.
+        var shot = Path.Combine(_root, "shot.png");
+        var (code, _, errors) = LabProcesses.Run("--frames", "1", "--size", "320x240", "--data-dir", _root, "--screenshot", shot);
+        Assert.True(code == 0, errors);
+        var log = File.ReadAllText(Path.Combine(_root, "taprally.log"));
+        Assert.Contains($"TapRally {TapRally.Core.GameVersion.Text} starts: data folder {_root}", log);
+        Assert.Matches(@"first frame drawn \d+\.\d\d s after the start", log);
+        Assert.True(new FileInfo(shot).Length > 0);
+    }
+
     [Fact]
     public void ALabRunsBesideAGameAndRemovesItsThrowawayFolderAtExit()
     {
@@ -239,7 +265,7 @@ public sealed class StartupChecksTests : IDisposable
                 host.Settings.SetInt("played", 1);
                 return 0;
             };
-            var (code, _, errors, _) = Run("--headless", "--autoplay", "1");
+            var (code, _, errors, _) = Run("--headless", "--autoplay", "1", "--seed", "3");
             Assert.Equal(0, code);
             Assert.Equal("", errors);
             Assert.NotNull(labFolder);

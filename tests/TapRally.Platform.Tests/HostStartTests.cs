@@ -27,6 +27,19 @@ public sealed class HostStartTests : IDisposable
         Assert.Contains(Directory.GetCurrentDirectory(), line);
     }
 
+    [Theory]
+    [InlineData("TapRally.app/Contents/MacOS", "TapRally.app/Contents/Resources/content", true)]
+    [InlineData("TapRally.app/Contents/MacOS/", "TapRally.app/Contents/Resources/content", true)]
+    [InlineData("TapRally.app/Contents/MacOS", "TapRally.app/Contents/content", false)]
+    [InlineData("TapRally/MacOS", "TapRally/Resources/content", false)]
+    public void AMacBundleFindsItsContentAmongItsResources(string program, string content, bool found)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, program));
+        Directory.CreateDirectory(Path.Combine(_dir, content));
+        var bundled = DataFolders.BundledContent(Path.Combine(_dir, program));
+        Assert.Equal(found ? Path.Combine(_dir, content) : null, bundled);
+    }
+
     [Fact]
     public void AHostHoldsItsDataFolderSoASecondGameIsTurnedAway()
     {

@@ -30,4 +30,12 @@ public sealed class LogTests : IDisposable
         Assert.Contains("I a screen opened", kept);
         Assert.Contains("W a picture is missing", kept);
     }
+
+    [Fact]
+    public void WithoutAFileInformationStillReachesTheConsole()
+    {
+        var console = new StringWriter();
+        using (var log = new Log(null, toConsole: true, console)) log.Info("a screen opened");
+        Assert.Contains("I a screen opened", console.ToString());
+    }
 }

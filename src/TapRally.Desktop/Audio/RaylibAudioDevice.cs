@@ -219,10 +219,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool TryGetSound(AudioClip clip, out RaySound sound)
     {
         if (_sounds.TryGetValue(clip, out sound)) return Raylib.IsSoundValid(sound);
-        if (clip.FilePath != null) sound = Raylib.LoadSound(clip.FilePath);
+        // A file is read by the game's guarded reader, not the audio library, which would wait on a pipe for ever.
+        var bytes = clip.FilePath != null ? clip.ReadFile() : ToWav(clip);
+        if (bytes == null) sound = default;
         else
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", ToWav(clip));
+            var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
             sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
         }

@@ -161,7 +161,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private RayTexture Load(Texture texture)
     {
         if (texture.Pixels != null) return Upload(texture.Pixels, texture.Width, texture.Height, texture.Smooth, premultiplied: false);
-        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture.FilePath, texture.Smooth);
+        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture);
         if (image.Data == null) return White; // unreadable file: draw the plain colour rather than nothing
         var gpu = FromImage(image, texture.Smooth);
         Raylib.UnloadImage(image);
@@ -171,9 +171,14 @@ internal sealed unsafe class GpuResources : IDisposable
     // Pictures read and premultiplied ahead of their upload, by path.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Image> Decoded = new(StringComparer.Ordinal);
 
-    private static Image Decode(string file, bool smooth)
+    // The file is read by the game's guarded reader (a pipe or a device put in its place since it was found
+    // would otherwise block or never end inside the drawing library), then decoded from memory.
+    private static Image Decode(Texture texture)
     {
-        var image = Raylib.LoadImage(file);
+        var smooth = texture.Smooth;
+        var bytes = texture.ReadFile(out _);
+        if (bytes == null) return default;
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
         if (image.Data == null) return image;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
@@ -245,7 +250,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var texture in textures)
         {
             if (texture.Pixels != null || texture.FilePath.Length == 0 || Decoded.ContainsKey(texture.FilePath)) continue;
-            var image = Decode(texture.FilePath, texture.Smooth);
+            var image = Decode(texture);
             if (image.Data == null || !Decoded.TryAdd(texture.FilePath, image)) Raylib.UnloadImage(image);
         }
     }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using TapRally.Desktop.Input;
 using TapRally.Platform;
 using TapRally.Platform.Input;
 using TapRally.Platform.Rendering;
@@ -35,6 +37,11 @@ public sealed class RaylibBackend : IHostBackend
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly Stopwatch _clock = new();
+    // What the game was last told of each key and button, so that every change raylib's poll shows is fed once.
+    private readonly bool[] _keyHeld = new bool[Keys.Length];
+    private readonly bool[] _buttonHeld = new bool[3];
+    private IButtonEvents? _buttonEvents;
+    private double _minFrameSeconds;
     private string? _capturePath;
     private long _frameStart;
     private bool _fullscreenAsked;
@@ -55,7 +62,10 @@ public sealed class RaylibBackend : IHostBackend
     public FontAtlas FallbackFont { get; }
 
     /// <inheritdoc />
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <remarks>
+    /// Latched from every poll: raylib shows a close request only until its next poll, and the loop asks once a frame.
+    /// </remarks>
+    public bool CloseRequested { get; private set; }
 
     /// <summary>Seconds spent in the last frame's drawing before the buffer swap (the CPU's part of drawing).</summary>
     public double LastSubmitSeconds { get; private set; }
@@ -112,8 +122,40 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key, not "quit"
         Raylib.SetWindowMinSize(320, 240);
         var backend = new RaylibBackend { Settings = settings };
+        nint handle;
+        unsafe { handle = (nint)Raylib.GetWindowHandle(); }
+        backend._buttonEvents = IButtonEvents.ForWindow(handle);
+        // Tests of the window's input make frames slow on purpose: TAPRALLY_MIN_FRAME_MS=N works until each frame has taken N ms.
+        if (double.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_MIN_FRAME_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var work) && work > 0)
+            backend._minFrameSeconds = work / 1000.0;
         if (settings.Fullscreen) backend.ToggleFullscreen();
         return (backend, null);
+    }
+
+    /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
+    internal static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>
+    /// Gives the window the game's icon from content/Icon/; false when the pictures are missing, which leaves the
+    /// system's default icon. macOS shows the bundle's icon and would only log that windows there have none.
+    /// </summary>
+    public unsafe bool SetIcon(string? contentRoot)
+    {
+        if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
+        var files = IconSizes.Select(s => Path.Combine(contentRoot, "Icon", $"icon_{s}.png")).Where(File.Exists).ToArray();
+        if (files.Length == 0) return false;
+        var images = new Raylib_cs.Image[files.Length];
+        for (var i = 0; i < files.Length; i++) images[i] = Raylib.LoadImage(files[i]);
+        try
+        {
+            fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            // The window library keeps its own copy of the pixels.
+            foreach (var image in images) Raylib.UnloadImage(image);
+        }
+        return true;
     }
 
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
@@ -122,26 +164,31 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>True when the last requested capture was written.</summary>
     public bool CaptureWritten { get; private set; }
 
+    /// <summary>Seconds the last frame spent writing its capture (0 for a frame not captured).</summary>
+    public double LastCaptureSeconds { get; private set; }
+
     /// <inheritdoc />
     public void BeginFrame(GameHost host)
     {
         _frameStart = Stopwatch.GetTimestamp();
         var input = host.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Harvest(input);
+        // Nothing is read from raylib here: each of its polls was read when it was made.
         if (_fullscreenAsked) ToggleFullscreen();
         _fullscreenAsked = false;
         if (FontLibrary.For(host).BackendFallback == null) FontLibrary.For(host).BackendFallback = FallbackFont;
     }
 
     /// <summary>
-    /// Polls the window's events now and feeds what they hold to the host's input (it applies at the next frame).
-    /// Between two frames the window loop calls this every millisecond or so while it waits: raylib keeps only
-    /// each mouse button's state as of the last poll, so polling often is what keeps a short click.
+    /// Polls the window's events and feeds all they hold to the host's input (it applies at the next frame). Every
+    /// poll of raylib is this one: a poll forgets what the one before it brought, so each is read at once.
     /// </summary>
     public void PollInput(InputState input)
     {
+        _buttonEvents?.BeforePoll();
         Raylib.PollInputEvents();
+        _buttonEvents?.AfterPoll();
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
         Harvest(input);
     }
 
@@ -165,16 +212,20 @@ public sealed class RaylibBackend : IHostBackend
         }
     }
 
-    // What the last poll brought. Keys come from raylib's queue of presses, which keeps a press even when its
-    // release came before the poll (a tap shorter than a frame); such a press is fed with its release. The mouse
-    // has no such queue: a press and release that both arrive between two polls leave no trace in raylib, which
-    // is why the window loop polls several times a frame.
+    // What the poll just made brought. Keys come from raylib's queue of presses, which keeps every press even when
+    // its release came in the same poll (a tap shorter than a frame); a press of a key the game holds means its
+    // release was in between. Mouse buttons come from the system's own events where they can be read (X11,
+    // Windows: every click, however short), then from the state at this poll, which alone is what macOS gives (a
+    // click shorter than the time between two polls is missed there).
     private void Harvest(InputState input)
     {
         input.MovePointer(Raylib.GetMousePosition());
-        FeedButton(input, MouseButton.Left, PointerButton.Primary);
-        FeedButton(input, MouseButton.Right, PointerButton.Secondary);
-        FeedButton(input, MouseButton.Middle, PointerButton.Middle);
+        if (_buttonEvents != null)
+            for (var i = 0; i < _buttonEvents.Count; i++)
+                FeedButton(input, _buttonEvents[i].Button, _buttonEvents[i].Pressed);
+        FeedButton(input, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        FeedButton(input, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        FeedButton(input, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
 
@@ -185,27 +236,53 @@ public sealed class RaylibBackend : IHostBackend
             // F11 and Alt+Enter belong to the window, not to the rally screen's tap.
             if (ray == KeyboardKey.F11 || (alt && ray is KeyboardKey.Enter or KeyboardKey.KpEnter)) _fullscreenAsked = true;
             if (alt && ray is KeyboardKey.Enter or KeyboardKey.KpEnter) continue;
-            var game = GameKey(ray);
-            if (game == Key.None) continue;
+            var index = KeyIndex(ray);
+            if (index < 0) continue;
+            var game = Keys[index].Game;
+            if (_keyHeld[index]) input.ReleaseKey(game);
             input.PressKey(game);
-            if (!Raylib.IsKeyDown(ray)) input.ReleaseKey(game);
+            _keyHeld[index] = true;
         }
-        foreach (var (ray, game) in Keys)
-            if (Raylib.IsKeyReleased(ray)) input.ReleaseKey(game);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (!_keyHeld[i] || Raylib.IsKeyDown(Keys[i].Ray)) continue;
+            input.ReleaseKey(Keys[i].Game);
+            _keyHeld[i] = false;
+        }
     }
 
-    private static Key GameKey(KeyboardKey ray)
+    // Feeds a button's press or release unless the game holds it so already.
+    private void FeedButton(InputState input, int button, bool down)
     {
-        foreach (var (r, game) in Keys)
-            if (r == ray) return game;
-        return Key.None;
+        if (_buttonHeld[button] == down) return;
+        _buttonHeld[button] = down;
+        if (down) input.PressButton((PointerButton)button);
+        else input.ReleaseButton((PointerButton)button);
+    }
+
+    // Busy, not asleep: a frame that computes, as a slow machine's would.
+    private void WorkUntil(double seconds)
+    {
+        while (Stopwatch.GetElapsedTime(_frameStart).TotalSeconds < seconds) Thread.SpinWait(64);
+    }
+
+    private static int KeyIndex(KeyboardKey ray)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+            if (Keys[i].Ray == ray) return i;
+        return -1;
     }
 
     /// <inheritdoc />
     public void Render(GameHost host)
     {
         // The soak may draw one frame in N to fit its hundred matches in a working session.
-        if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null) return;
+        if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null)
+        {
+            if (_minFrameSeconds > 0) WorkUntil(_minFrameSeconds);
+            PollInput(host.Input);
+            return;
+        }
         var update = Stopwatch.GetElapsedTime(_frameStart).TotalSeconds;
         _clock.Restart();
         var width = Raylib.GetScreenWidth();
@@ -236,14 +313,21 @@ public sealed class RaylibBackend : IHostBackend
         Rlgl.DrawRenderBatchActive();
         var uiDone = _clock.Elapsed.TotalSeconds;
         LastCounts = (_scene.MeshDraws, _scene.Quads, _ui.LastList.Vertices.Count / 3, _ui.LastList.GlyphQuads);
+        LastCaptureSeconds = 0;
         if (_capturePath != null)
         {
+            var before = _clock.Elapsed.TotalSeconds;
             CaptureWritten = Capture(_capturePath);
+            LastCaptureSeconds = _clock.Elapsed.TotalSeconds - before;
             _capturePath = null;
         }
+        if (_minFrameSeconds > 0) WorkUntil(_minFrameSeconds);
         LastSubmitSeconds = _clock.Elapsed.TotalSeconds;
-        Raylib.EndDrawing();
+        // EndDrawing would poll the input out of our sight (and take F12 for its own screenshots): the frame ends
+        // with the swap, and the poll after it is ours.
+        Raylib.SwapScreenBuffer();
         LastSwapSeconds = _clock.Elapsed.TotalSeconds - LastSubmitSeconds;
+        PollInput(host.Input);
         LastTimings = (update, sceneDone, uiDone - sceneDone, LastSwapSeconds);
         _gpu.EndFrame();
     }
@@ -268,12 +352,6 @@ public sealed class RaylibBackend : IHostBackend
         }
     }
 
-    private static void FeedButton(InputState input, MouseButton ray, PointerButton game)
-    {
-        if (Raylib.IsMouseButtonPressed(ray)) input.PressButton(game);
-        if (Raylib.IsMouseButtonReleased(ray)) input.ReleaseButton(game);
-    }
-
     /// <inheritdoc />
     public void Dispose()
     {
@@ -281,6 +359,7 @@ public sealed class RaylibBackend : IHostBackend
         _disposed = true;
         _scene.Dispose();
         _gpu.Dispose();
+        _buttonEvents?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -4,6 +4,7 @@ using TapRally.Platform;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Timing;
 using TapRally.Platform.Web;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -165,7 +166,7 @@ public static class AssetBundleManager
         var temp = copy + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, bytes);
+            GuardedFile.WriteAll(FileKind.Download, temp, bytes);
             File.Move(temp, copy, overwrite: true);
             return true;
         }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using TapRally.Platform;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -149,7 +150,7 @@ public sealed class AssetDownFileRecord
         if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable));
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("not an array");
             foreach (var e in doc.RootElement.EnumerateArray())
             {
@@ -188,7 +189,7 @@ public sealed class AssetDownFileRecord
         var temp = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temp, buffer.ToArray());
+            GuardedFile.WriteAll(FileKind.Download, temp, buffer.ToArray());
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

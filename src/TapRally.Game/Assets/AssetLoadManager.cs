@@ -6,6 +6,7 @@ using TapRally.Platform.Bundles;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Timing;
 using TapRally.Platform.Web;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -308,7 +309,7 @@ public sealed class AssetLoadManager
         if (UseMemoryRoutine)
         {
             var path = m_localAssetFromFilePath + record.m_strAssetPath;
-            var read = Task.Run(() => File.ReadAllBytes(path));
+            var read = Task.Run(() => GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable));
             yield return Wait.Until(() => read.IsCompleted);
             if (!read.IsCompletedSuccessfully)
             {

@@ -5,6 +5,7 @@ using TapRally.Platform;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Resources;
 using TapRally.Platform.Timing;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -251,7 +252,7 @@ public sealed class AssetManager
         var path = scheme >= 0 ? url[(scheme + 3)..] : url;
         try
         {
-            return File.ReadAllText(path, Encoding.UTF8);
+            return GuardedFile.ReadText(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -313,7 +314,7 @@ public sealed class AssetManager
         }
         data.m_loadedStatus = AssetStatus.Downloading;
         var path = m_localAssetFromFilePath + getTypePath(data.m_assetType) + data.m_strAssetPath + BundleExtensionName;
-        var read = Task.Run(() => File.ReadAllBytes(path));
+        var read = Task.Run(() => GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable));
         yield return Wait.Until(() => read.IsCompleted);
         if (!read.IsCompletedSuccessfully)
         {

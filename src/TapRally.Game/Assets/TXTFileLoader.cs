@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using TapRally.Platform;
 using TapRally.Platform.Web;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -45,7 +46,9 @@ public sealed class TXTFileLoader
         }
         try
         {
-            var text = File.ReadAllText(PathAfterScheme(url), encode ?? Encoding.UTF8);
+            var path = PathAfterScheme(url);
+            var bytes = GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException($"{path}: {unreadable}");
+            var text = (encode ?? Encoding.UTF8).GetString(bytes);
             if (m_finishTXTCall.Remove(url, out var call)) call(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -70,7 +73,8 @@ public sealed class TXTFileLoader
         }
         try
         {
-            var bytes = SystemManager.DecryptBundleFile(File.ReadAllBytes(PathAfterScheme(url)));
+            var path = PathAfterScheme(url);
+            var bytes = SystemManager.DecryptBundleFile(GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException($"{path}: {unreadable}"));
             if (m_finishBytesCall.Remove(url, out var call)) call(bytes, data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

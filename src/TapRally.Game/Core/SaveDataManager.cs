@@ -114,7 +114,7 @@ public class SaveDataManager : Singleton<SaveDataManager>
         for (var n = 1; File.Exists(Path.Combine(host.DataDir, name)); n++) name = $"{stem}-{n}.txt";
         try
         {
-            using (var f = new FileStream(Path.Combine(host.DataDir, name), FileMode.CreateNew, FileAccess.Write))
+            using (var f = GuardedFile.Create(FileKind.DamagedCopy, Path.Combine(host.DataDir, name), FileMode.CreateNew))
             using (var w = new StreamWriter(f)) w.Write(text);
             return name;
         }

@@ -1,6 +1,7 @@
 using System.Text;
 using TapRally.Platform;
 using TapRally.Platform.Bundles;
+using TapRally.Platform.Storage;
 
 namespace Engine;
 
@@ -56,11 +57,11 @@ public static partial class SystemManager
     {
         try
         {
-            var bytes = File.ReadAllBytes(assetBundlePath);
+            var bytes = GuardedFile.ReadAll(FileKind.Download, assetBundlePath, out var unreadable) ?? throw new IOException(unreadable);
             if (bytes.Length > m_EncryptSign.Length && BundleScrambler.HasMarker(bytes)) return bytes.Length;
             if (bNeedDelete) File.Delete(assetBundlePath);
             var scrambled = BundleScrambler.Scramble(bytes, ScrambleKey);
-            using (var f = new FileStream(strBundleFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var f = GuardedFile.Create(FileKind.Download, strBundleFilePath))
                 f.Write(scrambled);
             return scrambled.Length;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapRally.Core;
 using TapRally.Platform.Activity;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 
@@ -38,6 +39,7 @@ public class QuitView : ViewBase<QuitView>
     public void showView()
     {
         m_dialog.SetActive(true);
+        InputTrace.For(Host)?.Write("quit dialog open");
         var panel = m_panel.Transform;
         Tween.KillAll(panel);
         panel.LocalScale = Vector3.Zero;
@@ -53,7 +55,11 @@ public class QuitView : ViewBase<QuitView>
     }
 
     /// <summary>No: the dialog closes and the menu goes on.</summary>
-    public void clickNo() => m_dialog.SetActive(false);
+    public void clickNo()
+    {
+        m_dialog.SetActive(false);
+        InputTrace.For(Host)?.Write("quit dialog closed");
+    }
 
     // Each Back the activity passes on opens the dialog, or closes it when it is up.
     private void OnBack()

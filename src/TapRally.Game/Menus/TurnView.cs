@@ -79,8 +79,16 @@ public class TurnView : Component
 
     private readonly ScreenEntrance _entrance = new();
 
-    /// <summary>True when today's free spin has not been taken.</summary>
-    public static bool hasFreeSpin() => LocalDataManager.Instance.getIntValue(FreeSpinDayKey, 0) != Today();
+    /// <summary>
+    /// True when today's free spin has not been taken: only a day later than the one of the last free spin gives
+    /// one, so a clock or a time zone set back does not give it again.
+    /// </summary>
+    public static bool hasFreeSpin() =>
+        LocalDataManager.Instance.getIntValue(FreeSpinDayKey, 0) < Today() && MainMenuView.m_this?.m_TurnView?._freeSpinDay is null or 0;
+
+    // The day a free spin under way was started on; it is spent when the wheel stops and hands over its prize, so
+    // that closing the game while the wheel turns takes nothing from the player.
+    private int _freeSpinDay;
 
     /// <summary>Opens the wheel full screen (from the main menu).</summary>
     public void showView()
@@ -143,7 +151,7 @@ public class TurnView : Component
     {
         if (SpinningSegment >= 0 || !m_spinFree) return;
         m_spinFree = false;
-        LocalDataManager.Instance.setIntValue(FreeSpinDayKey, Today());
+        _freeSpinDay = Today();
         startSpin();
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "转盘免费");
     }
@@ -193,6 +201,11 @@ public class TurnView : Component
     public void endSpin()
     {
         SpinningSegment = -1;
+        if (_freeSpinDay != 0)
+        {
+            LocalDataManager.Instance.setIntValue(FreeSpinDayKey, _freeSpinDay);
+            _freeSpinDay = 0;
+        }
         m_TipsView.m_tipTp = m_rwTp;
         m_TipsView.m_rwInd = m_rwInd;
         m_TipsView.m_rwNum = m_rwNum;

@@ -8,6 +8,7 @@ using TapRally.Menus;
 using TapRally.Platform;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Input;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
@@ -190,11 +191,19 @@ public class MainGameView : Component
         ShowContainers();
     }
 
+    // The touch area and the pause button go with the rally.
+    private void HideRallyControls()
+    {
+        m_uiObjView.SetActive(false);
+        InputTrace.For(Host)?.Write("rally stops");
+    }
+
     /// <summary>The moment play begins.</summary>
     public void startAni()
     {
         m_uiObjView.SetActive(true);
         m_isStartGame = true;
+        InputTrace.For(Host)?.Write("rally starts");
         m_ballView?.starPlay();
         m_aiView?.DoInit();
         m_PlayerView?.DoInit();
@@ -260,7 +269,7 @@ public class MainGameView : Component
         m_isEnd = true;
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         if (isWin)
         {
             Invoke(nameof(ShowWinView), 2f);
@@ -409,6 +418,7 @@ public class MainGameView : Component
     /// <summary>The touch area was pressed: the player jumps.</summary>
     public void onTouchEnter()
     {
+        InputTrace.For(Host)?.Write("tap");
         if (HoldTaps) TapHeld = true;
         else m_PlayerView?.DoJump();
     }
@@ -486,7 +496,7 @@ public class MainGameView : Component
         addBall();
         addPlayer();
         addAi();
-        m_uiObjView.SetActive(false);
+        HideRallyControls();
         m_isEnd = false;
         m_isStartGame = false;
         m_PauseView.GameObject.SetActive(false);

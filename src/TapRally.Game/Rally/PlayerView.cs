@@ -4,6 +4,7 @@ using TapRally.Menus;
 using TapRally.Platform.Animation;
 using TapRally.Platform.Physics;
 using TapRally.Platform.Scenes;
+using TapRally.Scenes.Templates;
 
 namespace TapRally.Rally;
 
@@ -89,7 +90,7 @@ public class PlayerView : Component
         if (ballX < 0.5f && ballX < Transform.Position.X - 1.5f)
         {
             Invoke(nameof(DoHand), 0f);
-            m_body.AddRelativeForce(new Vector3(0f, 42f, 0f), ForceMode.VelocityChange);
+            m_body.AddRelativeForce(new Vector3(0f, RallyTuning.AttackJumpSpeed, 0f), ForceMode.VelocityChange);
             m_Ani.CrossFade(getAttackJumpStr(), CrossfadeVal);
         }
         else

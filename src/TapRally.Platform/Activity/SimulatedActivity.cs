@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Activity;
 
@@ -144,7 +145,9 @@ public sealed class SimulatedActivity : IHostActivity, IFrameActivity
                 json.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
-            using var file = new FileStream(AnalyticsPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = GuardedFile.OpenWrite(FileKind.Analytics, AnalyticsPath, FileMode.Append, FileAccess.Write, FileShare.Read, out var refused, out var note)
+                ?? throw new IOException(refused);
+            if (note != null) _host.Log.Warning(note);
             buffer.Position = 0;
             buffer.CopyTo(file);
         }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Audio;
 
@@ -60,7 +61,8 @@ public sealed class AudioClip
     {
         try
         {
-            using var f = File.OpenRead(filePath);
+            using var f = GuardedFile.OpenRead(FileKind.Sound, filePath, out problem);
+            if (f == null) return null;
             var length = f.Length;
             Span<byte> head = stackalloc byte[12];
             if (f.Read(head) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
@@ -126,7 +128,7 @@ public sealed class AudioClip
         if (FilePath == null || _dataBytes <= 0) return Array.Empty<short>();
         try
         {
-            using var f = File.OpenRead(FilePath);
+            using var f = GuardedFile.OpenRead(FileKind.Sound, FilePath, out var unreadable) ?? throw new IOException(unreadable);
             var available = Math.Max(0, Math.Min(_dataBytes, f.Length - _dataOffset));
             var bytes = new byte[available & ~1L];
             f.Position = _dataOffset;
@@ -140,6 +142,9 @@ public sealed class AudioClip
             return Array.Empty<short>(); // the file changed under the game: the clip plays as silence
         }
     }
+
+    /// <summary>The WAV file's bytes, read by the guarded reader; null when it cannot be read (or is made in memory).</summary>
+    public byte[]? ReadFile() => FilePath == null ? null : GuardedFile.ReadAll(FileKind.Sound, FilePath, out _);
 
     /// <inheritdoc />
     public override string ToString() => Path;

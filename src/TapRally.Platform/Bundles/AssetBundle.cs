@@ -5,6 +5,7 @@ using System.Text.Json;
 using TapRally.Platform.Audio;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Resources;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Bundles;
 
@@ -68,7 +69,7 @@ public sealed class AssetBundle
     public static AssetBundle? LoadFromFile(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             LogError($"Bundle file could not be read: {path} ({e.Message})");
@@ -96,7 +97,7 @@ public sealed class AssetBundle
     {
         var work = Task.Run(() =>
         {
-            try { return (Parse(File.ReadAllBytes(path), out var error), error); }
+            try { return (Parse(GuardedFile.ReadAll(FileKind.Download, path, out var unreadable) ?? throw new IOException(unreadable), out var error), error); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 return ((AssetBundle?)null, "file could not be read: " + e.Message);
@@ -230,7 +231,7 @@ public sealed class AssetBundle
         if (File.Exists(file) && new FileInfo(file).Length == bytes.Length) return file;
         Directory.CreateDirectory(folder);
         var temp = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        GuardedFile.WriteAll(FileKind.Download, temp, bytes);
         File.Move(temp, file, overwrite: true);
         return file;
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Bundles;
 
@@ -138,7 +139,7 @@ public static class BundlePacker
         {
             var writer = new BundleWriter(bundle.BundleName) { MainAsset = bundle.MainAsset, Compress = bundle.Compress };
             for (var i = 0; i < files.Count; i++)
-                writer.Add(bundle.Assets[i], BundleAssetKinds.FromExtension(System.IO.Path.GetExtension(files[i])), File.ReadAllBytes(files[i]));
+                writer.Add(bundle.Assets[i], BundleAssetKinds.FromExtension(System.IO.Path.GetExtension(files[i])), GuardedFile.ReadAll(FileKind.Download, files[i], out var unreadable) ?? throw new IOException($"{files[i]}: {unreadable}"));
             var bytes = writer.ToBytes();
             if (options.Encrypt) bytes = BundleScrambler.Scramble(bytes, options.Key);
             result.Bundles.Add(bundle);
@@ -155,13 +156,13 @@ public static class BundlePacker
             foreach (var (path, bytes) in writes)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-                File.WriteAllBytes(path, bytes);
+                GuardedFile.WriteAll(FileKind.Download, path, bytes);
             }
             var manifestBundle = new BundleWriter(ManifestFolder) { MainAsset = AssetBundleManifest.AssetName };
             manifestBundle.Add(AssetBundleManifest.AssetName, BundleAssetKind.Manifest, manifest.ToJson());
             manifestBundle.WriteTo(System.IO.Path.Combine(manifestRoot, ManifestFolder));
-            File.WriteAllBytes(System.IO.Path.Combine(totalRoot, TotalCatalogueName), TotalCatalogue(result.Bundles, options.Encrypt));
-            File.WriteAllBytes(System.IO.Path.Combine(manifestRoot, ImportCatalogueName), ImportCatalogue(result.Bundles, options));
+            GuardedFile.WriteAll(FileKind.Download, System.IO.Path.Combine(totalRoot, TotalCatalogueName), TotalCatalogue(result.Bundles, options.Encrypt));
+            GuardedFile.WriteAll(FileKind.Download, System.IO.Path.Combine(manifestRoot, ImportCatalogueName), ImportCatalogue(result.Bundles, options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -322,7 +323,7 @@ public static class BundlePacker
         if (!File.Exists(path)) return new BundleSettings();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(GuardedFile.ReadAll(FileKind.ContentText, path, out var unreadable) ?? throw new IOException(unreadable));
             var r = doc.RootElement;
             var s = new BundleSettings
             {

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Bundles;
 
@@ -54,7 +55,7 @@ public sealed class BundleWriter
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, ToBytes());
+        GuardedFile.WriteAll(FileKind.Download, path, ToBytes());
     }
 
     private byte[] Header()

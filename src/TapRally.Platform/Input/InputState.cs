@@ -22,17 +22,26 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
-    private readonly HashSet<Key> _pendingDown = new();
-    private readonly HashSet<Key> _pendingUp = new();
     private readonly bool[] _buttonHeld = new bool[3];
     private readonly bool[] _buttonDown = new bool[3];
     private readonly bool[] _buttonUp = new bool[3];
-    private readonly bool[] _pendingButtonDown = new bool[3];
-    private readonly bool[] _pendingButtonUp = new bool[3];
+    // Presses and releases in the order they were fed, so that none is lost when several come between two frames.
+    private readonly List<Fed> _fed = new(MaxFed);
+    private readonly HashSet<Key> _batchDown = new();
+    private readonly HashSet<Key> _batchUp = new();
+    private readonly bool[] _batchButtonDown = new bool[3];
+    private readonly bool[] _batchButtonUp = new bool[3];
     private Vector2 _pendingPointer;
     private Vector2 _lastPointer;
     private float _pendingScroll;
     private bool _pointerSeen;
+
+    /// <summary>Most presses and releases kept waiting for their frames; beyond that (a stalled game) new ones are dropped.</summary>
+    public const int MaxFed = 256;
+
+    private enum FedKind : byte { KeyDown, KeyUp, ButtonDown, ButtonUp }
+
+    private readonly record struct Fed(FedKind Kind, int Code);
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -95,17 +104,20 @@ public sealed class InputState
     };
 
     /// <summary>Feeds a key press (applies at the next frame).</summary>
-    public void PressKey(Key key) => _pendingDown.Add(key);
+    public void PressKey(Key key) => Feed(FedKind.KeyDown, (int)key);
 
     /// <summary>Feeds a key release (applies at the next frame).</summary>
-    public void ReleaseKey(Key key) => _pendingUp.Add(key);
+    public void ReleaseKey(Key key) => Feed(FedKind.KeyUp, (int)key);
 
     /// <summary>Feeds a press and a release in one frame: a tap of the key.</summary>
     public void TapKey(Key key)
     {
-        _pendingDown.Add(key);
-        _pendingUp.Add(key);
+        PressKey(key);
+        ReleaseKey(key);
     }
+
+    /// <summary>Presses and releases fed and not yet given to a frame.</summary>
+    public int PendingCount => _fed.Count;
 
     /// <summary>Feeds a pointer move to window pixels (origin top left).</summary>
     public void MovePointer(Vector2 position)
@@ -115,43 +127,74 @@ public sealed class InputState
     }
 
     /// <summary>Feeds a button press.</summary>
-    public void PressButton(PointerButton button = PointerButton.Primary) => _pendingButtonDown[(int)button] = true;
+    public void PressButton(PointerButton button = PointerButton.Primary) => Feed(FedKind.ButtonDown, (int)button);
 
     /// <summary>Feeds a button release.</summary>
-    public void ReleaseButton(PointerButton button = PointerButton.Primary) => _pendingButtonUp[(int)button] = true;
+    public void ReleaseButton(PointerButton button = PointerButton.Primary) => Feed(FedKind.ButtonUp, (int)button);
+
+    private void Feed(FedKind kind, int code)
+    {
+        if (_fed.Count < MaxFed) _fed.Add(new Fed(kind, code));
+    }
 
     /// <summary>Feeds scroll wheel movement.</summary>
     public void Scroll(float amount) => _pendingScroll += amount;
+
+    // True when the flag was already set (the event repeats one the frame has); sets it otherwise.
+    private static bool Mark(bool[] flags, int code)
+    {
+        if (flags[code]) return true;
+        flags[code] = true;
+        return false;
+    }
 
     // A press and a release fed between two frames both count: held before, they were a release and a new
     // press (still held); not held, a press and its release (a tap shorter than a frame).
     private static (bool Down, bool Up, bool Held) Edges(bool wasHeld, bool pressed, bool released) =>
         (pressed && (!wasHeld || released), released, pressed && released ? wasHeld : pressed || (wasHeld && !released));
 
-    /// <summary>Makes the fed events the current frame's input.</summary>
+    /// <summary>
+    /// Makes the fed events the current frame's input. A frame takes them in order until one would repeat what the
+    /// frame already has for its key or button (a second press, or a second release); that one and those after it
+    /// wait for the next frame, so two taps between two frames are two taps, one frame apart.
+    /// </summary>
     internal void Latch()
     {
         _down.Clear();
         _up.Clear();
-        foreach (var k in _pendingDown)
+        _batchDown.Clear();
+        _batchUp.Clear();
+        Array.Clear(_batchButtonDown);
+        Array.Clear(_batchButtonUp);
+        var taken = 0;
+        for (; taken < _fed.Count; taken++)
         {
-            var (down, _, held) = Edges(_held.Contains(k), true, _pendingUp.Contains(k));
+            var (kind, code) = _fed[taken];
+            var repeat = kind switch
+            {
+                FedKind.KeyDown => !_batchDown.Add((Key)code),
+                FedKind.KeyUp => !_batchUp.Add((Key)code),
+                FedKind.ButtonDown => Mark(_batchButtonDown, code),
+                _ => Mark(_batchButtonUp, code),
+            };
+            if (repeat) break;
+        }
+        _fed.RemoveRange(0, taken);
+
+        foreach (var k in _batchDown)
+        {
+            var (down, _, held) = Edges(_held.Contains(k), true, _batchUp.Contains(k));
             if (down) _down.Add(k);
             if (!held) _held.Remove(k);
             else _held.Add(k);
         }
-        foreach (var k in _pendingUp)
+        foreach (var k in _batchUp)
         {
             _up.Add(k);
-            if (!_pendingDown.Contains(k)) _held.Remove(k);
+            if (!_batchDown.Contains(k)) _held.Remove(k);
         }
-        _pendingDown.Clear();
-        _pendingUp.Clear();
         for (var i = 0; i < 3; i++)
-        {
-            (_buttonDown[i], _buttonUp[i], _buttonHeld[i]) = Edges(_buttonHeld[i], _pendingButtonDown[i], _pendingButtonUp[i]);
-            _pendingButtonDown[i] = _pendingButtonUp[i] = false;
-        }
+            (_buttonDown[i], _buttonUp[i], _buttonHeld[i]) = Edges(_buttonHeld[i], _batchButtonDown[i], _batchButtonUp[i]);
         PointerPosition = _pendingPointer;
         PointerDelta = _pendingPointer - _lastPointer;
         _lastPointer = _pendingPointer;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TapRally.Platform.Resources;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Rendering;
 
@@ -74,21 +75,19 @@ public sealed class FontAtlas
         var json = store.FindFile(path, ".json");
         var png = store.FindFile(path, ".png");
         if (json == null || png == null) return null;
-        var texture = Texture.FromPng(path, png);
+        var texture = Texture.FromPng(path, png, out var unreadable);
         if (texture == null)
         {
-            problem = "its picture is not a PNG";
+            problem = $"its picture {Path.GetFileName(png)} cannot be used: {unreadable}";
             return null;
         }
-        try
+        var text = GuardedFile.ReadText(FileKind.ContentText, json, out unreadable);
+        if (text == null)
         {
-            return Parse(File.ReadAllText(json), texture, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            problem = $"its metrics {Path.GetFileName(json)} cannot be read: {unreadable}";
             return null;
         }
+        return Parse(text, texture, out problem);
     }
 
     /// <summary>

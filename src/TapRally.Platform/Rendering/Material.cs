@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Rendering;
 
@@ -63,7 +64,7 @@ public sealed class Material
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(filePath));
+            using var doc = JsonDocument.Parse(GuardedFile.ReadAll(FileKind.ContentText, filePath, out var unreadable) ?? throw new IOException(unreadable));
             var root = doc.RootElement;
             var color = root.TryGetProperty("color", out var c) && c.ValueKind == JsonValueKind.String ? Color.FromHex(c.GetString()!) : Color.White;
             var tex = root.TryGetProperty("texture", out var t) && t.ValueKind == JsonValueKind.String ? textures(t.GetString()!) : null;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Rendering;
 
@@ -51,21 +52,51 @@ public sealed class Texture
     public object? BackendHandle { get; set; }
 
     /// <summary>Reads the size from a PNG header; null when the file is not a PNG.</summary>
-    public static Texture? FromPng(string path, string filePath)
+    public static Texture? FromPng(string path, string filePath) => FromPng(path, filePath, out _);
+
+    /// <summary>Reads the size from a PNG header; null, with the reason, when the file is not a readable PNG.</summary>
+    public static Texture? FromPng(string path, string filePath, out string? problem)
     {
         Span<byte> header = stackalloc byte[24];
         try
         {
-            using var f = File.OpenRead(filePath);
-            if (f.Read(header) < 24) return null;
+            using var f = GuardedFile.OpenRead(FileKind.Picture, filePath, out problem);
+            if (f == null) return null;
+            if (f.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24)
+            {
+                problem = "it is too short for a PNG";
+                return null;
+            }
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
         // 8-byte signature, then the IHDR chunk whose data starts with width and height (big-endian).
-        if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return null;
+        if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+        {
+            problem = "it is not a PNG";
+            return null;
+        }
         var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-        return width > 0 && height > 0 ? new Texture(path, filePath, width, height) : null;
+        // A PNG's sides are at most 2^31 - 1; a picture past 16384 a side is more than any GPU here takes.
+        if (width is <= 0 or > 16384 || height is <= 0 or > 16384)
+        {
+            problem = $"its header gives a size of {width} x {height}";
+            return null;
+        }
+        problem = null;
+        return new Texture(path, filePath, width, height);
+    }
+
+    /// <summary>The PNG file's bytes, read by the guarded reader; null with the reason when it cannot be read.</summary>
+    public byte[]? ReadFile(out string? problem)
+    {
+        problem = null;
+        if (FilePath.Length == 0) return null;
+        return GuardedFile.ReadAll(FileKind.Picture, FilePath, out problem);
     }
 
     /// <inheritdoc />

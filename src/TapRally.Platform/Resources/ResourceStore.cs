@@ -2,6 +2,7 @@ using System.Text;
 using TapRally.Platform.Audio;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Resources;
 
@@ -34,7 +35,8 @@ public sealed class TextAsset
 /// Resources by path and kind: files under content/ (found by path without extension, in any letter case, with
 /// "/" as separator on every OS) and objects registered in code (templates, materials). A missing resource
 /// or one of another kind gives null — never an exception, never a log line; a file that is there but damaged
-/// (a sound whose chunks run past its end) gives null with one log line.
+/// (a sound whose chunks run past its end, a picture that is no PNG, a pipe or a device in place of a file)
+/// gives null with one log line naming the file.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -129,19 +131,33 @@ public sealed class ResourceStore
         var ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
         return ext switch
         {
-            ".png" => Texture.FromPng(path, file),
-            ".wav" => AudioClip.FromWav(path, file, out var problem) ?? Refused(path, problem),
+            ".png" => Texture.FromPng(path, file, out var problem) ?? Refused("Picture", path, problem, "it is not drawn"),
+            ".wav" => AudioClip.FromWav(path, file, out var problem) ?? Refused("Sound", path, problem, "it plays as silence"),
             ".mat" => Material.FromFile(path, file, p => Load<Texture>(p)),
-            ".txt" or ".json" or ".csv" or ".bytes" or ".u3d" => new TextAsset(path, File.ReadAllBytes(file)),
+            ".txt" or ".json" or ".csv" or ".bytes" or ".u3d" => GuardedFile.ReadAll(FileKind.ContentText, file, out var problem) is { } bytes
+                ? new TextAsset(path, bytes) : Refused("Content file", path, problem, "it is left out"),
             _ => null,
         };
     }
 
-    private object? Refused(string path, string? problem)
+    private object? Refused(string what, string path, string? problem, string outcome)
     {
-        _log?.Warning($"Sound {path} refused ({problem}): it plays as silence.");
+        _log?.Warning($"{what} {path} refused ({problem}): {outcome}.");
         return null;
     }
+
+    private readonly HashSet<string> _missingNoted = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Says once in the log that a resource the game asked for by name is missing (a lookup that may miss, such as
+    /// a probe for an optional file, does not call this).
+    /// </summary>
+    public void NoteMissing(string path, string what)
+    {
+        if (_files.ContainsKey(Normalise(path)) || !_missingNoted.Add(Normalise(path))) return;
+        _log?.Warning($"{what} {path} is missing from the content: it is not shown.");
+    }
+
 
     /// <summary>The lookup key of a path: "/" separators, lower case, no leading or trailing slash.</summary>
     public static string Normalise(string path) => path.Replace('\\', '/').Trim('/').ToLowerInvariant();

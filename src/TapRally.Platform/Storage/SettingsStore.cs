@@ -19,9 +19,10 @@ public sealed class SettingsStore
     public const string FileName = "prefs.json";
 
     /// <summary>Largest settings file that is read (64 MiB): a save is a few kilobytes.</summary>
-    public const long MaxFileBytes = 64L << 20;
+    public static readonly long MaxFileBytes = GuardedFile.RuleOf(FileKind.Settings).MaxBytes;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private bool _writeFailing;
     private readonly string _path;
     private readonly string _temp;
     private readonly Log _log;
@@ -164,28 +165,9 @@ public sealed class SettingsStore
         if (dropped.Count > 0) KeepCopyAside(dropped, utcNow());
     }
 
-    // Only a regular file of a sane size is read: a FIFO would block the start, a link to a device would
-    // never end, and a huge file would fill the memory. Such a file's length reads 0 or more than the bound.
-    private byte[] ReadBounded()
-    {
-        var info = new FileInfo(_path);
-        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info;
-        if (target == null || !target.Exists) throw new InvalidDataException("it is a link to nothing readable");
-        var length = target.Length;
-        if (length == 0) throw new InvalidDataException("it is empty or not a regular file");
-        if (length > MaxFileBytes) throw new InvalidDataException($"it is {length} bytes, more than the {MaxFileBytes} a settings file may have");
-        using var f = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var bytes = new byte[length];
-        var read = 0;
-        while (read < bytes.Length)
-        {
-            var n = f.Read(bytes, read, bytes.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        if (read != length || f.ReadByte() != -1) throw new InvalidDataException("it changed size while it was read");
-        return bytes;
-    }
+    // Only a regular file of a sane size is read (the reader's rules for the settings file).
+    private byte[] ReadBounded() =>
+        GuardedFile.ReadAll(FileKind.Settings, _path, out var problem) ?? throw new InvalidDataException(problem);
 
     // The reason an entry cannot be taken, or null and its value.
     private static string? TryReadEntry(JsonElement e, out StoredValue value)
@@ -256,7 +238,12 @@ public sealed class SettingsStore
         try
         {
             if (move) File.Move(_path, path, overwrite: false);
-            else File.Copy(_path, path, overwrite: false);
+            else
+            {
+                var bytes = GuardedFile.ReadAll(FileKind.Settings, _path, out var unreadable) ?? throw new IOException(unreadable);
+                using var copy = GuardedFile.Create(FileKind.DamagedCopy, path, FileMode.CreateNew);
+                copy.Write(bytes);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -283,7 +270,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (new FileStream(_temp, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            using (GuardedFile.Create(FileKind.Settings, _temp, FileMode.CreateNew)) { }
             File.Delete(_temp);
             return null;
         }
@@ -324,17 +311,21 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var f = GuardedFile.Create(FileKind.Settings, temp))
             {
                 buffer.WriteTo(f);
                 f.Flush(flushToDisk: _durable);
             }
             BeforeReplace?.Invoke();
             File.Move(temp, _path, overwrite: true);
+            if (_writeFailing) _log.Info("Settings are written again.");
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Settings could not be written: {e.Message}");
+            // Said once, not at every save of a run on a full disk; the last file written stays as it was.
+            if (!_writeFailing) _log.Error($"Settings could not be written: {e.Message}; the last saved progress is kept on disk, and the next save tries again.");
+            _writeFailing = true;
             try { File.Delete(temp); }
             catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
         }

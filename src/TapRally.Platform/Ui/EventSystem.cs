@@ -111,7 +111,13 @@ public sealed class EventSystem : Component
         if (_clickHandler != null && _clickEligible && IsAlive(_clickHandler))
         {
             var hit = ui.HitTest(ToCanvas(ui, position));
-            if (FindUp<IPointerClickHandler>(hit?.GameObject) == _clickHandler) _clickHandler.OnPointerClick(e);
+            if (FindUp<IPointerClickHandler>(hit?.GameObject) == _clickHandler)
+            {
+                var trace = InputTrace.For(Host);
+                if (_clickHandler is Component clicked) trace?.Write($"click {clicked.GameObject.Name}");
+                _clickHandler.OnPointerClick(e);
+                trace?.WriteTargets();
+            }
         }
         if (_dragging && _dragHandler != null && IsAlive(_dragHandler)) _dragHandler.OnEndDrag(e);
         Cancel();

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Timing;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Web;
 
@@ -101,7 +102,7 @@ public sealed class CachedBundleRequest : WaitInstruction
             Directory.CreateDirectory(_folder);
             foreach (var old in Directory.GetFiles(_folder, _stem + ".*.u3d")) TryDelete(old);
             var temp = _copy + ".tmp";
-            File.WriteAllBytes(temp, bytes);
+            GuardedFile.WriteAll(FileKind.Download, temp, bytes);
             File.Move(temp, _copy, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

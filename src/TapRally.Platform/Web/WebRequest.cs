@@ -1,6 +1,7 @@
 using System.Text;
 using TapRally.Platform.Bundles;
 using TapRally.Platform.Timing;
+using TapRally.Platform.Storage;
 
 namespace TapRally.Platform.Web;
 
@@ -164,8 +165,11 @@ public sealed class WebRequest : WaitInstruction, IDisposable
     private async Task<Outcome> ReadFile()
     {
         var path = FilePathOf(Url);
-        if (!File.Exists(path)) return new Outcome(0, null, "Cannot read file: " + path);
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
+        if (!GuardedFile.Exists(path)) return new Outcome(0, null, "Cannot read file: " + path);
+        if (GuardedFile.Check(FileKind.Download, path, out var length) is { } unreadable)
+            return length > MaxBodyBytes ? TooLarge(200, length) : new Outcome(0, null, $"Cannot read file ({unreadable}): {path}");
+        await using var stream = GuardedFile.OpenRead(FileKind.Download, path, out unreadable);
+        if (stream == null) return new Outcome(0, null, $"Cannot read file ({unreadable}): {path}");
         if (stream.Length > MaxBodyBytes) return TooLarge(200, stream.Length);
         Interlocked.Exchange(ref _expected, stream.Length);
         var body = await ReadAll(stream);

@@ -21,6 +21,7 @@ public sealed class BuilderTests
         "Audio/claim.wav",
         "Data/characters.json",
         "Material/green.mat",
+        "Icon/taprally.ico",
     ];
 
     public static TheoryData<string> SampleFiles() => new(Sample);

@@ -191,6 +191,62 @@ public class TurnViewTests
         Assert.True(wheel.m_spinBtn.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(-1, false)]   // the clock or the time zone set back a day
+    [InlineData(-400, false)] // a year back
+    [InlineData(0, false)]
+    [InlineData(1, true)]     // only a later day gives the next one
+    public void OnlyADayLaterThanTheLastFreeSpinGivesAnother(int days, bool free)
+    {
+        var now = new DateTime(2025, 3, 14, 23, 30, 0);
+        var (t, menu, wheel) = AtMenu(() => now);
+        using var _ = t;
+        menu.clickTurn();
+        wheel.clickSpin();
+        t.Host.RunFor(SpinSeconds);
+        menu.m_TipsView.clickBack();
+        wheel.clickBack();
+        var coins = GameManager.Instance.m_UserInfo.m_coins;
+
+        now = now.AddDays(days);
+        Assert.Equal(free, TurnView.hasFreeSpin());
+        menu.clickTurn();
+        Assert.Equal(free, wheel.m_spinBtn.GameObject.ActiveSelf);
+        wheel.clickSpin();
+        Assert.Equal(free, wheel.SpinningSegment >= 0);
+        Assert.Equal(coins, GameManager.Instance.m_UserInfo.m_coins);
+    }
+
+    [Fact]
+    public void AFreeSpinCutShortByClosingTheGameIsStillThereAtTheNextStart()
+    {
+        var now = new DateTime(2025, 3, 14, 9, 0, 0);
+        var dir = TestHost.NewDataDir();
+        using var removed = new TapRally.Tests.Shared.Removal(dir);
+        long coins;
+        using (var first = new TestHost(localNow: () => now, dataDir: dir))
+        {
+            GameApp.Boot(first.Host);
+            ScreenRoutes.WaitForMenu(first.Host);
+            var menu = MainMenuView.m_this!;
+            coins = GameManager.Instance.m_UserInfo.m_coins;
+            menu.clickTurn();
+            menu.m_TurnView!.clickSpin();
+            Assert.True(menu.m_TurnView.SpinningSegment >= 0);
+            Assert.False(TurnView.hasFreeSpin());  // not offered twice while it turns
+            first.Host.RunFor(2.0);                // the wheel still turning
+            GameApp.SaveOnExit();                  // the window closed, as closing it saves
+        }
+        using var second = new TestHost(localNow: () => now, dataDir: dir);
+        GameApp.Boot(second.Host);
+        ScreenRoutes.WaitForMenu(second.Host);
+        Assert.True(TurnView.hasFreeSpin());
+        Assert.Equal(coins, GameManager.Instance.m_UserInfo.m_coins);
+        var wheel = MainMenuView.m_this!.m_TurnView!;
+        MainMenuView.m_this.clickTurn();
+        Assert.True(wheel.m_spinBtn.GameObject.ActiveSelf);
+    }
+
     private static int Today(TestHost t)
     {
         var d = t.Host.Environment.LocalNow;

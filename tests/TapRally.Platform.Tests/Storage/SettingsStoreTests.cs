@@ -253,6 +253,30 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskIsSaidOnceKeepsTheLastSaveAndTheNextSaveThatFitsIsWritten()
+    {
+        using (var host = StartHost()) host.Settings.SetInt("coins", 27);
+        var saved = File.ReadAllBytes(PrefsPath);
+        using (var host = StartHost())
+        {
+            // Every save of this run meets a disk with no room left, as a full one answers.
+            host.Settings.BeforeReplace = () => throw new IOException("No space left on device");
+            for (var i = 0; i < 20; i++) host.Settings.SetInt("coins", 28 + i);
+            var line = Assert.Single(host.Log.Lines);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("No space left on device", line.Text);
+            Assert.Equal(saved, File.ReadAllBytes(PrefsPath));
+            Assert.Empty(TempFiles());
+
+            // Room again: the next save writes what the run holds, and says so.
+            host.Settings.BeforeReplace = null;
+            host.Settings.SetInt("coins", 50);
+            Assert.Contains(host.Log.Lines, l => l.Text == "Settings are written again.");
+        }
+        using (var again = StartHost()) Assert.Equal(50, again.Settings.GetInt("coins"));
+    }
+
+    [Fact]
     public void TwoWritersOnOneFolderNeverShareATempFile()
     {
         using var host = StartHost();

@@ -26,6 +26,7 @@ public static class Catalogue
         new OpponentIcons(),
         new CourtTextures(),
         new SceneryTextures(),
+        new GameIcon(),
     ];
 
     /// <summary>Every file the builder writes, sorted by path.</summary>
@@ -35,6 +36,7 @@ public static class Catalogue
         foreach (var family in PictureFamilies)
             foreach (var picture in family.Pictures())
                 list.Add(new Output(picture.FileName, () => PictureRenderer.RenderPng(picture), "picture"));
+        list.AddRange(GameIcon.Containers());
         list.AddRange(DataFiles.Outputs());
         list.AddRange(Sounds.SoundCatalogue.Outputs());
         list.AddRange(Fonts.AtlasBaker.Outputs());

@@ -1,3 +1,4 @@
+using TapRally.Core;
 using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Rendering;
@@ -36,6 +37,8 @@ public static class TopBarLayout
                 .Button("help", "Texture/Ui/common/button_blue", at: (-72, -100), size: (78, 78), onClick: view.clickHelp).Sliced(32, 32, 32, 32, 0.6f)
                     .Begin().Image("icon", "Texture/Ui/common/icon_help", size: (60, 60)).Raycast(false).End()
                 .Text("helpLabel", Help, 26, at: (56, -100), box: (164, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
+                // Small, on the panel's lower rim: the number a player quotes when something goes wrong.
+                .Text("version", "TapRally " + GameVersion.Text, 15, at: (52, -133), box: (160, 20)).Align(TextAlign.MiddleRight)
             .End().Hidden()
         .End();
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using TapRally.Platform;
 using TapRally.Platform.Resources;
 
 namespace TapRally.Scenes.Templates;
@@ -49,26 +50,76 @@ public static class CharacterLooks
     {
         var looks = new CharacterLook?[count];
         if (table == null) return looks;
-        try
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(table.Text); }
+        catch (JsonException e)
         {
-            using var doc = JsonDocument.Parse(table.Text);
-            if (!doc.RootElement.TryGetProperty(member, out var list)) return looks;
+            Warn($"Character table {table.Path} cannot be read ({e.Message}): every character has its plain look.");
+            return looks;
+        }
+        using (doc)
+        {
+            JsonElement list;
+            try
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty(member, out list)) return looks;
+            }
+            catch (InvalidOperationException)
+            {
+                Warn($"Character table {table.Path} has a member name that is not valid Unicode: every character has its plain look.");
+                return looks;
+            }
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                Warn($"Character table {table.Path}: \"{member}\" is not a list; those characters have their plain look.");
+                return looks;
+            }
+            var position = 0;
             foreach (var e in list.EnumerateArray())
             {
-                var index = e.GetProperty("index").GetInt32();
-                if (index < 0 || index >= count) continue;
-                string S(string name, string fallback) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : fallback;
-                var extras = e.TryGetProperty("extras", out var x) && x.ValueKind == JsonValueKind.Array
-                    ? x.EnumerateArray().Select(v => v.GetString() ?? "").ToArray() : Array.Empty<string>();
-                looks[index] = new CharacterLook(S("name", ""), S("skin", "#ffd9b8"), S("hair", "#333333"), S("hairStyle", "short"),
-                    S("headwear", "none"), S("headwearColor", "#ffffff"), S("top", "#38b6f5"), S("bottom", "#1d2b4f"),
-                    S("accent", "#ffd23f"), S("build", "regular"), S("expression", "smile"), extras,
-                    e.TryGetProperty("hero", out var h) && h.ValueKind == JsonValueKind.True);
+                // One bad entry drops only itself; the others keep their looks.
+                var problem = ReadEntry(e, count, looks, out var index, out var badExtras);
+                var where = $"{member} entry {position}" + (index is { } i ? $" (index {i})" : "");
+                if (problem != null) Warn($"Character table {table.Path}: {where} refused ({problem}); the character has its plain look.");
+                else if (badExtras > 0) Warn($"Character table {table.Path}: {where} has {badExtras} extra(s) that are not names; they are left out.");
+                position++;
             }
         }
-        catch (JsonException) { }
-        catch (KeyNotFoundException) { }
-        catch (InvalidOperationException) { }
         return looks;
+    }
+
+    // Reads one entry into its slot; the reason it cannot be taken, or null.
+    private static string? ReadEntry(JsonElement e, int count, CharacterLook?[] looks, out long? index, out int badExtras)
+    {
+        index = null;
+        badExtras = 0;
+        // A \u escape can make a name or a text of a lone surrogate, which no string can take: reading it throws.
+        try { return ReadEntryOrThrow(e, count, looks, ref index, ref badExtras); }
+        catch (InvalidOperationException) { return "a name or a text that is not valid Unicode"; }
+    }
+
+    private static string? ReadEntryOrThrow(JsonElement e, int count, CharacterLook?[] looks, ref long? index, ref int badExtras)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return "not an object";
+        if (!e.TryGetProperty("index", out var ix) || ix.ValueKind != JsonValueKind.Number) return "no index";
+        if (!ix.TryGetInt64(out var at)) return $"the index {ix.GetRawText()} is not a whole number";
+        index = at;
+        if (at < 0 || at >= count) return $"the index is outside 0..{count - 1}";
+        string S(string name, string fallback) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
+        var extras = new List<string>();
+        if (e.TryGetProperty("extras", out var x) && x.ValueKind == JsonValueKind.Array)
+            foreach (var v in x.EnumerateArray())
+                if (v.ValueKind == JsonValueKind.String) extras.Add(v.GetString()!);
+                else badExtras++;
+        looks[at] = new CharacterLook(S("name", ""), S("skin", "#ffd9b8"), S("hair", "#333333"), S("hairStyle", "short"),
+            S("headwear", "none"), S("headwearColor", "#ffffff"), S("top", "#38b6f5"), S("bottom", "#1d2b4f"),
+            S("accent", "#ffd23f"), S("build", "regular"), S("expression", "smile"), extras,
+            e.TryGetProperty("hero", out var h) && h.ValueKind == JsonValueKind.True);
+        return null;
+    }
+
+    private static void Warn(string line)
+    {
+        if (GameHost.HasCurrent) GameHost.Current.Log.Warning(line);
     }
 }

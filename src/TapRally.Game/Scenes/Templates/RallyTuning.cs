@@ -52,8 +52,14 @@ public sealed class RallyTuning
     /// <summary>Linear drag of a character, 1/s: stops the run quickly when the ball is reached, and rounds the top of a jump.</summary>
     [Tunable(0, 50)] public float CharacterDrag { get; set; } = 7.1f;
 
+    /// <summary>
+    /// Smallest body radius a run may set, m: a body thinner than this could move past the whole net between two
+    /// collision checks (its width plus the net's must exceed the longest move between checks).
+    /// </summary>
+    public const float MinBodyRadius = (CourtLayout.MaxTravelPerCheck - CourtLayout.NetThickness) / 2f + 0.03f;
+
     /// <summary>Radius of a character's body capsule, m: a little wider than the drawn body, so a ball dropping on the shoulders is met.</summary>
-    [Tunable(0.1f, 1.5f)] public float BodyRadius { get; set; } = 0.45f;
+    [Tunable(MinBodyRadius, 1.5f)] public float BodyRadius { get; set; } = 0.45f;
 
     /// <summary>Bounciness of a body, 0..1: a little spring, so that a ball dropped on a head comes off it.</summary>
     [Tunable(0, 1)] public float BodyBounciness { get; set; } = 0.3f;
@@ -141,6 +147,42 @@ public sealed class RallyTuning
 
     /// <summary>Chance per frame, while a smash is on, that the skilled bot goes for it: it takes most of them.</summary>
     [Tunable(0, 1)] public float BotSmashEagerness { get; set; } = 0.77f;
+
+    /// <summary>Take-off speed of the highest jump, m/s: the player's attack jump (the plain one is 40, the AI's 35).</summary>
+    public const float AttackJumpSpeed = 42f;
+
+    /// <summary>
+    /// Height the feet reach at the top of the highest jump, m, stepped as the physics steps it (0.02 s, gravity,
+    /// then the velocity divided by 1 + drag x step).
+    /// </summary>
+    public float JumpApex()
+    {
+        const float step = 0.02f;
+        float v = AttackJumpSpeed, y = 0f;
+        for (var i = 0; i < 10_000 && v > 0f; i++)
+        {
+            v = (v - Gravity * step) / (1f + CharacterDrag * step);
+            if (v > 0f) y += v * step;
+        }
+        return y;
+    }
+
+    /// <summary>
+    /// Why this tuning would not keep the court whole, or null: the ceiling must stand over the net with room for
+    /// the ball, and over the highest jump with a ball on the head (else the jump presses the ball through it).
+    /// </summary>
+    public string? CourtProblem()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var overNet = CourtLayout.NetHeight + 4f * BallRadius;
+        if (CeilingHeight < overNet)
+            return string.Format(inv, "--tune: ceilingHeight {0} leaves the ball no room over the net: it must be {1:F2} or more", CeilingHeight, overNet);
+        var reach = JumpApex() + BodyHeight + 2f * BallRadius;
+        if (CeilingHeight < reach)
+            return string.Format(inv, "--tune: ceilingHeight {0} is under the top of the highest jump with a ball on the head ({1:F2} m with gravity {2} and characterDrag {3}): raise it, or gravity or characterDrag",
+                CeilingHeight, reach, Gravity, CharacterDrag);
+        return null;
+    }
 
     /// <summary>The world's gravity as a vector.</summary>
     public Vector3 GravityVector => new(0f, -Gravity, 0f);

@@ -1,0 +1,75 @@
+using TapRally.Platform.Storage;
+
+namespace TapRally.Platform.Input;
+
+/// <summary>
+/// A line per press and release the game's frames received, and per event a screen made of one, each with its
+/// frame number: how the window's input tests see what reached the game through its own input layer. Off unless
+/// a run attaches one to its host.
+/// </summary>
+public sealed class InputTrace : IDisposable
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly GameHost _host;
+    private readonly StreamWriter _writer;
+
+    /// <summary>Starts a trace into <paramref name="path"/> (replaced) and attaches it to the host.</summary>
+    public InputTrace(GameHost host, string path)
+    {
+        _host = host;
+        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true };
+        host.SetService(this);
+    }
+
+    /// <summary>The host's trace, or null when none is kept (every normal run).</summary>
+    public static InputTrace? For(GameHost host) => host.GetService<InputTrace>();
+
+    /// <summary>Writes "FRAME what".</summary>
+    public void Write(string what) => _writer.WriteLine($"{_host.Clock.FrameCount} {what}");
+
+    /// <summary>Writes the edges of the frame's input: "key Escape down", "button Primary up".</summary>
+    internal void WriteEdges(InputState input)
+    {
+        foreach (var key in AllKeys)
+        {
+            if (input.GetKeyDown(key)) Write($"key {key} down");
+            if (input.GetKeyUp(key)) Write($"key {key} up");
+        }
+        foreach (var button in (ReadOnlySpan<PointerButton>)[PointerButton.Primary, PointerButton.Secondary, PointerButton.Middle])
+        {
+            if (input.GetButtonDown(button)) Write($"button {button} down");
+            if (input.GetButtonUp(button)) Write($"button {button} up");
+        }
+    }
+
+    /// <summary>
+    /// Writes "target NAME X Y" for every button a click can reach now, at its centre in window pixels from the top
+    /// left, so that a test can click a button by its name wherever the layout puts it.
+    /// </summary>
+    public void WriteTargets()
+    {
+        foreach (var target in Targets()) Write(target);
+    }
+
+    /// <summary>The lines <see cref="WriteTargets"/> would write now.</summary>
+    public List<string> Targets()
+    {
+        var ui = Ui.UiSystem.For(_host);
+        var screen = _host.Input.ScreenSize;
+        ui.Layout(screen);
+        var targets = new List<string>();
+        foreach (var graphic in ui.DrawOrder())
+        {
+            var button = graphic.GetComponent<Ui.Button>();
+            if (button == null || !button.IsActiveAndEnabled || !button.Interactable) continue;
+            var centre = graphic.Rect.CanvasCentre;
+            if (ui.HitTest(centre)?.GameObject != graphic.GameObject) continue; // covered
+            var pixel = centre * ui.Scale + ui.Origin;
+            targets.Add(FormattableString.Invariant($"target {graphic.GameObject.Name} {pixel.X:F0} {screen.Y - pixel.Y:F0}"));
+        }
+        return targets;
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _writer.Dispose();
+}
