@@ -6,6 +6,7 @@ using TapRally.Desktop.Input;
 using TapRally.Platform;
 using TapRally.Platform.Input;
 using TapRally.Platform.Rendering;
+using TapRally.Platform.Storage;
 using TapRally.Platform.Ui;
 using Color = TapRally.Platform.Rendering.Color;
 using RayColor = Raylib_cs.Color;
@@ -142,10 +143,14 @@ public sealed class RaylibBackend : IHostBackend
     public unsafe bool SetIcon(string? contentRoot)
     {
         if (contentRoot == null || OperatingSystem.IsMacOS()) return false;
-        var files = IconSizes.Select(s => Path.Combine(contentRoot, "Icon", $"icon_{s}.png")).Where(File.Exists).ToArray();
-        if (files.Length == 0) return false;
-        var images = new Raylib_cs.Image[files.Length];
-        for (var i = 0; i < files.Length; i++) images[i] = Raylib.LoadImage(files[i]);
+        // Read like every picture, through the guarded reader; a size that cannot be read is left out.
+        var images = IconSizes
+            .Select(s => GuardedFile.ReadAll(FileKind.Picture, Path.Combine(contentRoot, "Icon", $"icon_{s}.png"), out _))
+            .Where(bytes => bytes != null)
+            .Select(bytes => Raylib.LoadImageFromMemory(".png", bytes!))
+            .Where(image => image.Data != null)
+            .ToArray();
+        if (images.Length == 0) return false;
         try
         {
             fixed (Raylib_cs.Image* first = images) Raylib.SetWindowIcons(first, images.Length);
