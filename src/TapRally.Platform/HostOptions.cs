@@ -30,7 +30,7 @@ public sealed class HostOptions
     /// <summary>Frames per second of <see cref="GameHost.Step"/> and <see cref="GameHost.RunFor"/>.</summary>
     public int FrameRate { get; init; } = 60;
 
-    /// <summary>Whether log lines also go to standard error (tests turn this off to keep their output clean).</summary>
+    /// <summary>Whether warnings and errors also go to standard error (tests turn this off to keep their output clean).</summary>
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>

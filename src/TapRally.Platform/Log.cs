@@ -10,18 +10,21 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The one-line log: every line goes to standard error and to a log file in the data folder, and the host
-/// keeps the lines of its run so that tests can read what was written.
+/// The one-line log: every line goes to a log file in the data folder, warnings and errors to standard error as
+/// well (information only while there is no file), and the host keeps the lines of its run so that tests can
+/// read what was written.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private StreamWriter? _file;
     private readonly bool _toConsole;
+    private readonly TextWriter? _console;
 
-    internal Log(string? filePath, bool toConsole)
+    internal Log(string? filePath, bool toConsole, TextWriter? console = null)
     {
         _toConsole = toConsole;
+        _console = console;
         if (filePath == null) return;
         // The log is only ever a regular file: a pipe or a device in its place is moved aside, and when no file can
         // be had the game logs to standard error alone. A log must never stop the game.
@@ -68,7 +71,8 @@ public sealed class Log : IDisposable
         _lines.Add(new LogLine(level, text));
         var stamp = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var line = $"{stamp} {level.ToString().ToUpperInvariant()[0]} {text}";
-        if (_toConsole) Console.Error.WriteLine(line);
+        // Information stays out of a player's or a script's console while the file keeps it.
+        if (_toConsole && (level != LogLevel.Info || _file == null)) (_console ?? Console.Error).WriteLine(line);
         if (_file == null) return;
         try { _file.WriteLine(line); }
         catch (IOException e) { LoseFile(e); }

@@ -44,6 +44,8 @@ public class bl_CameraOrbit : bl_CameraBase
     public Vector2 YLimitMove = new(-2f, 2f);
     /// <summary>The rest point.</summary>
     public Vector3 m_InitPos = Vector3.Zero;
+    /// <summary>The framing used while the orbit follows something other than its rest point (the ball); none keeps the rest pose.</summary>
+    public RallyFraming? Framing;
     /// <summary>Vertical angle limits in degrees.</summary>
     public Vector2 YLimitClamp = new(-20f, 80f);
     /// <summary>Horizontal angle limits (360 means none).</summary>
@@ -142,6 +144,7 @@ public class bl_CameraOrbit : bl_CameraBase
     /// <summary>Progress of a target switch; no visual effect.</summary>
     public float FadeAlpha = 1f;
     private Routine? _switch;
+    private Transform? _rest, _switchingTo;
 
     /// <summary>True while a target switch holds the camera still.</summary>
     public bool IsSwitchingTarget => isSwitchingTarget;
@@ -174,11 +177,28 @@ public class bl_CameraOrbit : bl_CameraBase
         Host.Timers.After(DelayStartFoV, EnableFogControl);
     }
 
+    protected override void OnDisabled()
+    {
+        // Disabling stops the switch's routine (the league map hides this camera): finish the switch at once, or
+        // the orbit would stay held, frozen in whatever pose it had, for the rest of the run.
+        if (!isSwitchingTarget) return;
+        isSwitchingTarget = false;
+        if (_switchingTo != null) Target = _switchingTo;
+        FadeAlpha = 0f;
+    }
+
     /// <summary>Lets the field of view start settling.</summary>
     public void EnableFogControl() => canFogControl = true;
 
     protected override void AfterMove()
     {
+        // The framing keeps pace through a target switch too, toward the coming target: a new rally's ball
+        // waits high, and a switch holds the orbit still for half a second.
+        if (isSwitchingTarget && Framing != null)
+        {
+            Transform.Position -= Framing.Current;
+            Transform.Position += FramingShift(_switchingTo);
+        }
         if (_targetMissing || Target == null || Target.GameObject.IsDestroyed || isSwitchingTarget) return;
         if (m_CanRotate)
         {
@@ -198,6 +218,7 @@ public class bl_CameraOrbit : bl_CameraBase
     public void setInitPos(Transform tran)
     {
         m_InitPos = tran.Position;
+        _rest = tran;
         SetTarget(tran);
     }
 
@@ -205,6 +226,7 @@ public class bl_CameraOrbit : bl_CameraBase
     public void SetTarget(Transform newTarget)
     {
         _switch?.Stop();
+        _switchingTo = newTarget;
         _switch = StartRoutine(TranslateTarget(newTarget));
         _targetMissing = false;
     }
@@ -392,8 +414,21 @@ public class bl_CameraOrbit : bl_CameraBase
         var wantedPosition = CurrentPosition + m_moveOffset.LocalPosition + m_rotaOffset.LocalPosition;
         // The orbit's raw quaternion components are added as degrees: the offsets, not the orbit, set the view's turn.
         var angles = m_rotaOffset.LocalEulerAngles + new Vector3(CurrentRotation.X, CurrentRotation.Y, CurrentRotation.Z);
+        if (Framing == null)
+        {
+            MoveCamera(wantedPosition, Euler.ToQuaternion(angles));
+            return;
+        }
+        // The framing keeps its own pace (the orbit's follow is too slow for a climbing ball): take its last shift
+        // out, let the orbit move, and put the new shift in.
+        Transform.Position -= Framing.Current;
         MoveCamera(wantedPosition, Euler.ToQuaternion(angles));
+        Transform.Position += FramingShift(Target);
     }
+
+    // The framing's next shift for the camera as it stands without one (none while at the rest point).
+    private Vector3 FramingShift(Transform? followed) =>
+        Framing!.Step(_rest != null && followed != _rest ? followed : null, Transform.Position, Host.Clock.DeltaTime);
 
     private void MoveCamera(Vector3 position, Quaternion rotation)
     {

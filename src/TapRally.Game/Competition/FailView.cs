@@ -44,6 +44,8 @@ public class FailView : Component
     public GameObject? m_moneyBtn;
     /// <summary>A rewarded advert has paid out on this showing.</summary>
     public bool m_isRw;
+    /// <summary>The line that says a lost league match takes the level's wins away; a cup loss does not.</summary>
+    public GameObject? LevelWinsLost;
 
     /// <summary>Shows the revive offer with its countdown.</summary>
     public void showView()
@@ -54,6 +56,7 @@ public class FailView : Component
         GameObject.SetActive(true);
         m_imgBg?.SetActive(true);
         m_moneyBtn?.SetActive(true);
+        LevelWinsLost?.SetActive(m_gameMode == 0);
         AudioManager.PlayEffectAudio("Mocking_Tonal_Fail_1", false, false);
 
         m_bg.Transform.LocalScale = new Vector3(1f, 0f, 1f);

@@ -5,6 +5,7 @@ using TapRally.Core;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Scenes.Layouts;
 using TapRally.Widgets;
 
 namespace TapRally.Competition;
@@ -94,7 +95,7 @@ public class LvView : Component
     private void SetTexts()
     {
         var gm = GameManager.Instance;
-        m_lvTxt1.Value = "LEAGUE : " + gm.getLeagueStr();
+        m_lvTxt1.Value = Words.LeagueCaption.Format(gm.getLeagueStr());
         m_lvTxt2.Value = "#" + gm.m_UserInfo.m_leagueLvStep.ToString(CultureInfo.InvariantCulture);
         m_nickNameTxt.Value = gm.getNickName();
     }

@@ -7,6 +7,7 @@ using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Scenes.Layouts;
 using TapRally.Widgets;
 
 namespace TapRally.Competition;
@@ -89,6 +90,8 @@ public class MatchCupView : Component
     public Text? NextOpponentText;
     /// <summary>Shows the tier's name.</summary>
     public Text? TitleText;
+    /// <summary>Font size of the title; a long cup name shrinks to its box.</summary>
+    public float TitleFontSize = 56f;
     /// <summary>The tiers' names, tier 0 first.</summary>
     public LocalText[] TierNames = Array.Empty<LocalText>();
 
@@ -146,7 +149,7 @@ public class MatchCupView : Component
             for (var p = 0; p < CupRules.PlaceCount; p++)
             {
                 var team = CupRules.GroupPlace(r, p);
-                GroupName(p).SetFitted(cups.getMatchUserName(m_matchInd, team), RowFontSize);
+                GroupName(p).SetFitted(ShownName(team), RowFontSize);
                 GroupPoints(p).Value = cups.getMatchUserSrc(m_matchInd, team);
             }
             if (stage == 0) showGroupBg(cups.getGroupSelfInd(m_matchInd));
@@ -157,10 +160,14 @@ public class MatchCupView : Component
             m_bg2.SetActive(true);
             var round = stage - 2;
             var names = RoundNames(round);
-            for (var s = 0; s < names.Length; s++) names[s].SetFitted(cups.getMatchUserName(m_matchInd, CupRules.KnockoutSlot(r, round, s + 1)), EntryFontSize);
+            for (var s = 0; s < names.Length; s++) names[s].SetFitted(ShownName(CupRules.KnockoutSlot(r, round, s + 1)), EntryFontSize);
         }
         ShowNextOpponent();
     }
+
+    // The player's row reads "YOU" in the player's language; the record keeps its own team name.
+    private string ShownName(int team) =>
+        team == Record.m_selfInd ? Words.You.Pick() : MatchManager.Instance.getMatchUserName(m_matchInd, team);
 
     /// <summary>The group tables ordered by points, the player above the teams with the same points.</summary>
     public void sortTeam()
@@ -181,7 +188,7 @@ public class MatchCupView : Component
             var marked = false;
             for (var k = 0; k < 4; k++)
             {
-                GroupName(4 * g + k).SetFitted(cups.getMatchUserName(m_matchInd, teams[k]), RowFontSize);
+                GroupName(4 * g + k).SetFitted(ShownName(teams[k]), RowFontSize);
                 GroupPoints(4 * g + k).Value = points[k].ToString(CultureInfo.InvariantCulture);
                 if (!marked && teams[k] == r.m_selfInd)
                 {
@@ -303,14 +310,15 @@ public class MatchCupView : Component
     {
         MainMenuView.m_this?.GameObject.SetActive(false);
         GameObject.SetActive(true);
-        if (TitleText != null && m_matchInd >= 0 && m_matchInd < TierNames.Length) TitleText.Value = TierNames[m_matchInd].Pick();
+        if (TitleText != null && m_matchInd >= 0 && m_matchInd < TierNames.Length) TitleText.SetFitted(TierNames[m_matchInd].Pick(), TitleFontSize);
     }
 
     private void ShowNextOpponent()
     {
         if (NextOpponentText == null) return;
         var team = MatchManager.Instance.OpponentTeam(m_matchInd);
-        NextOpponentText.Value = team < 0 ? "" : MatchManager.Instance.getMatchUserName(m_matchInd, team);
+        // Beside the play button, in a box that stays on a 4:3 picture: a long name shrinks to it.
+        NextOpponentText.SetFitted(team < 0 ? "" : MatchManager.Instance.getMatchUserName(m_matchInd, team), 32f);
     }
 
     // ---- the rows and entries by number ------------------------------------------------------------

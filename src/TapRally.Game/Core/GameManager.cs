@@ -201,11 +201,15 @@ public class GameManager : Singleton<GameManager>
     /// <summary>Price of character <paramref name="ind"/>.</summary>
     public int getRoleCost(int ind) => ind >= 0 && ind < m_roleCostInfos.Length ? m_roleCostInfos[ind] : OtherRoleCost;
 
-    /// <summary>True when some character not owned costs no more than the balance.</summary>
+    /// <summary>How many characters the shop sells for coins: the ordinary ones, 0 to 22 (heroes are won, skins drawn).</summary>
+    public const int CoinRoleCount = 23;
+
+    /// <summary>True when some character the shop sells for coins is not owned and costs no more than the balance.</summary>
     public bool canBuy()
     {
         var infos = m_UserInfo.m_roleInfos;
-        for (var i = 0; i < infos.Length; i++)
+        // Only what the shop sells for coins lights its badge: a hero or a drawn skin left unowned cannot be bought there.
+        for (var i = 0; i < Math.Min(infos.Length, CoinRoleCount); i++)
             if (infos[i] == 0 && getRoleCost(i) <= m_UserInfo.m_coins) return true;
         return false;
     }

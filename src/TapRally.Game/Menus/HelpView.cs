@@ -17,6 +17,8 @@ public class HelpView : ViewBase<HelpView>
     public Image[] m_Point = Array.Empty<Image>();
     /// <summary>The paged strip of help pages.</summary>
     public HelpStrip? m_strip;
+    /// <summary>The arrows to the previous and the next page, hidden where there is none.</summary>
+    public GameObject? m_prevBtn, m_nextBtn;
 
     /// <inheritdoc />
     protected override void ViewWake() => HelpStrip.OnPageChange = onChangePage;
@@ -35,6 +37,9 @@ public class HelpView : ViewBase<HelpView>
             var sprite = ResourcesLoad.Load<Texture>(i == index ? "Texture/UI/Help/point_2" : "Texture/UI/Help/point_1");
             if (sprite != null) m_Point[i].Sprite = sprite;
         }
+        // An arrow that leads nowhere is not offered.
+        m_prevBtn?.SetActive(index > 0);
+        m_nextBtn?.SetActive(index < HelpStrip.Pages - 1);
     }
 
     /// <summary>The next page (the arrow button: a swipe to the left).</summary>

@@ -123,8 +123,10 @@ public class MainMenuView : Component, IRallyStage
     {
         m_PublicView?.setShowTp(0);
         ShowCupContinue();
-        // Back from a screen that spent coins or claimed a mission: the badges say what is left.
+        // Back from a screen that spent coins or claimed a mission: the badges say what is left, and the
+        // building what an upgrade made of it.
         RefreshBadges();
+        ShowBuildingLevel();
     }
 
     protected override void OnDisabled() => m_PublicView?.setShowTp(1);
@@ -162,6 +164,13 @@ public class MainMenuView : Component, IRallyStage
         m_MainGameView.m_playerBg.GameObject.SetActive(false);
         m_MainGameView.m_aiBg.GameObject.SetActive(false);
         m_MainGameView.m_obBg.SetActive(false);
+        ShowBuildingLevel();
+    }
+
+    // The building's level and bonus under its picture, as they stand now.
+    private void ShowBuildingLevel()
+    {
+        var level = GameManager.Instance.m_UserInfo.m_buildLvs[0];
         if (m_upLvTxt != null) m_upLvTxt.Value = "LV:" + level.ToString(CultureInfo.InvariantCulture);
         if (m_upValTxt != null) m_upValTxt.Value = BuildUpgradeTables.m_upBuildVal[Math.Clamp(level, 1, 15) - 1].ToString(CultureInfo.InvariantCulture) + "%";
     }
@@ -301,7 +310,8 @@ public class MainMenuView : Component, IRallyStage
         game.m_aiBg.LocalPosition = new Vector3(0f, 0f, 1.5f);
         GameManager.Instance.m_gameMode = 1;
         GameManager.Instance.m_sceneInd = m_scaneId;
-        if (game.m_room1.Length > 0) game.m_room1[0].SetActive(false);
+        // Every league variant goes, not only the first: the building's level shows one of the others.
+        foreach (var room in game.m_room1) room.SetActive(false);
         var rooms = CupRooms();
         var arena = m_scaneId is >= 1 and <= 5 ? m_scaneId : 0;
         rooms[arena]?.SetActive(true);
@@ -480,11 +490,21 @@ public class MainMenuView : Component, IRallyStage
     {
         Component? striker = state == 1 ? m_MainGameView?.m_PlayerView : m_MainGameView?.m_aiView;
         if (holder == null || striker == null || striker.IsDestroyed) return;
-        holder.Position = striker.Transform.Position + ExpressionAboveHead;
+        var beside = state == 1 ? ExpressionAboveHead : ExpressionAboveHead with { X = -ExpressionAboveHead.X };
+        holder.Position = striker.Transform.Position + beside;
+        // It stays with the striker as it lands and runs on, rather than hanging where the strike was.
+        if (holder.GameObject.GetComponent<CameraFlow>() is { } follow)
+        {
+            follow.target = striker.Transform;
+            follow.offset = -beside;
+        }
     }
 
-    /// <summary>Where the expression's holder sits from a character's feet: the picture rises 2 to stand over the head.</summary>
-    public static readonly Vector3 ExpressionAboveHead = new(0f, 3.4f, -0.5f);
+    /// <summary>
+    /// Where the expression's holder sits from a character's feet: the picture rises 2 to stand beside the head, on
+    /// the court's outer side (x is mirrored for the AI), so it neither hides the net's play nor goes under the score board.
+    /// </summary>
+    public static readonly Vector3 ExpressionAboveHead = new(1.3f, 2.6f, -0.5f);
 
     /// <summary>The losing picture above the AI: shown with 1, hidden otherwise.</summary>
     public void showFailExpress(int state)

@@ -11,6 +11,7 @@ using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Widgets;
 
 namespace TapRally.Rally;
 
@@ -444,7 +445,8 @@ public class MainGameView : Component
         var n = m_gameMode == 1 ? m_aiInd : GameManager.Instance.m_UserInfo.m_missInd;
         n %= 30;
         if (n <= 0) n = 30;
-        m_vsLeftTxt.Value = GameManager.Instance.getAiName(n);
+        // A long nickname shrinks to its box, which ends before the versus star.
+        m_vsLeftTxt.SetFitted(GameManager.Instance.getAiName(n), 40f);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/ai_new_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (template == null) { m_aiView = null; return; }
         m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<AiView>();

@@ -222,8 +222,13 @@ public static class Court
         ModelKit.Part(room, "stands", Meshes.Box, crowd, new Vector3(0, 4.5f, 9.5f), new Vector3(34f, 9f, 0.4f), new Vector3(-12f, 0, 0));
         ModelKit.Part(room, "standsLeft", Meshes.Box, crowd, new Vector3(-19f, 4.5f, 5f), new Vector3(10f, 9f, 0.4f), new Vector3(-12f, -45f, 0));
         ModelKit.Part(room, "standsRight", Meshes.Box, crowd, new Vector3(19f, 4.5f, 5f), new Vector3(10f, 9f, 0.4f), new Vector3(-12f, 45f, 0));
-        var roof = ModelKit.Paint("roof", Color.FromHex(richness > 10 ? "#f26b5b" : "#38b6f5"));
-        ModelKit.Part(room, "roof", Meshes.Box, roof, new Vector3(0, 9.4f, 10.5f), new Vector3(36f, 0.5f, 3f));
+        var roofColour = Color.FromHex(richness > 10 ? "#f26b5b" : "#38b6f5");
+        // Seen from under it, unlit, the canopy would be a dark slab: it glows a little in its own colour.
+        var roof = ModelKit.Paint("roof", roofColour, new Color(roofColour.R * 0.45f, roofColour.G * 0.45f, roofColour.B * 0.45f));
+        // A canopy over the top row, sloped down toward the court with a white trim: seen flat from the court it
+        // read as a stray band of colour across the sky.
+        ModelKit.Part(room, "roof", Meshes.Box, roof, new Vector3(0, 9.6f, 10.2f), new Vector3(36f, 0.3f, 3.2f), new Vector3(22f, 0, 0));
+        ModelKit.Part(room, "roofTrim", Meshes.Box, ModelKit.Paint("#f2f4f8"), new Vector3(0, 8.95f, 8.7f), new Vector3(36.2f, 0.45f, 0.12f), new Vector3(22f, 0, 0));
         var flag = ModelKit.Paint("flag", Color.FromHex("#ffd23f"));
         var poles = Math.Min(8, 1 + richness / 2);
         for (var i = 0; i < poles; i++)
@@ -237,8 +242,9 @@ public static class Court
             var glow = ModelKit.Paint("light", Color.White, new Color(1f, 0.95f, 0.7f));
             foreach (var x in new[] { -17f, 17f })
             {
-                ModelKit.Part(room, "mast", Meshes.Cylinder, ModelKit.Paint("#d7dde8"), new Vector3(x, 7f, 8f), new Vector3(0.3f, 7f, 0.3f));
-                ModelKit.Part(room, "lamps", Meshes.Box, glow, new Vector3(x, 14.2f, 8f), new Vector3(2.4f, 1.2f, 0.4f));
+                // Low enough that the lamps' heads stay in the rally's view.
+                ModelKit.Part(room, "mast", Meshes.Cylinder, ModelKit.Paint("#d7dde8"), new Vector3(x, 5.5f, 8f), new Vector3(0.3f, 5.5f, 0.3f));
+                ModelKit.Part(room, "lamps", Meshes.Box, glow, new Vector3(x, 11.4f, 8f), new Vector3(2.4f, 1.2f, 0.4f));
             }
         }
     }

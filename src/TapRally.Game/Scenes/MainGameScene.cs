@@ -136,6 +136,17 @@ public static class MainGameScene
         orbit.DistanceClamp = new Vector2(12f, 24f);
         orbit.XLimitClamp = new Vector2(6f, 6f);
         orbit.YLimitMove = new Vector2(-tuning.CameraFollowHeight, tuning.CameraFollowHeight);
+        orbit.Framing = new RallyFraming
+        {
+            Closer = tuning.CameraRallyCloser, Drop = tuning.CameraRallyDrop, FollowFrom = tuning.CameraFollowFrom,
+            FollowMax = tuning.CameraFollowMax, FloorFollow = tuning.CameraFloorFollow,
+            FieldOfView = tuning.CameraFieldOfView, Pitch = bl_CameraOrbit.m_initRota.X,
+            // The ball also takes 0.17 m/s off its climb every 0.02 s physics step.
+            Gravity = tuning.Gravity + 0.17f / 0.02f,
+        };
+        // The opening zoom starts from a wide view of the court, not from 179 degrees, in which the court is a speck
+        // and the menu's buttons stood over an empty sky until the view settled.
+        orbit.StartFov = 2f * tuning.CameraFieldOfView;
         orbit.MovementType = CameraMovementType.Dynamic;
         orbit.LerpSpeed = 7f;
         orbit.LockCursorOnRotate = false;
@@ -156,6 +167,7 @@ public static class MainGameScene
     private static void BuildExpressions(CourtParts court, Menus.MainMenuView menu)
     {
         var holder = ModelKit.Node(court.Root.Transform, "expressionHolder", new Vector3(0f, 5.2f, -0.5f));
+        holder.AddComponent<CameraFlow>();
         var exp = ModelKit.Sprite(holder.Transform, "expImg", "Texture/Ui/manu/geng_01", Vector3.Zero, new Vector2(1.1f, 1.1f), billboard: true, order: 5);
         exp.GameObject.SetActive(false);
         menu.m_expImg = exp;

@@ -31,7 +31,7 @@ public static class ScreenRegistry
         new("tip", "the reward pop-up, from a won match's skin offer", ScreenRoutes.ClaimWinSkin,
             () => Menu?.m_TipsView.GameObject.ActiveInHierarchy == true),
         new("map", "the league map, from the league badge", h => Menu!.clickMap(), () => Menu?.m_MapView.GameObject.ActiveInHierarchy == true),
-        new("level", "the league level screen, after a league win, over the map", ScreenRoutes.WinAndCollect,
+        new("level", "the league level screen, after a league win, over the map (held open)", ScreenRoutes.ShowLevel,
             () => Menu?.m_LvView.GameObject.ActiveInHierarchy == true),
         new("promotion", "the league promotion screen, from the promotion panel", ScreenRoutes.WinPromotion,
             () => Menu?.m_CupView.GameObject.ActiveInHierarchy == true),
@@ -52,6 +52,7 @@ public static class ScreenRegistry
         new("quit", "the quit dialog, from Escape (Back) on the main menu", ScreenRoutes.PressBack,
             () => QuitView.Instance is { IsOpen: true }),
         new("shop", "the shop on the tab of the chosen character", h => ShopRoutes.OpenShop(h), () => ShopRoutes.ShopShows(-1)),
+        new("shop-after-match", "the shop opened after a league match won", ShopRoutes.OpenShopAfterMatch, () => ShopRoutes.ShopShows(-1)),
         new("shop-balls", "the shop's ball tab", h => ShopRoutes.OpenShop(h, 1), () => ShopRoutes.ShopShows(1)),
         new("shop-heroes", "the shop's hero tab", h => ShopRoutes.OpenShop(h, 2), () => ShopRoutes.ShopShows(2)),
         new("wheel", "the lucky wheel from the main menu", ShopRoutes.OpenWheel, () => ShopRoutes.WheelShows(0)),
@@ -64,6 +65,8 @@ public static class ScreenRegistry
             () => Menu?.m_versusSetupView?.GameObject.ActiveInHierarchy == true),
         new("versus-result", "the result of a versus match won by player 1", ScreenRoutes.FinishVersus,
             () => Menu?.m_versusResultView?.GameObject.ActiveInHierarchy == true),
+        new("menu-after-upgrade", "the main menu after a building level bought on the upgrades", ShopRoutes.UpgradeAndReturn,
+            () => Menu is { GameObject.ActiveInHierarchy: true }),
     };
 
     /// <summary>The names, comma-separated, for --help and error lines.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapRally.Competition;
 using TapRally.Core;
 using TapRally.Menus;
 using TapRally.Platform;
@@ -110,6 +111,16 @@ public static class ScreenRoutes
         FinishLeagueMatch(host, won: true);
         MainMenuView.m_this!.m_MainGameView.m_winView.getBtn();
         host.RunFor(0.9);
+    }
+
+    /// <summary>
+    /// The level screen as <see cref="WinAndCollect"/> reaches it, held: it closes itself 2 s after it shows, and a
+    /// picture taken some frames later must still find it.
+    /// </summary>
+    public static void ShowLevel(GameHost host)
+    {
+        WinAndCollect(host);
+        MainMenuView.m_this!.m_LvView.CancelInvoke(nameof(LvView.clickClose));
     }
 
     /// <summary>Wins the last match of a league level and presses the promotion panel's button.</summary>

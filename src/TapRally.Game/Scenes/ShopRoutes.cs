@@ -20,6 +20,15 @@ public static class ShopRoutes
         host.RunFor(Settle);
     }
 
+    /// <summary>A league match won and collected, back from the map to the menu, then the shop as it opens.</summary>
+    public static void OpenShopAfterMatch(GameHost host)
+    {
+        ScreenRoutes.WinAndCollect(host);
+        if (Menu.m_MapView is { GameObject.ActiveSelf: true } map) map.clickBack();
+        host.RunFor(Settle);
+        OpenShop(host);
+    }
+
     /// <summary>The menu's wheel button.</summary>
     public static void OpenWheel(GameHost host)
     {
@@ -51,6 +60,15 @@ public static class ShopRoutes
     {
         ScreenRoutes.FinishLeagueMatch(host, won: true);
         Menu.clickDialog1Turn();
+        host.RunFor(Settle);
+    }
+
+    /// <summary>The upgrades, one level bought there, then back on the menu.</summary>
+    public static void UpgradeAndReturn(GameHost host)
+    {
+        OpenUpgrades(host);
+        Menu.m_UpBuildView!.clickUp();
+        Menu.m_UpBuildView.clickBack();
         host.RunFor(Settle);
     }
 

@@ -26,7 +26,7 @@ public class CupBracketTests
         Assert.True(b.m_bg1.ActiveSelf);
         Assert.False(b.m_bg2.ActiveSelf);
         var names = Enumerable.Range(0, 16).Select(f => b.GroupRow(f).Name.Value).ToList();
-        Assert.Single(names, n => n == "user");
+        Assert.Single(names, n => n == "YOU");
         Assert.All(Enumerable.Range(0, 16), f => Assert.Equal("0", b.GroupRow(f).Points.Value));
         Assert.Equal(MatchManager.Instance.getMatchUserName(1, CupRules.GroupPlace(r, 5)), names[5]);
         var marked = b.GroupHighlights().Select((h, f) => (h, f)).Where(x => x.h.ActiveSelf).Select(x => x.f).ToList();
@@ -42,7 +42,11 @@ public class CupBracketTests
         var r = p.Record(0);
         p.PlayMatch(win: true);
         // At once: the rows in place order, without a mark.
-        for (var f = 0; f < 16; f++) Assert.Equal(MatchManager.Instance.getMatchUserName(0, CupRules.GroupPlace(r, f)), b.GroupRow(f).Name.Value);
+        for (var f = 0; f < 16; f++)
+        {
+            var team = CupRules.GroupPlace(r, f);
+            Assert.Equal(team == r.m_selfInd ? "YOU" : MatchManager.Instance.getMatchUserName(0, team), b.GroupRow(f).Name.Value);
+        }
         Assert.DoesNotContain(b.GroupHighlights(), h => h.ActiveSelf);
 
         p.Host.RunFor(0.6);
@@ -51,7 +55,7 @@ public class CupBracketTests
             var shown = Enumerable.Range(0, 4).Select(k => int.Parse(b.GroupRow(4 * g + k).Points.Value)).ToList();
             Assert.Equal(shown.OrderByDescending(x => x), shown);
         }
-        var userRow = Enumerable.Range(0, 16).Single(f => b.GroupRow(f).Name.Value == "user");
+        var userRow = Enumerable.Range(0, 16).Single(f => b.GroupRow(f).Name.Value == "YOU");
         Assert.Equal("3", b.GroupRow(userRow).Points.Value);
         Assert.Equal(0, userRow % 4); // a win heads the group: a tie on 3 puts the player first
         Assert.True(b.GroupHighlights()[userRow].ActiveSelf);
@@ -70,7 +74,7 @@ public class CupBracketTests
         p.Bracket.sortTeam();
         var rows = Enumerable.Range(4, 4).Select(f => p.Bracket.GroupRow(f)).ToList();
         Assert.Equal(new[] { "6", "3", "3", "0" }, rows.Select(x => x.Points.Value));
-        Assert.Equal("user", rows[1].Name.Value);
+        Assert.Equal("YOU", rows[1].Name.Value);
         Assert.True(p.Bracket.GroupHighlights()[5].ActiveSelf);
     }
 
@@ -117,9 +121,9 @@ public class CupBracketTests
         Assert.True(b.m_bg2.ActiveSelf);
         Assert.False(b.m_bg1.ActiveSelf);
         var entries = b.RoundNames(1).Select(t => t.Value).ToList();
-        Assert.Single(entries, n => n == "user");
+        Assert.Single(entries, n => n == "YOU");
         Assert.DoesNotContain("1/8", entries);
-        var slot = entries.IndexOf("user");
+        var slot = entries.IndexOf("YOU");
         Assert.True(b.RoundHighlights(1)[slot].ActiveSelf);
         Assert.All(b.RoundNames(2), t => Assert.Equal("1/4", t.Value));
         p.Host.RunFor(1.1);
@@ -142,7 +146,7 @@ public class CupBracketTests
         p.Play("WW");
         Assert.Equal(5, r.m_loopInd);
         var finalists = b.RoundNames(3).Select(t => t.Value).ToList();
-        Assert.Contains("user", finalists);
+        Assert.Contains("YOU", finalists);
         Assert.DoesNotContain("1/2", finalists);
         Assert.Single(b.RoundHighlights(3), h => h.ActiveSelf);
     }

@@ -73,7 +73,7 @@ public class LeagueScreensTests
         Assert.Equal(previous, lv.m_objl?.Name);
         Assert.Equal(current, lv.m_objn?.Name);
         Assert.Equal(next, lv.m_objnn?.Name);
-        Assert.Equal("LEAGUE : " + GameManager.Instance.getLeagueStr(), lv.m_lvTxt1.Value);
+        Assert.Equal("LEAGUE: " + GameManager.Instance.getLeagueStr(), lv.m_lvTxt1.Value);
         Assert.Equal(GameManager.Instance.getNickName(), lv.m_nickNameTxt.Value);
 
         p.Host.RunFor(0.9);

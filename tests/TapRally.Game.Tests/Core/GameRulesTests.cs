@@ -337,6 +337,19 @@ public class GameRulesTests
     }
 
     [Fact]
+    public void OnlyWhatTheShopSellsForCoinsCounts()
+    {
+        using var t = new TestHost();
+        var gm = GameManager.Instance;
+        var roles = gm.m_UserInfo.m_roleInfos;
+        for (var i = 0; i < GameManager.CoinRoleCount; i++) roles[i] = 1;
+        gm.m_UserInfo.m_coins = 1_000_000; // rich, with heroes 23-27 and the drawn skins 28-35 still to win
+        Assert.False(gm.canBuy());
+        roles[22] = 0; // the last character on sale, at 5000
+        Assert.True(gm.canBuy());
+    }
+
+    [Fact]
     public void AMissionCanBeClaimedWhenOneIsCompleteAndOpen()
     {
         using var t = new TestHost();

@@ -91,6 +91,82 @@ public class ResultAndPauseTests
     }
 
     [Fact]
+    public void AReviveTakesTheAisWinningPointBackAndPlaysOnAgainstTheWeakOpponent()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        EndMatch(t, game, playerWins: false);
+        var fail = game.m_failView;
+        Assert.True(fail.m_bg.ActiveSelf);
+
+        fail.clickSave(); // off Android the advert completes inside the request
+        var gm = GameManager.Instance;
+        Assert.False(fail.GameObject.ActiveSelf);
+        Assert.True(gm.m_isRevi);
+        Assert.Equal(GameManager.WinningPoints - 1, gm.m_aiPoint);
+        Assert.Equal(1, MissionManager.Instance.m_MissionInfo.m_DayVal[1]); // a rewarded video watched
+        t.Host.RunFor(1.0);
+        Assert.True(game.GameObject.ActiveSelf);
+        Assert.True(game.canPlay());
+        Assert.Equal(AppConst.m_AiInfos[1].m_speed * AppConst.m_speedMax, gm.getSpeedTimes(), 3);
+    }
+
+    [Fact]
+    public void TheLostScreenOfALeagueMatchSaysTheLevelsWinsAreLost()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        GameManager.Instance.m_UserInfo.m_leagueLvStep = 1;
+        EndMatch(t, game, playerWins: false);
+        Assert.True(game.m_failView.LevelWinsLost!.ActiveSelf);
+        game.m_failView.clickNo();
+        game.m_failView.getBtn();
+        Assert.Equal(0, GameManager.Instance.m_UserInfo.m_leagueLvStep); // as the line said
+    }
+
+    [Fact]
+    public void ASecondLossSoonAfterAReviveHasItsOfferEndedEarlyByTheFirstCountdown()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        // The lost screen shows 2 s after the last point; EndMatch returns 0.2 s after that.
+        EndMatch(t, game, playerWins: false);
+        game.m_failView.clickSave();
+        t.Host.RunFor(1.5);
+        EndMatch(t, game, playerWins: false); // the second showing, 3.7 s after the first
+        var fail = game.m_failView;
+        Assert.True(fail.GameObject.ActiveSelf);
+        Assert.True(fail.m_bg.ActiveSelf);
+
+        // The first showing's saveEnd comes due 10 s after it (6.1 s from here), well before the second's own.
+        t.Host.RunFor(6.4);
+        Assert.False(fail.m_bg.ActiveSelf);
+        Assert.True(fail.m_bg2.ActiveSelf);
+    }
+
+    [Fact]
+    public void RestartingFromThePauseStartsTheMatchAgainAtNilAllWithTheLeagueUnchanged()
+    {
+        var (t, game) = InMatch();
+        using var _ = t;
+        var gm = GameManager.Instance;
+        var info = gm.m_UserInfo;
+        var (step, counter, coins) = (info.m_leagueLvStep, info.m_missInd, info.m_coins);
+        gm.m_userPoint = 1;
+        gm.m_aiPoint = 2;
+        game.clickPause();
+        Assert.Equal(0f, t.Host.Clock.TimeScale);
+
+        game.m_PauseView.clickRestart();
+        Assert.Equal(1f, t.Host.Clock.TimeScale);
+        Assert.False(game.m_PauseView.GameObject.ActiveSelf);
+        Assert.Equal((0, 0), (gm.m_userPoint, gm.m_aiPoint));
+        t.Host.RunFor(2.5); // the versus banner again, then play
+        Assert.True(game.canPlay());
+        Assert.Equal((step, counter, coins), (info.m_leagueLvStep, info.m_missInd, info.m_coins));
+    }
+
+    [Fact]
     public void QuittingALeagueMatchKeepsTheStepAndPaysNothing()
     {
         var (t, game) = InMatch();

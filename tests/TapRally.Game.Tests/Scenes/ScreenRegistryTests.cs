@@ -28,6 +28,18 @@ public class ScreenRegistryTests
     }
 
     [Fact]
+    public void TheLevelScreenOpenedByNameWaitsForAPictureTakenLate()
+    {
+        using var t = new TestHost();
+        DemoProfile.FillIfEmpty(t.Host);
+        GameApp.Boot(t.Host);
+
+        Assert.True(ScreenRegistry.Open(t.Host, "level"));
+        t.Host.RunFor(10.0); // a --frames 600 picture; in play the screen closes itself after 2 s
+        Assert.True(ScreenRegistry.Find("level")!.IsShowing());
+    }
+
+    [Fact]
     public void TheRegistryNamesEachScreenOnce()
     {
         var names = ScreenRegistry.All.Select(s => s.Name).ToList();

@@ -32,7 +32,7 @@ public sealed class PanelsAndButtons : IPictureFamily
         yield return new Picture(Dir + "lock", 96, 96, c => Icons.Lock(c, 48, 48, 84));
         yield return new Picture(Dir + "ad_badge", 96, 96, AdBadge);
         yield return new Picture(Dir + "badge_dot", 48, 48, BadgeDot);
-        yield return new Picture(Dir + "flash", 16, 16, c => c.Clear(SKColors.White));
+        yield return new Picture(Dir + "flash", 880, 360, Wipe);
         yield return new Picture(Dir + "glow", 256, 256, c =>
         {
             using var g = Painter.Radial(128, 128, 128, Palette.Alpha(SKColors.White, 0.95f), Palette.Alpha(SKColors.White, 0));
@@ -206,6 +206,23 @@ public sealed class PanelsAndButtons : IPictureFamily
             Painter.Sparkle(c, 60, 60, 16, SKColors.White);
             Painter.Sparkle(c, 590, 150, 14, SKColors.White);
         }
+    }
+
+    private static void Wipe(SKCanvas c)
+    {
+        // The wipe between rallies: white, with pale sky stripes and the game's ball mark at its heart, so the
+        // flash reads as a designed transition rather than a blank frame. 22:9, drawn centred over any window.
+        c.Clear(SKColors.White);
+        using var stripe = Painter.Fill(Palette.Hex("#e3f5ff"));
+        for (var x = -360f; x < 880f; x += 88f)
+        {
+            using var band = Painter.Polygon(new(x, 360), new(x + 40, 360), new(x + 400, 0), new(x + 360, 0));
+            c.DrawPath(band, stripe);
+        }
+        using (var halo = Painter.Radial(440, 180, 110, SKColors.White, Palette.Alpha(SKColors.White, 0))) c.DrawCircle(440, 180, 110, halo);
+        using (var ring = Painter.Stroke(Palette.Sun, 8)) c.DrawCircle(440, 180, 64, ring);
+        using (var ring = Painter.Stroke(Palette.Alpha(Palette.Sky, 0.5f), 4)) c.DrawCircle(440, 180, 78, ring);
+        Icons.Ball(c, 440, 180, 140, SKColors.White);
     }
 
     private static void VsLogo(SKCanvas c)

@@ -291,12 +291,21 @@ public sealed class RallyLab : IRallyObserver
     {
         var now = _host.Clock.Time;
         if (now - start > 1.0 && Take("banner")) Snapshot!("banner");
-        else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && Take("rally")) Snapshot!("rally");
+        else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && BallComingDown(game) && Take("rally")) Snapshot!("rally");
         else if (_smashAt > 0 && now - _smashAt > 0.12 && Take("smash")) Snapshot!("smash");
         else if (_pointAt > 0 && now - _pointAt > 0.25 && Take("point")) Snapshot!("point");
+        else if (game.m_efBg.GameObject.ActiveSelf && game.m_efBg.Transform.LocalScale.Y > 0.95f && Take("wipe")) Snapshot!("wipe");
     }
 
     private bool Take(string moment) => _taken.Add(moment);
+
+    // The rally's picture shows play as a player meets it most: the ball coming down toward both characters on the floor.
+    private static bool BallComingDown(MainGameView game) =>
+        game.m_ballView is { IsDestroyed: false } ball && ball.Transform.Position.Y < 5f && ball.m_body.Velocity.Y < 0f
+        && Standing(game.m_PlayerView) && Standing(game.m_aiView);
+
+    private static bool Standing(Platform.Scenes.Component? character) =>
+        character is { IsDestroyed: false } && character.Transform.Position.Y < 0.05f;
 
     /// <inheritdoc />
     public void RallyStarted() => _rallyStart = _host.Clock.Time;

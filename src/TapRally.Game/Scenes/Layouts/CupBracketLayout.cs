@@ -37,7 +37,7 @@ public static class CupBracketLayout
 
     /// <summary>Builds the screen (hidden) and binds its widgets to <paramref name="view"/>'s fields.</summary>
     // The width the groups and the knockout tree need, with a margin at each side.
-    private const float BracketWidth = 1260f;
+    private const float BracketWidth = 1300f;
 
     public static MatchCupView Build()
     {
@@ -46,7 +46,7 @@ public static class CupBracketLayout
         var view = ui.Root.AddComponent<MatchCupView>();
         ui.Image("sky", "Texture/Court/sky", anchor: Anchor.Stretch)
           .Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.3f)
-          .Text("title", "CUP", 56, at: (0, -58), box: (700, 76), anchor: Anchor.Top).Outline().Out(out Text title);
+          .Text("title", "CUP", 56, at: (0, -58), box: (400, 76), anchor: Anchor.Top).Outline().Out(out Text title);
 
         ui.Group("leftBtn1", at: (70, -60), size: (100, 100), anchor: Anchor.TopLeft).Out(out GameObject left)
             .Button("back", Common + "back", size: (92, 92), onClick: view.clickBack)
@@ -76,7 +76,7 @@ public static class CupBracketLayout
         ui.End();
 
         ui.Group("tree", anchor: Anchor.Stretch).FitWidth(BracketWidth).Out(out GameObject tree)
-            .Image("cup", Common + "icon_cup", at: (0, 178), size: (150, 150)).Raycast(false)
+            .Image("cup", Common + "icon_cup", at: (0, 172), size: (120, 120)).Raycast(false)
             .Text("final", Final, 30, at: (0, 90), box: (220, 40)).Outline();
         var r1 = Entries(ui, 8, s => (s < 4 ? -Round1X : Round1X, Round1Y[s % 4]), "round1", out var r1Bg);
         var r2 = Entries(ui, 4, s => (s < 2 ? -Round2X : Round2X, Round2Y[s % 2]), "round2", out var r2Bg);
@@ -92,8 +92,8 @@ public static class CupBracketLayout
         ui.Group("scaleView1", at: (0, 62), size: (320, 110), anchor: Anchor.Bottom).Out(out GameObject play)
             .Button("play", Common + "button_yellow", size: (300, 100), onClick: view.clickPlay)
                 .Begin().Text("label", Play, 46).Outline().End()
-            .Text("nextLabel", NextMatch, 22, at: (330, 20), box: (320, 30)).Align(TextAlign.MiddleLeft).Color("#ffe27a").Outline()
-            .Text("nextName", "", 32, at: (330, -14), box: (320, 40)).Align(TextAlign.MiddleLeft).Outline().Out(out Text nextName)
+            .Text("nextLabel", NextMatch, 22, at: (318, 20), box: (296, 30)).Align(TextAlign.MiddleLeft).Color("#ffe27a").Outline()
+            .Text("nextName", "", 32, at: (318, -14), box: (296, 40)).Align(TextAlign.MiddleLeft).Outline().Out(out Text nextName)
         .End();
 
         var next = Banner(ui, "nextBg", Through, "#5ec26a", null);

@@ -112,7 +112,7 @@ public static class CupEntryLayout
         .End();
 
         ui.Button("buy", "Texture/Ui/match/rpqn_04", at: (0, -290), size: (300, 112), onClick: view.clickMatch).Out(out Image buy)
-              .Begin().Text("label", Buy, 34, at: (60, 2), box: (172, 56)).Outline().End()
+              .Begin().Text("label", Buy, 25, at: (80, 2), box: (130, 66)).Outline().End()
           .Button("play", Common + "button_green", at: (0, -290), size: (300, 104), onClick: view.clickPlayMatch).Out(out GameObject play)
               .Begin().Text("label", Continue, 40, box: (290, 60)).Outline().End()
           .Button("ad", Common + "button_yellow", at: (0, -290), size: (300, 104), onClick: view.clickAdMatch).Out(out GameObject ad)

@@ -87,8 +87,8 @@ public static class HelpLayout
             ui.End();
         }
         ui.End().End()
-              .Button("prev", Common + "back", at: (-400, 10), size: (76, 76), onClick: view.ClickPrev)
-              .Button("next", Common + "back", at: (400, 10), size: (76, 76), onClick: view.ClickNext).Rotate(180)
+              .Button("prev", Common + "back", at: (-400, 10), size: (76, 76), onClick: view.ClickPrev).Out(out GameObject prev)
+              .Button("next", Common + "back", at: (400, 10), size: (76, 76), onClick: view.ClickNext).Rotate(180).Out(out GameObject next)
               .Group("dots", at: (0, -232), size: (200, 40));
         var dots = new Image[Cards.Length];
         for (var i = 0; i < dots.Length; i++)
@@ -99,6 +99,8 @@ public static class HelpLayout
         strip.content = content;
         view.m_strip = strip;
         view.m_Point = dots;
+        view.m_prevBtn = prev;
+        view.m_nextBtn = next;
         return ui.Root;
     }
 }

@@ -31,7 +31,7 @@ public static class LeagueLayouts
         var ui = UiBuilder.Canvas("CupView", order: 26);
         ui.Root.SetActive(false);
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f)
-          .Panel("panel", Common + "panel", size: (600, 520))
+          .Panel("panel", Common + "panel", at: (0, -24), size: (600, 520))
               .Image("rays", Common + "rays", at: (0, 40), size: (520, 520)).Raycast(false)
               .Text("title", Promoted, 54, at: (0, 205), box: (560, 70)).Outline()
               .Image("badge", "Texture/Ui/manu/lron_01", at: (0, 40), size: (250, 250)).Out(out Image badge)

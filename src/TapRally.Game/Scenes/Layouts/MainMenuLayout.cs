@@ -2,6 +2,8 @@ using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -14,7 +16,8 @@ public static class MainMenuLayout
 {
     private static readonly LocalText Cup = Words.Cup;
     private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
-    private static readonly LocalText League = Words.League;
+    // What the bar under the league badge counts: the wins of this league level toward the next.
+    private static readonly LocalText LevelWins = new("WINS TO LEVEL UP", "升级所需胜场", "VÕITE TÕUSUNI", "VICTOIRES DU NIVEAU", "SIEGE ZUM AUFSTIEG");
     private static readonly LocalText Shop = Words.Shop;
     private static readonly LocalText Missions = Words.Missions;
     private static readonly LocalText Wheel = new("WHEEL", "转盘", "RATAS", "ROUE", "GLÜCKSRAD");
@@ -40,7 +43,7 @@ public static class MainMenuLayout
             .Button("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130), onClick: view.clickMap).Out(out Image badge)
             .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)
             .Text("leagueProgress", "0/2", 26, at: (0, -40), box: (220, 34)).Outline().Out(out Text progress)
-            .Text("leagueLabel", League, 24, at: (0, -80), box: (240, 34)).Outline()
+            .Text("leagueLabel", LevelWins, 20, at: (0, -80), box: (250, 34)).Wrap(false).Outline()
         .End();
 
         // The shop, missions and wheel column, under the league badge.
@@ -71,7 +74,7 @@ public static class MainMenuLayout
         ui.End();
 
         ui.Group("scaleView1", at: (0, 120), size: (420, 150), anchor: Anchor.Bottom).Out(out GameObject scale1)
-            .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame)
+            .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame).With<ScaleAnimation>()
                 .Begin().Text("label", Play, 60, box: (340, 110)).Outline().End()
         .End();
         // Under PLAY, between the columns: two people on one court.
@@ -123,7 +126,7 @@ public static class MainMenuLayout
             .Button("button", Common + "button_blue", at: (0, 12), size: (Tile, Tile), onClick: onClick).Sliced(32, 32, 32, 32, 0.7f)
                 .Begin().Image("icon", Common + icon, size: (74, 74)).Raycast(false).End()
             .Text("label", caption, 21, at: (0, -48), box: (156, 28)).Outline()
-            .Image("badge", Common + "badge_dot", at: (40, 52), size: (38, 38)).Raycast(false).Out(out badge).Hidden()
+            .Image("badge", Common + "badge_dot", at: (44, 42), size: (32, 32)).Raycast(false).With<ShakeAnimation>().Out(out badge).Hidden()
         .End();
     }
 }

@@ -36,7 +36,6 @@ public static class RallyScreenLayout
     }
 
     private static readonly LocalText Ai = new("AI", "对手", "ARVUTI", "IA", "KI");
-    private static readonly LocalText You = new("YOU", "你", "SINA", "TOI", "DU");
 
     /// <summary>Builds the screen and binds its widgets to <paramref name="view"/>'s fields.</summary>
     public static MainGameView Build()
@@ -50,7 +49,7 @@ public static class RallyScreenLayout
             .Text("aiName", Ai, 22, at: (-110, 27), box: (140, 30)).Outline().Out(out Text aiName)
             .Text("aiScore", "0", 56, at: (-110, -14), box: (140, 64)).Outline().Out(out Text aiScore)
             .Text("dash", ":", 50, at: (0, -10), box: (40, 60)).Outline()
-            .Text("youName", You, 22, at: (110, 27), box: (140, 30)).Outline().Out(out Text youName)
+            .Text("youName", Words.You, 22, at: (110, 27), box: (140, 30)).Outline().Out(out Text youName)
             .Text("playerScore", "0", 56, at: (110, -14), box: (140, 64)).Outline().Out(out Text playerScore)
         .End();
 
@@ -65,18 +64,19 @@ public static class RallyScreenLayout
         ui.Group("vsBg", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject vsBg)
             .Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
             .Panel("vsLeft", "Texture/Ui/common/vs_left", at: (-600, 0), size: (420, 220)).Out(out GameObject vsLeft)
-                .Text("name", "", 40, at: (10, -10), box: (380, 60)).Outline().Out(out Text vsLeftTxt)
+                .Text("name", "", 40, at: (-45, -10), box: (290, 60)).Outline().Out(out Text vsLeftTxt)
             .End()
             .Panel("vsRight", "Texture/Ui/common/vs_right", at: (600, 0), size: (420, 220)).Out(out GameObject vsRight)
-                .Text("name", You, 40, at: (-10, -10), box: (380, 60)).Outline().Out(out Text vsRightTxt)
+                .Text("name", Words.You, 40, at: (45, -10), box: (290, 60)).Outline().Out(out Text vsRightTxt)
             .End()
-            .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Out(out GameObject vsLogo)
+            .Image("vsLogo", "Texture/Ui/common/vs_logo", size: (220, 220)).Raycast(false).Out(out GameObject vsLogo)
         .End().Hidden();
 
         // The floating "+1" of a point rises here, under the score board and over the flash.
         ui.Group("scoreShows", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject scoreShows);
 
-        ui.Image("flash", "Texture/Ui/common/flash", anchor: Anchor.Stretch).Raycast(false).Out(out Image flash).Hidden();
+        // The wipe's picture is 22:9, centred: it covers every window shape the game lays out without squashing its mark.
+        ui.Image("flash", "Texture/Ui/common/flash", size: (1760, 720)).Raycast(false).Out(out Image flash).Hidden();
 
         view.m_playerScoTxt = playerScore;
         view.m_aiScoTxt = aiScore;
@@ -89,7 +89,7 @@ public static class RallyScreenLayout
         view.m_vsLeftTxt = vsLeftTxt;
         view.m_aiNameTxt = aiName;
         view.m_youNameTxt = youName;
-        view.LeagueNames = (Ai, You);
+        view.LeagueNames = (Ai, Words.You);
         view.m_vsRightTxt = vsRightTxt;
         view.m_efBg = flash;
         view.ScoreShowParent = scoreShows.Transform;

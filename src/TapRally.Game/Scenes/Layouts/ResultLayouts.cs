@@ -2,6 +2,8 @@ using TapRally.Competition;
 using TapRally.Localisation;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -10,6 +12,8 @@ public static class ResultLayouts
 {
     private static readonly LocalText Collect = new("COLLECT", "领取", "KORJA", "PRENDRE", "ABHOLEN");
     private static readonly LocalText Continue = new("CONTINUE?", "继续？", "JÄTKATA?", "CONTINUER\u00A0?", "WEITER?");
+    // A lost league match takes the wins of the level away: said where the loss is seen.
+    private static readonly LocalText LevelWinsLost = new("LEAGUE WINS OF THIS LEVEL BACK TO 0", "本级联赛胜场归零", "SELLE TASEME LIIGAVÕIDUD NULLIS", "VICTOIRES DU NIVEAU REMISES À 0", "SIEGE DIESER STUFE AUF 0");
     private static readonly LocalText Revive = new("REVIVE", "复活", "ELUSTA", "REVIVRE", "RETTEN");
     private static readonly LocalText NoThanks = new("No thanks", "不用了", "Ei, aitäh", "Non merci", "Nein danke");
     private static readonly LocalText Paused = new("PAUSED", "暂停", "PAUS", "PAUSE", "PAUSE");
@@ -28,18 +32,22 @@ public static class ResultLayouts
     // The banners take their pictures' size (640 x 220); a little smaller, they clear the score board above and the coins below.
     private const float BannerScale = 0.82f;
 
+    // A reward's icon bobs 8 units up and back, a little under a second each way.
+    internal static Action<MoveAnimation_3> Bob(float restY) => bob => (bob.m_endPos, bob.m_duration, bob.m_Ease) = (restY + 8f, 0.8f, Ease.InOutSine);
+
     private static WinView BuildWin(UiBuilder ui)
     {
         ui.Group("WinView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject root);
         var view = root.AddComponent<WinView>();
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
-          .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false).Out(out GameObject rays)
+          .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false)
+              .With<Roata1Animation>(spin => (spin.m_isAuto, spin.m_duration) = (true, 16f)).Out(out GameObject rays)
           // One title: the banner's own words. It clears the score board, which stays in sight above.
           .Group("v1", at: (0, 165), size: (560, 180)).Out(out GameObject v1)
               .Image("banner", "Texture/Ui/common/banner_win", size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_win").Scale(BannerScale)
           .End()
           .Group("v2", at: (0, 10), size: (360, 110)).Out(out GameObject v2)
-              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100))
+              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 0), size: (100, 100)).With<MoveAnimation_3>(Bob(0f))
               .Text("coins", "+100", 64, at: (60, 0), box: (220, 90)).Outline().Out(out Text coinTxt)
           .End()
           .Group("v3", at: (-170, -130), size: (300, 110)).Out(out GameObject v3)
@@ -98,8 +106,9 @@ public static class ResultLayouts
           .Group("result", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject bg2)
               // One title: the banner's own words, clear of the score board above.
               .Image("banner", "Texture/Ui/common/banner_lose", at: (0, 165), size: (560, 180)).LocalisedSprite("Texture/Ui/common/banner_lose").Scale(BannerScale)
-              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100))
+              .Image("coin", "Texture/Ui/common/coin_big", at: (-90, 10), size: (100, 100)).With<MoveAnimation_3>(Bob(10f))
               .Text("coins", "+30", 64, at: (60, 10), box: (220, 90)).Outline().Out(out Text coinTxt)
+              .Text("levelWinsLost", LevelWinsLost, 24, at: (0, -56), box: (640, 34)).Color("#ffe27a").Outline().Out(out Text levelWinsLost)
               .Button("collect", "Texture/Ui/common/button_green", at: (-170, -130), size: (300, 104), onClick: view.getBtn)
                   .Begin().Text("label", Collect, 40).Outline().End()
               .Button("triple", "Texture/Ui/common/button_yellow", at: (170, -130), size: (300, 104), onClick: view.adBtn).Out(out GameObject moneyBtn)
@@ -119,6 +128,7 @@ public static class ResultLayouts
         view.m_imgBg = imgBg;
         view.m_efBg = ring;
         view.m_bg2 = bg2;
+        view.LevelWinsLost = levelWinsLost.GameObject;
         view.m_coinTxt = coinTxt;
         view.m_moneyBtn = moneyBtn;
         view.m_SkinBtn = skinBtn;

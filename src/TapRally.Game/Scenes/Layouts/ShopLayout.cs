@@ -57,11 +57,11 @@ public static class ShopLayout
 
         ui.Group("leftBtn2", at: (24, 10), size: (180, 420), anchor: Anchor.Left).Out(out GameObject left2)
             .Button("tab1", "Texture/Ui/shop/new/gmkm_iocn", at: (0, 150), size: (150, 90), onClick: () => view.showInd(0)).Out(out Image tab1)
-            .Text("tab1Label", ShopTexts.Characters, 22, at: (0, 92), box: (176, 28)).Outline()
+            .Text("tab1Label", ShopTexts.Characters, 22, at: (0, 87), box: (176, 28)).Outline()
             .Button("tab2", "Texture/Ui/shop/new/gfi_icon_01", at: (0, 10), size: (150, 90), onClick: () => view.showInd(1)).Out(out Image tab2)
-            .Text("tab2Label", ShopTexts.Balls, 22, at: (0, -48), box: (176, 28)).Outline()
+            .Text("tab2Label", ShopTexts.Balls, 22, at: (0, -53), box: (176, 28)).Outline()
             .Button("tab3", "Texture/Ui/shop/legend_02", at: (0, -130), size: (150, 90), onClick: () => view.showInd(2)).Out(out Image tab3)
-            .Text("tab3Label", ShopTexts.Heroes, 22, at: (0, -188), box: (176, 28)).Outline()
+            .Text("tab3Label", ShopTexts.Heroes, 22, at: (0, -193), box: (176, 28)).Outline()
         .End();
 
         ui.Group("leftBtn3", at: (30, 30), size: (120, 120), anchor: Anchor.BottomLeft).Out(out GameObject left3)

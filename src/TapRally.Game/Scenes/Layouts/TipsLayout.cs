@@ -2,6 +2,8 @@ using TapRally.Localisation;
 using TapRally.Menus;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Platform.Tweens;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -33,7 +35,7 @@ public static class TipsLayout
             .Text("title", NewBall, 54, at: (0, 170), box: (520, 70)).Outline()
             .Image("glow", Common + "glow", at: (0, 25), size: (300, 300)).Raycast(false)
             .Image("frame", Common + "item_frame", at: (0, 25), size: (200, 200))
-            .Image("ball", null, at: (0, 25), size: (160, 160)).Raycast(false).Out(out Image ballImg)
+            .Image("ball", null, at: (0, 25), size: (160, 160)).Raycast(false).With<MoveAnimation_3>(ResultLayouts.Bob(25f)).Out(out Image ballImg)
             .Button("take", Common + "button_green", at: (0, -165), size: (300, 100), onClick: view.clickGetPlayer)
                 .Begin().Text("label", Take, 42).Outline().End()
         .End().Hidden();
@@ -41,7 +43,7 @@ public static class TipsLayout
         ui.Panel("coinTip", Common + "panel", size: (620, 470)).Out(out GameObject coinTip)
             .Text("title", Reward, 54, at: (0, 170), box: (520, 70)).Outline()
             .Image("glow", Common + "glow", at: (0, 35), size: (300, 300)).Raycast(false)
-            .Image("coin", Common + "coin_big", at: (-80, 35), size: (130, 130))
+            .Image("coin", Common + "coin_big", at: (-80, 35), size: (130, 130)).With<MoveAnimation_3>(ResultLayouts.Bob(35f))
             .Text("amount", "0", 72, at: (70, 35), box: (240, 100)).Outline().Out(out Text amount)
             .Button("take", Common + "button_green", at: (-150, -160), size: (260, 100), onClick: view.clickGetMoney)
                 .Begin().Text("label", Take, 42).Outline().End()
@@ -55,7 +57,7 @@ public static class TipsLayout
             .Text("title", NewPlayer, 44, at: (0, 185), box: (520, 70)).Outline()
             .Image("glow", Common + "glow", at: (0, 45), size: (300, 300)).Raycast(false)
             .Image("frame", Common + "item_frame", at: (0, 45), size: (210, 210))
-            .Image("role", null, at: (0, 45), size: (180, 180)).Raycast(false).Out(out Image roleImg);
+            .Image("role", null, at: (0, 45), size: (180, 180)).Raycast(false).With<MoveAnimation_3>(ResultLayouts.Bob(45f)).Out(out Image roleImg);
         var stars = new GameObject[4];
         for (var i = 0; i < stars.Length; i++)
             ui.Image($"star{i + 1}", "Texture/Ui/shop/jtjt_01", at: (StarX(i), -90), size: (Star, Star)).Raycast(false).Out(out stars[i]);

@@ -63,7 +63,8 @@ public static class TopBarLayout
         ui.End().Hidden()
         .End();
 
-        ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-150, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
+        // At the right edge: a centred title has room beside it even in a 4:3 picture.
+        ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-25, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
             .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
             .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TextAlign.MiddleRight).Outline().Out(out Text coins)
             .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (-40, -100), size: (300, 90)).Raycast(false).Out(out Image tips)

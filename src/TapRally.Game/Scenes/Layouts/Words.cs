@@ -25,6 +25,10 @@ public static class Words
     public static readonly LocalText Reward = new("REWARD", "奖励", "AUHIND", "RÉCOMPENSE", "BELOHNUNG");
     /// <summary>A spin or a ticket that costs nothing.</summary>
     public static readonly LocalText Free = new("FREE", "免费", "TASUTA", "GRATUIT", "GRATIS");
+    /// <summary>The player, on the score board, the versus banner and the cup's tables.</summary>
+    public static readonly LocalText You = new("YOU", "你", "SINA", "TOI", "DU");
+    /// <summary>The league level screen's caption before the level's letters.</summary>
+    public static readonly LocalText LeagueCaption = new("LEAGUE: {0}", "联赛：{0}", "LIIGA: {0}", "LIGUE : {0}", "LIGA: {0}");
     /// <summary>The button that closes a screen of good news.</summary>
     public static readonly LocalText Great = new("GREAT", "太棒了", "SUPER", "GÉNIAL", "TOLL");
 }

@@ -104,14 +104,14 @@ public sealed class RallyTuning
     /// <summary>How far in front of the play plane the camera starts, m (the orbit keeps this distance to its target): close, so the characters stand large.</summary>
     [Tunable(4, 60)] public float CameraDistance { get; set; } = 16.6f;
 
-    /// <summary>Height of the camera's start placement, m.</summary>
-    [Tunable(0, 30)] public float CameraHeight { get; set; } = 5.4f;
+    /// <summary>Height of the camera's start placement, m: 1.85 under the rest point, so the orbit keeps 16.7 m to it.</summary>
+    [Tunable(0, 30)] public float CameraHeight { get; set; } = 3.35f;
 
     /// <summary>
-    /// Height of the point the camera rests on, m: high enough that a ball under the ceiling stays below the score
-    /// board while the feet on the floor stay in the view (the lab's ball-in-sight figure).
+    /// Height of the point the camera rests on, m: low enough that the shop's close view (a fixed offset from the
+    /// rest) shows the browsed character standing above the item strip; the rally's framing sets its own height.
     /// </summary>
-    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 7.25f;
+    [Tunable(-5, 20)] public float CameraLookAtHeight { get; set; } = 5.2f;
 
     /// <summary>
     /// How far the orbit's height may follow the ball above or below its rest, m. None: the view stays framed on
@@ -121,6 +121,21 @@ public sealed class RallyTuning
 
     /// <summary>The camera's pitch at its start placement, degrees down.</summary>
     [Tunable(-45, 45)] public float CameraPitch { get; set; } = 6f;
+
+    /// <summary>How much nearer the court the camera stands in a rally than on the menu, m: the characters stand large.</summary>
+    [Tunable(0, 20)] public float CameraRallyCloser { get; set; } = 5.5f;
+
+    /// <summary>How much lower the camera stands in a rally than on the menu, m: the floor's near edge stays in the picture.</summary>
+    [Tunable(-10, 20)] public float CameraRallyDrop { get; set; } = 2.95f;
+
+    /// <summary>Ball height from which the rally's view follows the ball up, m: what the near framing keeps in sight.</summary>
+    [Tunable(0, 20)] public float CameraFollowFrom { get; set; } = 5f;
+
+    /// <summary>How far above that height the view follows, m: the ceiling and a little more.</summary>
+    [Tunable(0, 20)] public float CameraFollowMax { get; set; } = 7f;
+
+    /// <summary>Share of the view's rise that its bottom edge takes: a little, so the view widens less and the feet go out only briefly.</summary>
+    [Tunable(0, 1)] public float CameraFloorFollow { get; set; } = 0.3f;
 
     // --- the lab's skilled bot ---
 
