@@ -14,5 +14,7 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 dimensions) => new BoxShape(dimensions);
 
+    internal override ShapePose Pose(Vector3 center, Quaternion rotation) => ShapePose.Box(center, rotation, BuiltDimensions * 0.5f);
+
     internal override void ResizeShape(RigidBodyShape shape, Vector3 dimensions) => ((BoxShape)shape).Size = dimensions;
 }

@@ -25,6 +25,9 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 dimensions) =>
         new CapsuleShape(dimensions.X * 0.5f, dimensions.Y - dimensions.X);
 
+    internal override ShapePose Pose(Vector3 center, Quaternion rotation) =>
+        ShapePose.Capsule(center, rotation, BuiltDimensions.X * 0.5f, (BuiltDimensions.Y - BuiltDimensions.X) * 0.5f);
+
     internal override void ResizeShape(RigidBodyShape shape, Vector3 dimensions)
     {
         var capsule = (CapsuleShape)shape;

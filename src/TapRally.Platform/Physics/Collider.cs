@@ -96,6 +96,17 @@ public abstract class Collider : Component
     /// <summary>Resizes the engine shape in place.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 dimensions);
 
+    /// <summary>The shape as the exact contact tests know it, at its engine body's pose now.</summary>
+    internal abstract ShapePose Pose(Vector3 center, Quaternion rotation);
+
+    internal ShapePose Pose()
+    {
+        var native = NativeBody!;
+        Quaternion bodyTurn = native.Orientation;
+        var center = (Vector3)native.Position + Vector3.Transform(BuiltOffset, bodyTurn);
+        return Pose(center, bodyTurn * BuiltTurn);
+    }
+
     internal Vector3 AbsScale() => Vector3.Abs(Transform.LossyScale);
 
     /// <summary>The nearest body in the simulation on this object or above it; null means static.</summary>

@@ -68,7 +68,9 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero, // gravity is ours, see ApplyGravity
         };
-        _world.NarrowPhaseFilter = new PairFilter(_world, _byShape, _overlapsSeen);
+        var pairs = new PairFilter(_world, _byShape, _overlapsSeen);
+        _world.BroadPhaseFilter = pairs;
+        _world.NarrowPhaseFilter = pairs;
         _onBeginCollide = OnBeginCollide;
         _world.PreSubStep += ApplyGravity;
         _castFilter = AcceptProxy;
@@ -78,7 +80,19 @@ public sealed class PhysicsWorld : IDisposable
         _partner = _world.CreateRigidBody();
         _partner.MotionType = MotionType.Static;
         SizePairTable();
+        PairTableProblem = PairTable.TrySize(_world.DynamicTree, PairTable.SceneSlots);
+        if (PairTableProblem != null)
+            host.Log.Warning($"The physics pair table keeps the engine's size ({PairTableProblem}): the step runs slower.");
     }
+
+    /// <summary>Slots of the engine's broad-phase pair table, which it walks in every step.</summary>
+    public int PairTableSlots => _world.DynamicTree.HashSetInfo.Item1;
+
+    /// <summary>Pairs of shapes whose boxes overlap, as the engine's broad phase holds them now.</summary>
+    public int PairTableCount => _world.DynamicTree.HashSetInfo.Item2;
+
+    /// <summary>Why the pair table could not be sized to the scene, or null when it was.</summary>
+    internal string? PairTableProblem { get; }
 
     // Room in a new engine body for its own shape and the triggers that join it in play (a smash hand), and for
     // the moving bodies it touches at once (a ball between two characters and the last one's feet).
@@ -536,8 +550,10 @@ public sealed class PhysicsWorld : IDisposable
             native.Position = collider.Transform.Position;
             native.Orientation = collider.Transform.Rotation;
         }
-        native.AddShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        // Static before its shape goes in: the broad phase files pairs only for shapes that move, and a shape
+        // added to a moving body would keep its pairs with every static box it overlaps for good.
         if (owner == null) native.MotionType = MotionType.Static;
+        native.AddShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         collider.Home = owner;
         collider.NativeBody = native;
         _byShape[collider.Shape!.ShapeId] = collider;

@@ -17,5 +17,7 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 dimensions) => new SphereShape(dimensions.X * 0.5f);
 
+    internal override ShapePose Pose(Vector3 center, Quaternion rotation) => ShapePose.Sphere(center, BuiltDimensions.X * 0.5f);
+
     internal override void ResizeShape(RigidBodyShape shape, Vector3 dimensions) => ((SphereShape)shape).Radius = dimensions.X * 0.5f;
 }
