@@ -68,6 +68,11 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = JVector.Zero, // gravity is ours, see ApplyGravity
         };
+        // The engine files a pair for every two shapes whose boxes overlap, static ones too (the court's boxes
+        // meet at every joint), and walks and tests every filed pair in each step: pairs where neither side can
+        // move are kept out of the table.
+        var engineRule = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => engineRule(a, b) && !BothStatic(a, b);
         var pairs = new PairFilter(_world, _byShape, _overlapsSeen);
         _world.BroadPhaseFilter = pairs;
         _world.NarrowPhaseFilter = pairs;
@@ -84,6 +89,9 @@ public sealed class PhysicsWorld : IDisposable
         if (PairTableProblem != null)
             host.Log.Warning($"The physics pair table keeps the engine's size ({PairTableProblem}): the step runs slower.");
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     /// <summary>Slots of the engine's broad-phase pair table, which it walks in every step.</summary>
     public int PairTableSlots => _world.DynamicTree.HashSetInfo.Item1;
