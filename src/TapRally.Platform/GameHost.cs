@@ -268,6 +268,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
+            Settings.WriteHeldBack();
             Slots.Clear();
             Log.Dispose();
             _folderLock?.Dispose();

@@ -43,16 +43,10 @@ public sealed class Camera : Component
     /// A world point in window pixels: x from the left, y from the bottom, z the distance ahead of the camera
     /// (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
-    {
-        var p = Vector3.Transform(world, ViewMatrix);
-        var tan = MathF.Tan(FieldOfView * Euler.Deg2Rad / 2f);
-        var aspect = screenSize.X / Math.Max(1f, screenSize.Y);
-        var depth = Math.Abs(p.Z) < 1e-6f ? 1e-6f : p.Z;
-        var ndcX = p.X / (depth * tan * aspect);
-        var ndcY = p.Y / (depth * tan);
-        return new Vector3((ndcX + 1f) / 2f * screenSize.X, (ndcY + 1f) / 2f * screenSize.Y, p.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) => Projection(screenSize).Project(world);
+
+    /// <summary>The camera's mapping to window pixels as it stands now, worked out once for many points.</summary>
+    public ScreenProjection Projection(Vector2 screenSize) => new(ViewMatrix, FieldOfView, screenSize);
 
     /// <summary>A world point in window pixels for the running host's window size.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Host.Input.ScreenSize);

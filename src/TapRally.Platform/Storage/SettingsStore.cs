@@ -28,8 +28,11 @@ public sealed class SettingsStore
     private readonly Log _log;
     private bool _writesBlocked;
 
-    // False for a profile thrown away with its run: the file is still replaced whole, without waiting for the disk.
+    // False for a profile thrown away with its run (a lab's, a bench's): nobody reads its file while the run
+    // lasts, so it is written once, when the host ends, and replaced whole without waiting for the disk. A lab
+    // match sets dozens of entries, and wrote the file for each.
     private readonly bool _durable;
+    private bool _unwritten;
 
     internal SettingsStore(string dataDir, Log log, Func<DateTime>? utcNow = null, bool durable = true)
     {
@@ -96,7 +99,7 @@ public sealed class SettingsStore
     /// <summary>Removes a key and writes the file.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Write();
+        if (_values.Remove(key)) Changed();
     }
 
     private void Set(string key, StoredValue value)
@@ -107,6 +110,20 @@ public sealed class SettingsStore
             return;
         }
         _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (_durable) Write();
+        else _unwritten = true;
+    }
+
+    /// <summary>Writes what a throwaway profile holds back until its host ends.</summary>
+    internal void WriteHeldBack()
+    {
+        if (!_unwritten) return;
+        _unwritten = false;
         Write();
     }
 

@@ -7,6 +7,7 @@ using TapRally.Rally;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
 using TapRally.Scenes.Templates;
+using TapRally.Platform.Rendering;
 using PlatformCamera = TapRally.Platform.Rendering.Camera;
 
 namespace TapRally.Menus.Lab;
@@ -250,20 +251,23 @@ public sealed class RallyLab : IRallyObserver
     }
 
     /// <summary>True when the ball's centre is out of the view or under the score panel (the view as the player sees it).</summary>
-    public static bool BallHidden(Vector3 ball, PlatformCamera camera, UiBox scorePanel, Vector2 view)
+    public static bool BallHidden(Vector3 ball, PlatformCamera camera, UiBox scorePanel, Vector2 view) =>
+        BallHidden(ball, camera.Projection(view), camera.NearClip, scorePanel, view);
+
+    private static bool BallHidden(Vector3 ball, ScreenProjection projection, float nearClip, UiBox scorePanel, Vector2 view)
     {
-        var p = camera.WorldToScreenPoint(ball, view);
-        if (p.Z <= camera.NearClip || p.X < 0f || p.X > view.X || p.Y < 0f || p.Y > view.Y) return true;
+        var p = projection.Project(ball);
+        if (p.Z <= nearClip || p.X < 0f || p.X > view.X || p.Y < 0f || p.Y > view.Y) return true;
         var scale = view.Y / Canvas.ReferenceHeight;
         return scorePanel.Contains(new Vector2(p.X, p.Y) / scale);
     }
 
     // A character is out of sight when its feet or the top of its head are out of the view.
-    private static bool OutOfView(Platform.Scenes.Component? character, PlatformCamera camera)
+    private static bool OutOfView(Platform.Scenes.Component? character, in ScreenProjection projection)
     {
         if (character is not { IsDestroyed: false }) return false;
         var feet = character.Transform.Position;
-        return Outside(camera.WorldToScreenPoint(feet, View)) || Outside(camera.WorldToScreenPoint(feet + new Vector3(0f, RallyTuning.BodyHeight, 0f), View));
+        return Outside(projection.Project(feet)) || Outside(projection.Project(feet + new Vector3(0f, RallyTuning.BodyHeight, 0f)));
     }
 
     private static bool Outside(Vector3 p) => p.Z <= 0f || p.X < 0f || p.X > View.X || p.Y < 0f || p.Y > View.Y;
@@ -274,8 +278,10 @@ public sealed class RallyLab : IRallyObserver
         if (game.canPlay() && game.m_ballView is { IsDestroyed: false } played && PlatformCamera.Main is { } camera)
         {
             _match.PlayFrames++;
-            if (BallHidden(played.Transform.Position, camera, _scorePanel, View)) _match.BallHiddenFrames++;
-            if (OutOfView(game.m_PlayerView, camera) || OutOfView(game.m_aiView, camera)) _match.CharacterHiddenFrames++;
+            // One view matrix for the frame's five points.
+            var projection = camera.Projection(View);
+            if (BallHidden(played.Transform.Position, projection, camera.NearClip, _scorePanel, View)) _match.BallHiddenFrames++;
+            if (OutOfView(game.m_PlayerView, projection) || OutOfView(game.m_aiView, projection)) _match.CharacterHiddenFrames++;
         }
         if (game.m_ballView is { IsDestroyed: false } ball)
         {
