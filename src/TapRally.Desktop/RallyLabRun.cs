@@ -31,6 +31,8 @@ internal static class RallyLabRun
             return versus.Matches.Exists(m => m.TimedOut) ? 1 : 0;
         }
 
+        if (options.LabWorker != null) return RunWorker(options, host, seed, opponent, matches);
+
         LabReport report;
         if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)
         {
@@ -40,16 +42,38 @@ internal static class RallyLabRun
         }
         else
         {
-            var (worker, workers) = options.LabWorker ?? (0, 1);
             var parts = new List<(int, LabReport)>();
-            foreach (var block in LabPlan.BlocksOf(worker, workers, matches))
-                parts.Add((block, PlayBlock(options, host, block, seed, opponent, LabPlan.MatchesIn(block, matches))));
+            var fresh = true;
+            for (var block = 0; block < LabPlan.Blocks(matches); block++)
+                parts.Add((block, PlayBlock(options, host, ref fresh, block, seed, opponent, LabPlan.MatchesIn(block, matches))));
             report = LabPlan.Merge(seed, opponent, parts);
         }
-        Console.Out.WriteLine(options.LabWorker != null
-            ? JsonSerializer.Serialize(new WorkerResult { Report = report, SimulatedSeconds = report.SimulatedSeconds, WallSeconds = report.WallSeconds })
-            : JsonSerializer.Serialize(report));
+        Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+    }
+
+    /// <summary>
+    /// A --jobs worker: plays the blocks its parent names on standard input, one number a line, and answers each
+    /// with one line of its result, until the input ends.
+    /// </summary>
+    private static int RunWorker(LaunchOptions options, GameHost host, int seed, int opponent, int matches)
+    {
+        var fresh = true;
+        var timedOut = false;
+        while (Console.In.ReadLine() is { Length: > 0 } line)
+        {
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var block) || block >= LabPlan.Blocks(matches))
+            {
+                Console.Error.WriteLine($"lab worker: '{line}' is not a block of this run");
+                return CommandLine.UsageExitCode;
+            }
+            var report = PlayBlock(options, host, ref fresh, block, seed, opponent, LabPlan.MatchesIn(block, matches));
+            timedOut |= report.Matches.Exists(m => m.TimedOut);
+            Console.Out.WriteLine(JsonSerializer.Serialize(new WorkerResult { Report = report, SimulatedSeconds = report.SimulatedSeconds, WallSeconds = report.WallSeconds }));
+            Console.Out.Flush();
+        }
+        if (fresh) host.Dispose();
+        return timedOut ? 1 : 0;
     }
 
     /// <summary>--record and --replay: one match from the lab's start, on the launcher's host; its record written, its report printed.</summary>
@@ -114,11 +138,19 @@ internal static class RallyLabRun
             $"memory: match {match} rss {self.WorkingSet64 / 1048576.0:F1} MB managed {GC.GetTotalMemory(false) / 1048576.0:F1} MB components {host.Scenes.ComponentCount} textures {gpu.Item1} meshes {gpu.Item2}");
     }
 
-    /// <summary>One block on a fresh host and a fresh throwaway profile; the first block uses the launcher's host, booted with the run's seed.</summary>
-    private static LabReport PlayBlock(LaunchOptions options, GameHost launched, int block, int seed, int opponent, int matches)
+    /// <summary>
+    /// One block on a fresh host and a fresh throwaway profile. The first block may use the launcher's host,
+    /// booted with the run's seed, while that host has played nothing (<paramref name="launchedFresh"/>).
+    /// </summary>
+    private static LabReport PlayBlock(LaunchOptions options, GameHost launched, ref bool launchedFresh, int block, int seed, int opponent, int matches)
     {
         var blockSeed = LabPlan.BlockSeed(seed, block);
-        if (block == 0) return NewLab(options, launched, blockSeed).Run(matches, opponent, blockSeed);
+        if (block == 0 && launchedFresh)
+        {
+            launchedFresh = false;
+            return NewLab(options, launched, blockSeed).Run(matches, opponent, blockSeed);
+        }
+        launchedFresh = false;
         launched.Dispose(); // one host at a time; disposing twice is harmless
         var dir = Path.Combine(options.DataDir!, "block-" + block);
         try
@@ -133,47 +165,56 @@ internal static class RallyLabRun
         }
     }
 
-    /// <summary>--jobs N: worker processes play the blocks (worker k every N-th from k) and their matches are merged in block order.</summary>
+    /// <summary>
+    /// --jobs N: worker processes play the blocks and their matches are merged in block order. Each worker is
+    /// handed the next block whenever it has finished one, so the workers end together however long their
+    /// blocks run and however busy their cores are; a fixed share (every N-th block) left some working alone at
+    /// the end.
+    /// </summary>
     private static int RunJobs(LaunchOptions options, int jobs, int seed, int opponent, int matches)
     {
         var watch = Stopwatch.StartNew();
-        var workers = Math.Min(jobs, LabPlan.Blocks(matches));
+        var blocks = LabPlan.Blocks(matches);
+        var workers = Math.Min(jobs, blocks);
         var processes = new List<Process>();
-        var outputs = new List<Task<string>>();
         for (var k = 0; k < workers; k++)
         {
             var start = WorkerStart(Environment.GetCommandLineArgs()[1..], k, workers, seed);
-            var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start a lab worker.");
-            processes.Add(process);
-            outputs.Add(process.StandardOutput.ReadToEndAsync());
+            processes.Add(Process.Start(start) ?? throw new InvalidOperationException("Could not start a lab worker."));
         }
         var parts = new List<(int, LabReport)>();
         double simulated = 0;
+        var next = 0;
+        var gate = new object();
         var failed = false;
+        var feeders = new List<Task>();
         for (var k = 0; k < workers; k++)
         {
-            var text = outputs[k].Result;
-            processes[k].WaitForExit();
-            var result = text.Length == 0 ? null : JsonSerializer.Deserialize<WorkerResult>(text);
-            if (result?.Report == null || processes[k].ExitCode is not (0 or 1))
+            var process = processes[k];
+            var index = k;
+            feeders.Add(Task.Run(() =>
             {
-                Console.Error.WriteLine($"lab worker {k} of {workers} failed (exit code {processes[k].ExitCode})");
-                failed = true;
-                continue;
-            }
-            simulated += result.SimulatedSeconds;
-            // A worker's matches come in the order of its blocks: cut them back into blocks.
-            var at = 0;
-            foreach (var block in LabPlan.BlocksOf(k, workers, matches))
-            {
-                var count = LabPlan.MatchesIn(block, matches);
-                var part = new LabReport { Seed = seed, Opponent = opponent, Bot = result.Report.Bot, Tuning = result.Report.Tuning };
-                part.Matches.AddRange(result.Report.Matches.Skip(at).Take(count));
-                parts.Add((block, part));
-                at += count;
-            }
-            processes[k].Dispose();
+                var ok = Feed(process, () =>
+                {
+                    lock (gate) return next < blocks ? next++ : -1;
+                }, (block, result) =>
+                {
+                    lock (gate)
+                    {
+                        parts.Add((block, result.Report!));
+                        simulated += result.SimulatedSeconds;
+                    }
+                });
+                process.WaitForExit();
+                if (!ok || process.ExitCode is not (0 or 1))
+                {
+                    lock (gate) failed = true;
+                    Console.Error.WriteLine($"lab worker {index} of {workers} failed (exit code {process.ExitCode})");
+                }
+                process.Dispose();
+            }));
         }
+        Task.WaitAll(feeders);
         if (failed) return 1;
         var report = LabPlan.Merge(seed, opponent, parts);
         report.SimulatedSeconds = simulated;
@@ -183,10 +224,37 @@ internal static class RallyLabRun
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }
 
+    // Hands one worker blocks until there are none left; false when it stopped answering.
+    private static bool Feed(Process worker, Func<int> nextBlock, Action<int, WorkerResult> played)
+    {
+        try
+        {
+            for (var block = nextBlock(); block >= 0; block = nextBlock())
+            {
+                worker.StandardInput.WriteLine(block.ToString(CultureInfo.InvariantCulture));
+                worker.StandardInput.Flush();
+                var text = worker.StandardOutput.ReadLine();
+                var result = string.IsNullOrEmpty(text) ? null : JsonSerializer.Deserialize<WorkerResult>(text);
+                if (result?.Report == null) return false;
+                played(block, result);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return false;
+        }
+        finally
+        {
+            try { worker.StandardInput.Close(); }
+            catch (IOException) { }
+        }
+    }
+
     // The worker gets the parent's arguments, with the seed the parent plays (picked when none was given).
     private static ProcessStartInfo WorkerStart(IReadOnlyList<string> args, int index, int count, int seed)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("The lab cannot find its own program.");
         start.FileName = exe;
         // Run through `dotnet TapRally.Desktop.dll`, the worker needs the assembly named again.

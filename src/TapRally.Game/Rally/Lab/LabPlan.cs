@@ -3,7 +3,7 @@ namespace TapRally.Rally.Lab;
 /// <summary>
 /// How a lab run of many matches is cut into blocks: each block is played on a fresh host from its own seed,
 /// so a block's matches depend on that seed alone. One process plays the blocks in order; worker processes
-/// share them out by index; either way the merged report is the same.
+/// take the next block as each finishes one; either way the merged report is the same.
 /// </summary>
 public static class LabPlan
 {
@@ -28,12 +28,6 @@ public static class LabPlan
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         z ^= z >> 31;
         return (int)(z & 0x7FFFFFFF);
-    }
-
-    /// <summary>The blocks worker <paramref name="worker"/> of <paramref name="workers"/> plays: every workers-th from its own index.</summary>
-    public static IEnumerable<int> BlocksOf(int worker, int workers, int matches)
-    {
-        for (var b = worker; b < Blocks(matches); b += workers) yield return b;
     }
 
     /// <summary>
