@@ -46,6 +46,13 @@ internal static class ExactContacts
     /// <summary>How far from lying along a face (the sine of the angle) a capsule still touches it along a line.</summary>
     public const float LineContactTolerance = 0.01f;
 
+    /// <summary>
+    /// Shapes this close to just touching (either way, in world units) are left to the engine's general test. The
+    /// game sets characters down exactly on the floor at every rally's start, and there the engine reports a
+    /// contact of no depth that the rally's outcomes are tuned with; the closed form would call it apart.
+    /// </summary>
+    public const float GrazingDepth = 1e-5f;
+
     /// <summary>The contact of <paramref name="a"/> and <paramref name="b"/>, when they touch.</summary>
     public static PairTest Collide(in ShapePose a, in ShapePose b, out ContactPoints contact)
     {
@@ -97,6 +104,7 @@ internal static class ExactContacts
         var d = centerB - centerA;
         var reach = radiusA + radiusB;
         var distanceSquared = d.LengthSquared();
+        if (Grazes(distanceSquared, reach)) return PairTest.Unknown;
         if (distanceSquared > reach * reach) return PairTest.Apart;
         var distance = MathF.Sqrt(distanceSquared);
         // Centres that coincide have no direction between them: push straight up, as good as any.
@@ -123,6 +131,7 @@ internal static class ExactContacts
         if (d.LengthSquared() > 1e-12f)
         {
             var distanceSquared = d.LengthSquared();
+            if (Grazes(distanceSquared, radius)) return PairTest.Unknown;
             if (distanceSquared > radius * radius) return PairTest.Apart;
             var distance = MathF.Sqrt(distanceSquared);
             normal = d / distance;
@@ -157,6 +166,7 @@ internal static class ExactContacts
         var half = box.Size;
         var radius = capsule.Radius;
         var distanceSquared = SegmentToBox(p0, dir, half, out var t);
+        if (Grazes(distanceSquared, radius)) return PairTest.Unknown;
         if (distanceSquared > radius * radius) return PairTest.Apart;
         // Its core inside the box: how far out is a question for the engine's general test.
         if (distanceSquared <= 1e-12f) return PairTest.Unknown;
@@ -267,6 +277,13 @@ internal static class ExactContacts
             }
         }
         return best;
+    }
+
+    private static bool Grazes(float distanceSquared, float reach)
+    {
+        var near = MathF.Max(0f, reach - GrazingDepth);
+        var far = reach + GrazingDepth;
+        return distanceSquared >= near * near && distanceSquared <= far * far;
     }
 
     private static float DistanceSquaredToBox(Vector3 p, Vector3 half) => (p - Vector3.Clamp(p, -half, half)).LengthSquared();

@@ -148,6 +148,21 @@ public class ExactContactTests
         Assert.Equal(overlapping, NarrowPhase.Overlap(shapeA, shapeB, qa, qb, pa, pb));
     }
 
+    public static TheoryData<string, Shape, Shape> JustTouching => new()
+    {
+        { "character set down on the floor", Box(10f, 0.5f, 3f, 0f, -0.5f, 0f), Capsule(0.45f, 0.55f, 3.6f, 1f, 0f) },
+        { "ball resting on the floor", Box(10f, 0.5f, 3f, 0f, -0.5f, 0f), Sphere(0.3f, 1f, 0.3f, 0.5f) },
+        { "two balls touching", Sphere(0.5f, 0f, 1f, 0f), Sphere(0.3f, 0.8f, 1f, 0f) },
+    };
+
+    // Where the two tests could disagree about whether there is a contact at all, the engine decides, as it did.
+    [Theory]
+    [MemberData(nameof(JustTouching))]
+    public void ShapesThatJustTouchAreLeftToTheEngine(string pose, Shape a, Shape b)
+    {
+        Assert.True(ExactContacts.Collide(a.Pose(), b.Pose(), out _) == PairTest.Unknown, pose);
+    }
+
     [Fact]
     public void ACapsulesCoreInsideABoxIsLeftToTheEngine()
     {

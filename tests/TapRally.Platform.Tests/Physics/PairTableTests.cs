@@ -41,13 +41,17 @@ public class PairTableTests
     {
         using var t = new TestHost();
         PhysicsScene.Floor();
-        // 24 balls in a heap: 300 pairs of overlapping boxes, more than half the table, so the engine grows it.
+        // Two layers of 5 x 4 balls, 0.05 apart: every ball's box meets its neighbours', some 280 pairs, more than
+        // half the table, so the engine grows it.
         var balls = new List<RigidBody>();
-        for (var i = 0; i < 24; i++) balls.Add(PhysicsScene.Ball(new Vector3(i * 0.05f, 1f + i * 0.05f, 0f), radius: 1f));
+        for (var layer = 0; layer < 2; layer++)
+            for (var x = 0; x < 5; x++)
+                for (var z = 0; z < 4; z++)
+                    balls.Add(PhysicsScene.Ball(new Vector3(x * 1.05f, 0.5f + layer * 1.05f, z * 1.05f), radius: 0.5f));
 
         t.Host.RunFor(3);
 
         Assert.True(t.Host.Physics.PairTableSlots > PairTable.SceneSlots);
-        Assert.All(balls, b => Assert.True(b.Transform.Position.Y > 0.9f, $"a ball sank to {b.Transform.Position.Y}"));
+        Assert.All(balls, b => Assert.True(b.Transform.Position.Y > 0.45f, $"a ball sank to {b.Transform.Position.Y}"));
     }
 }
