@@ -22,6 +22,7 @@ public sealed class IndicatorBob : Component
     {
         // Real time: the arrow keeps bouncing while the banner holds the game still.
         _time += Host.Clock.UnscaledDeltaTime;
+        if (Host.Backend == null) return; // only drawn, and nothing is drawn in an unseen run
         var hop = MathF.Abs(MathF.Sin(_time * Rate * MathF.PI));
         Transform.LocalPosition = _rest + new Vector3(0f, hop * Height, 0f);
         Transform.LocalRotation = Euler.ToQuaternion(0f, _time * 90f, 0f);
