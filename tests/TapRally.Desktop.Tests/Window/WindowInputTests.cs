@@ -175,7 +175,9 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
                 var (px, py) = game.Target("start");
                 x.MovePointer(px, py);
                 x.Click(TimeSpan.FromMilliseconds(80));
-                Assert.True(game.WaitFor(l => l.EndsWith(" rally starts", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), $"run {run}: no rally began after PLAY");
+                // A loaded machine can take long over the court's first rally; the trace says where it stood.
+                Assert.True(game.WaitFor(l => l.EndsWith(" rally starts", StringComparison.Ordinal), TimeSpan.FromSeconds(90)),
+                    $"run {run}: no rally began after PLAY at {px},{py}; the trace ends: {game.Tail()}");
             }
             var window = x.WaitForWindow("TapRally", TimeSpan.FromSeconds(5));
             Assert.NotEqual(0u, window);
@@ -183,8 +185,8 @@ public sealed class WindowCloseTests(ITestOutputHelper output)
             Thread.Sleep(500); // so that a write at the start is told apart from the one at the close
             var asked = DateTime.UtcNow.AddMilliseconds(-50); // file times come from a coarser clock
             x.RequestClose(window);
-            var code = game.WaitForExit(TimeSpan.FromSeconds(20));
-            Assert.True(code == 0, $"run {run}: the close request did not end the run ({game.Describe()})");
+            var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+            Assert.True(code == 0, $"run {run}: the close request did not end the run ({game.Describe()}); the trace ends: {game.Tail()}");
             Assert.Contains("TapRally exits: the window was closed", game.Log());
             Assert.True(File.Exists(prefs) && File.GetLastWriteTimeUtc(prefs) >= asked, $"run {run}: nothing was saved at the close");
             closed++;

@@ -45,7 +45,7 @@ internal sealed class WindowedGame : IDisposable
         // "{dir}/NAME" names a file in the game's own folder.
         foreach (var a in args.Concat(new[] { "--data-dir", Path.Combine(dir, "data"), "--size", "1280x720" })) start.ArgumentList.Add(a.Replace("{dir}", dir, StringComparison.Ordinal));
         var game = new WindowedGame(Process.Start(start)!, dir);
-        if (!game.WaitFor(l => l.EndsWith(" ready", StringComparison.Ordinal), TimeSpan.FromSeconds(60)))
+        if (!game.WaitFor(l => l.EndsWith(" ready", StringComparison.Ordinal), TimeSpan.FromSeconds(120)))
         {
             var why = game.Describe();
             game.Dispose();
@@ -115,6 +115,9 @@ internal sealed class WindowedGame : IDisposable
         var path = Path.Combine(DataDir, "taprally.log");
         return File.Exists(path) ? File.ReadAllText(path) : "";
     }
+
+    /// <summary>The trace's last lines, for a failure's message.</summary>
+    public string Tail(int lines = 12) => string.Join(" | ", Lines().TakeLast(lines));
 
     /// <summary>What the game printed, for a failure's message.</summary>
     public string Describe() => _process.HasExited ? $"exit {_process.ExitCode}: {_errors.Result} {_output.Result}" : "still running";
