@@ -10,6 +10,9 @@ internal readonly record struct ButtonEvent(bool Pressed, int Button);
 /// </summary>
 internal interface IButtonEvents : IDisposable
 {
+    /// <summary>Most events one poll keeps; more between two polls than a person can click.</summary>
+    const int Capacity = 64;
+
     /// <summary>Called just before raylib's poll.</summary>
     void BeforePoll();
 

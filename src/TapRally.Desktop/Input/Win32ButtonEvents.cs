@@ -13,9 +13,9 @@ internal sealed unsafe class Win32ButtonEvents : IButtonEvents
     // The system calls a window procedure with nothing of ours, so what it fills is kept here; raylib has one window.
     private static nint s_previous;
     private static nint s_window;
-    private static readonly List<ButtonEvent> s_pending = new(64);
+    private static readonly List<ButtonEvent> s_pending = new(IButtonEvents.Capacity);
 
-    private readonly List<ButtonEvent> _poll = new(64);
+    private readonly List<ButtonEvent> _poll = new(IButtonEvents.Capacity);
 
     private Win32ButtonEvents() { }
 
@@ -68,7 +68,7 @@ internal sealed unsafe class Win32ButtonEvents : IButtonEvents
             0x0208 => new ButtonEvent(false, 2), // WM_MBUTTONUP
             _ => null,
         };
-        if (e is { } ev && s_pending.Count < X11ButtonEvents.Capacity) s_pending.Add(ev);
+        if (e is { } ev && s_pending.Count < IButtonEvents.Capacity) s_pending.Add(ev);
         return CallWindowProcW(s_previous, window, message, wParam, lParam);
     }
 

@@ -9,8 +9,7 @@ namespace TapRally.Desktop.Input;
 /// </summary>
 internal sealed unsafe class X11ButtonEvents : IButtonEvents
 {
-    /// <summary>Most events one read keeps; more between two polls than a person can click.</summary>
-    public const int Capacity = 64;
+    private const int Capacity = IButtonEvents.Capacity;
 
     private const int ButtonPress = 4;
     private const int ButtonRelease = 5;

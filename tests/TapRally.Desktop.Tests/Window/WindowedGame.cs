@@ -10,7 +10,6 @@ namespace TapRally.Desktop.Tests.Window;
 /// </summary>
 internal sealed class WindowedGame : IDisposable
 {
-    private static string Program => Path.Combine(AppContext.BaseDirectory, "TapRally.Desktop");
     private readonly Process _process;
     private readonly string _dir;
     private readonly Task<string> _output;
@@ -38,7 +37,7 @@ internal sealed class WindowedGame : IDisposable
     {
         var dir = TempFolders.NewPath("window-");
         Directory.CreateDirectory(dir);
-        var start = new ProcessStartInfo(Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(LabProcesses.Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["TAPRALLY_INPUT_TRACE"] = Path.Combine(dir, "trace.txt");
         if (frameMs > 0) start.Environment["TAPRALLY_MIN_FRAME_MS"] = frameMs.ToString(CultureInfo.InvariantCulture);
