@@ -149,6 +149,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The backend that draws, or null when headless.</summary>
     public IHostBackend? Backend { get; private set; }
 
+    /// <summary>The input trace a test run attached, or null (read every frame, so a field rather than a service).</summary>
+    internal InputTrace? Trace { get; set; }
+
     /// <summary>Services that Game or Desktop code attaches to the host (audio device, activity, ...).</summary>
     public Dictionary<Type, object> Services { get; } = new();
 
@@ -211,7 +214,7 @@ public sealed class GameHost : IDisposable
     {
         Backend?.BeginFrame(this);
         Input.Latch();
-        InputTrace.For(this)?.WriteEdges(Input);
+        Trace?.WriteEdges(Input);
 
         realSeconds = Math.Clamp(realSeconds, 0f, 0.25f); // a long stall must not owe a burst of steps
         var scaled = realSeconds * Clock.TimeScale;

@@ -18,11 +18,11 @@ public sealed class InputTrace : IDisposable
     {
         _host = host;
         _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
-        host.SetService(this);
+        host.Trace = this;
     }
 
     /// <summary>The host's trace, or null when none is kept (every normal run).</summary>
-    public static InputTrace? For(GameHost host) => host.GetService<InputTrace>();
+    public static InputTrace? For(GameHost host) => host.Trace;
 
     /// <summary>Writes "FRAME what".</summary>
     public void Write(string what) => _writer.WriteLine($"{_host.Clock.FrameCount} {what}");
@@ -71,5 +71,9 @@ public sealed class InputTrace : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        if (_host.Trace == this) _host.Trace = null;
+        _writer.Dispose();
+    }
 }
