@@ -328,16 +328,19 @@ public static class Launcher
         return 0;
     }
 
-    // The screen is traced as ready once its buttons have stopped sliding in (a quarter of a second unchanged, at
-    // most 5 s), so that a test clicks them where they stay.
+    // The screen is traced as ready once it shows buttons and they have stopped sliding in (15 frames unchanged, at
+    // most 20 s): a loading picture over the screen shows none, however long a busy machine keeps it up, so a test
+    // clicks the buttons where they stay.
     private static void TraceReady(GameHost host, InputTrace trace)
     {
         var last = "";
-        for (int frame = 0, still = 0; frame < 300 && still < 15; frame++)
+        var watch = Stopwatch.StartNew();
+        for (var still = 0; still < 15 && watch.Elapsed.TotalSeconds < 20;)
         {
             host.Step();
-            var now = string.Join('\n', trace.Targets());
-            still = now == last ? still + 1 : 0;
+            var targets = trace.Targets();
+            var now = string.Join('\n', targets);
+            still = targets.Count > 0 && now == last ? still + 1 : 0;
             last = now;
         }
         trace.Write("ready");
