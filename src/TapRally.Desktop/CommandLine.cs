@@ -46,7 +46,7 @@ public static class CommandLine
                                       NAME is one of: {screens}
           --demo-profile              give a data folder that has no save a mid-game profile (coins, league,
                                       skins, heroes, cups under way); an existing save is left alone
-          --jobs N                    share a headless lab over N worker processes (the same report)
+          --jobs N                    share a headless lab over N worker threads (the same report)
           --record FILE               write the match played to FILE: with --autoplay 1 the lab's, in a window
                                       alone a match you play from the lab's start
           --replay FILE               play a recorded match again (in a window, or --headless for its report)
@@ -63,7 +63,7 @@ public static class CommandLine
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--lab-worker", "--record", "--replay", "--career",
+        "--size", "--data-dir", "--lang", "--seed", "--host", "--autoplay", "--screenshot", "--frames", "--scene", "--opponent", "--open", "--cup", "--jobs", "--record", "--replay", "--career",
         "--bot", "--tune", "--versus",
     };
 
@@ -145,9 +145,6 @@ public static class CommandLine
         if (o.Open != null && (o.Scene != null || o.Autoplay != null || o.Bench)) return Fail("--open opens a screen of the game: it cannot be used with --scene, --autoplay or --bench");
         if (o.Jobs != null && (o.Autoplay == null || !o.Headless)) return Fail("--jobs shares a headless lab: it needs --headless and --autoplay N");
         if (o.Jobs != null && o.DataDir != null) return Fail("--jobs plays every worker on a throwaway profile: drop --data-dir");
-        // A worker is started by its parent's --jobs: it plays only on a throwaway folder of its own.
-        if (o.LabWorker != null && (o.DataDir != null || !o.Headless || o.Autoplay == null || o.Jobs != null || o.Cup != null || (o.Record ?? o.Replay) != null))
-            return Fail("--lab-worker is started by --jobs: it plays headless --autoplay matches on a throwaway folder of its own (no --data-dir, --jobs, --cup, --record or --replay)");
         if (o.Record != null && o.Replay != null) return Fail("--record and --replay cannot be used together");
         if ((o.Record ?? o.Replay) != null && (o.Jobs != null || o.Bench || o.Screenshot != null || o.Open != null || o.Scene != null))
             return Fail("--record and --replay play one match: they cannot be used with --jobs, --bench, --screenshot, --open or --scene");
@@ -229,17 +226,6 @@ public static class CommandLine
                 if (!Positive(value, out var jobs) || jobs > 64) return $"--jobs expects {Expected(arg)}, got '{value}'";
                 o = o with { Jobs = jobs };
                 return null;
-            case "--lab-worker":
-            {
-                var parts = value.Split('/');
-                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
-                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1 && index < count)
-                {
-                    o = o with { LabWorker = (index, count) };
-                    return null;
-                }
-                return $"--lab-worker expects {Expected(arg)}, got '{value}'";
-            }
             case "--career":
                 if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hours) || !(hours > 0) || hours > 1000)
                     return $"--career expects {Expected(arg)}, got '{value}'";
@@ -291,9 +277,8 @@ public static class CommandLine
         "--versus" => "two bots, left:right, each skilled or mash (e.g. skilled:mash)",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
-        "--jobs" => "a number of worker processes from 1 to 64",
+        "--jobs" => "a number of worker threads from 1 to 64",
         "--record" or "--replay" => "a match record file",
-        "--lab-worker" => "INDEX/COUNT, e.g. 0/4",
         "--career" => "a number of simulated hours above 0 and up to 1000, e.g. 10 or 0.5",
         _ => "a value",
     };

@@ -82,11 +82,8 @@ public sealed record LaunchOptions
     /// <summary>For a lab given --data-dir: the profile folder it plays a copy of (the folder itself is only read).</summary>
     public string? ProfileCopiedFrom { get; init; }
 
-    /// <summary>Worker processes a lab run is shared over; null plays it in this process.</summary>
+    /// <summary>Worker threads a lab run is shared over; null plays it on this thread.</summary>
     public int? Jobs { get; init; }
-
-    /// <summary>Set in a lab's worker process: its index and the number of workers (internal to --jobs).</summary>
-    public (int Index, int Count)? LabWorker { get; init; }
 
     /// <summary>True when the data folder is a throwaway one (the lab's or the bench's), removed at exit, rather than one the command line named.</summary>
     public bool ThrowawayDataDir { get; init; }

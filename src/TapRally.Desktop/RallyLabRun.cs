@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using TapRally.Platform;
 using TapRally.Menus.Lab;
 using TapRally.Rally.Lab;
@@ -17,7 +17,7 @@ internal static class RallyLabRun
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
         var matches = options.Autoplay ?? 1;
-        if (options.Jobs is { } jobs && options.LabWorker == null)
+        if (options.Jobs is { } jobs)
         {
             host.Dispose();
             return RunJobs(options, jobs, seed, opponent, matches);
@@ -30,8 +30,6 @@ internal static class RallyLabRun
             Console.Out.WriteLine(JsonSerializer.Serialize(versus));
             return versus.Matches.Exists(m => m.TimedOut) ? 1 : 0;
         }
-
-        if (options.LabWorker != null) return RunWorker(options, host, seed, opponent, matches);
 
         LabReport report;
         if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)
@@ -50,30 +48,6 @@ internal static class RallyLabRun
         }
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
-    }
-
-    /// <summary>
-    /// A --jobs worker: plays the blocks its parent names on standard input, one number a line, and answers each
-    /// with one line of its result, until the input ends.
-    /// </summary>
-    private static int RunWorker(LaunchOptions options, GameHost host, int seed, int opponent, int matches)
-    {
-        var fresh = true;
-        var timedOut = false;
-        while (Console.In.ReadLine() is { Length: > 0 } line)
-        {
-            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var block) || block >= LabPlan.Blocks(matches))
-            {
-                Console.Error.WriteLine($"lab worker: '{line}' is not a block of this run");
-                return CommandLine.UsageExitCode;
-            }
-            var report = PlayBlock(options, host, ref fresh, block, seed, opponent, LabPlan.MatchesIn(block, matches));
-            timedOut |= report.Matches.Exists(m => m.TimedOut);
-            Console.Out.WriteLine(JsonSerializer.Serialize(new WorkerResult { Report = report, SimulatedSeconds = report.SimulatedSeconds, WallSeconds = report.WallSeconds }));
-            Console.Out.Flush();
-        }
-        if (fresh) host.Dispose();
-        return timedOut ? 1 : 0;
     }
 
     /// <summary>--record and --replay: one match from the lab's start, on the launcher's host; its record written, its report printed.</summary>
@@ -139,19 +113,25 @@ internal static class RallyLabRun
     }
 
     /// <summary>
-    /// One block on a fresh host and a fresh throwaway profile. The first block may use the launcher's host,
-    /// booted with the run's seed, while that host has played nothing (<paramref name="launchedFresh"/>).
+    /// One block: on the launcher's host, booted with the run's seed, while that host has played nothing
+    /// (<paramref name="launchedFresh"/>) and the block is the first; otherwise on a fresh host.
     /// </summary>
     private static LabReport PlayBlock(LaunchOptions options, GameHost launched, ref bool launchedFresh, int block, int seed, int opponent, int matches)
     {
-        var blockSeed = LabPlan.BlockSeed(seed, block);
         if (block == 0 && launchedFresh)
         {
             launchedFresh = false;
-            return NewLab(options, launched, blockSeed).Run(matches, opponent, blockSeed);
+            return NewLab(options, launched, seed).Run(matches, opponent, seed);
         }
         launchedFresh = false;
         launched.Dispose(); // one host at a time; disposing twice is harmless
+        return PlayFreshBlock(options, block, seed, opponent, matches);
+    }
+
+    /// <summary>One block on a fresh host of this thread, on a throwaway profile of its own.</summary>
+    private static LabReport PlayFreshBlock(LaunchOptions options, int block, int seed, int opponent, int matches)
+    {
+        var blockSeed = LabPlan.BlockSeed(seed, block);
         var dir = Path.Combine(options.DataDir!, "block-" + block);
         try
         {
@@ -166,118 +146,47 @@ internal static class RallyLabRun
     }
 
     /// <summary>
-    /// --jobs N: worker processes play the blocks and their matches are merged in block order. Each worker is
-    /// handed the next block whenever it has finished one, so the workers end together however long their
-    /// blocks run and however busy their cores are; a fixed share (every N-th block) left some working alone at
-    /// the end.
+    /// --jobs N: N threads play the blocks, each block on a fresh host of its thread (hosts on two threads never
+    /// meet), and their matches are merged in block order. Each thread takes the next block whenever it has
+    /// finished one, so the threads end together however long their blocks run. Threads rather than worker
+    /// processes: the runtime compiles the game's code once for all of them, where each process compiled it
+    /// again (on four cores, four processes played about 3,200x real time and four threads about 4,900x).
     /// </summary>
     private static int RunJobs(LaunchOptions options, int jobs, int seed, int opponent, int matches)
     {
         var watch = Stopwatch.StartNew();
         var blocks = LabPlan.Blocks(matches);
-        var workers = Math.Min(jobs, blocks);
-        var processes = new List<Process>();
-        for (var k = 0; k < workers; k++)
+        var played = new LabReport?[blocks];
+        var next = -1;
+        ExceptionDispatchInfo? failure = null;
+        var threads = new List<Thread>();
+        for (var k = 0; k < Math.Min(jobs, blocks); k++)
         {
-            var start = WorkerStart(Environment.GetCommandLineArgs()[1..], k, workers, seed);
-            processes.Add(Process.Start(start) ?? throw new InvalidOperationException("Could not start a lab worker."));
-        }
-        var parts = new List<(int, LabReport)>();
-        double simulated = 0;
-        var next = 0;
-        var gate = new object();
-        var failed = false;
-        var feeders = new List<Task>();
-        for (var k = 0; k < workers; k++)
-        {
-            var process = processes[k];
-            var index = k;
-            feeders.Add(Task.Run(() =>
+            var thread = new Thread(() =>
             {
-                var ok = Feed(process, () =>
+                try
                 {
-                    lock (gate) return next < blocks ? next++ : -1;
-                }, (block, result) =>
-                {
-                    lock (gate)
-                    {
-                        parts.Add((block, result.Report!));
-                        simulated += result.SimulatedSeconds;
-                    }
-                });
-                process.WaitForExit();
-                if (!ok || process.ExitCode is not (0 or 1))
-                {
-                    lock (gate) failed = true;
-                    Console.Error.WriteLine($"lab worker {index} of {workers} failed (exit code {process.ExitCode})");
+                    for (var block = Interlocked.Increment(ref next); block < blocks && Volatile.Read(ref failure) == null; block = Interlocked.Increment(ref next))
+                        played[block] = PlayFreshBlock(options, block, seed, opponent, LabPlan.MatchesIn(block, matches));
                 }
-                process.Dispose();
-            }));
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+                }
+            }) { Name = "lab worker " + k, IsBackground = true };
+            threads.Add(thread);
+            thread.Start();
         }
-        Task.WaitAll(feeders);
-        if (failed) return 1;
+        foreach (var thread in threads) thread.Join();
+        // What failed on a worker fails the run as it would have failed it in one thread.
+        failure?.Throw();
+
+        var parts = played.Select((report, block) => (block, report!)).ToList();
         var report = LabPlan.Merge(seed, opponent, parts);
-        report.SimulatedSeconds = simulated;
+        // The blocks ran side by side: the run's speed is over the time it took, not the blocks' sum.
         report.WallSeconds = watch.Elapsed.TotalSeconds;
-        report.SimSecondsPerWallSecond = LabReport.Speed(simulated, report.WallSeconds);
+        report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
-    }
-
-    // Hands one worker blocks until there are none left; false when it stopped answering.
-    private static bool Feed(Process worker, Func<int> nextBlock, Action<int, WorkerResult> played)
-    {
-        try
-        {
-            for (var block = nextBlock(); block >= 0; block = nextBlock())
-            {
-                worker.StandardInput.WriteLine(block.ToString(CultureInfo.InvariantCulture));
-                worker.StandardInput.Flush();
-                var text = worker.StandardOutput.ReadLine();
-                var result = string.IsNullOrEmpty(text) ? null : JsonSerializer.Deserialize<WorkerResult>(text);
-                if (result?.Report == null) return false;
-                played(block, result);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return false;
-        }
-        finally
-        {
-            try { worker.StandardInput.Close(); }
-            catch (IOException) { }
-        }
-    }
-
-    // The worker gets the parent's arguments, with the seed the parent plays (picked when none was given).
-    private static ProcessStartInfo WorkerStart(IReadOnlyList<string> args, int index, int count, int seed)
-    {
-        var start = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        var exe = Environment.ProcessPath ?? throw new InvalidOperationException("The lab cannot find its own program.");
-        start.FileName = exe;
-        // Run through `dotnet TapRally.Desktop.dll`, the worker needs the assembly named again.
-        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(RallyLabRun).Assembly.Location);
-        for (var i = 0; i < args.Count; i++)
-        {
-            if (args[i] is "--jobs" or "--seed") { i++; continue; }
-            if (args[i].StartsWith("--jobs=", StringComparison.Ordinal) || args[i].StartsWith("--seed=", StringComparison.Ordinal)) continue;
-            start.ArgumentList.Add(args[i]);
-        }
-        start.ArgumentList.Add("--seed");
-        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add("--lab-worker");
-        start.ArgumentList.Add($"{index}/{count}");
-        return start;
-    }
-
-    /// <summary>What a worker prints: its report and the seconds that the report leaves out.</summary>
-    private sealed class WorkerResult
-    {
-        [JsonPropertyName("report")] public LabReport? Report { get; set; }
-        [JsonPropertyName("simulatedSeconds")] public double SimulatedSeconds { get; set; }
-        [JsonPropertyName("wallSeconds")] public double WallSeconds { get; set; }
     }
 }

@@ -90,7 +90,7 @@ public class CommandLineTests
     [InlineData("--headless --record /tmp/m.json", "--record without --autoplay records your own taps: it needs a window")]
     [InlineData("--headless --replay /tmp/m.json --autoplay 1", "--replay plays the recorded match: drop --autoplay")]
     [InlineData("--replay /tmp/m.json --record /tmp/n.json", "--record and --replay cannot be used together")]
-    [InlineData("--headless --autoplay 20 --jobs 0", "--jobs expects a number of worker processes from 1 to 64, got '0'")]
+    [InlineData("--headless --autoplay 20 --jobs 0", "--jobs expects a number of worker threads from 1 to 64, got '0'")]
     [InlineData("--autoplay 20 --jobs 4", "--jobs shares a headless lab: it needs --headless and --autoplay N")]
     [InlineData("--headless --autoplay 20 --jobs 4 --data-dir /tmp/x", "--jobs plays every worker on a throwaway profile")]
     [InlineData("--screenshot shot.bmp --frames 5", "--screenshot expects a file name ending in .png")]
@@ -129,10 +129,6 @@ public class CommandLineTests
     [InlineData("--headless --autoplay 2 --tune ceilingHeight=6", "--tune: ceilingHeight 6 is under the top of the highest jump")]
     [InlineData("--headless --autoplay 2 --tune characterDrag=0", "--tune: ceilingHeight 11.9 is under the top of the highest jump")]
     [InlineData("--headless --autoplay 2 --tune bodyRadius=0.1", "--tune: bodyRadius expects a number from 0.2 to 1.5, got '0.1'")]
-    // A lab's worker plays only on a throwaway folder of its own.
-    [InlineData("--headless --autoplay 2 --lab-worker 0/1 --data-dir /tmp/x", "--lab-worker is started by --jobs")]
-    [InlineData("--autoplay 2 --lab-worker 0/1", "--lab-worker is started by --jobs")]
-    [InlineData("--headless --lab-worker 0/1", "--lab-worker is started by --jobs")]
     public void BadLinesGetOneClearLineAndExitCode2(string line, string message)
     {
         var (o, error) = CommandLine.Parse(Split(line));

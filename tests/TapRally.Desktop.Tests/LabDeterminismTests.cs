@@ -7,9 +7,9 @@ namespace TapRally.Desktop.Tests;
 public sealed class LabDeterminismTests
 {
     [Fact]
-    public void TheLabReportIsTheSameInAnotherProcessAndOverWorkerProcesses()
+    public void TheLabReportIsTheSameInAnotherProcessAndOverWorkerThreads()
     {
-        // Two blocks of matches, so the second block's fresh host and the split over workers are both exercised.
+        // Two blocks of matches, so the second block's fresh host and the split over worker threads are both exercised.
         var line = new[] { "--headless", "--autoplay", "12", "--seed", "11", "--opponent", "3" };
         var first = LabProcesses.Run(line);
         var second = LabProcesses.Run(line);

@@ -135,23 +135,6 @@ public sealed class LabProfileTests : IDisposable
     }
 
     [Fact]
-    public void AWorkerNeverPlaysOnAFolderAGameHolds()
-    {
-        MakePlayedProfile();
-        // The test's own game writes its process id into the lock: the rest must stay as it is.
-        var before = Snapshot(_profile, without: DataFolderLock.FileName);
-        using (var game = DataFolderLock.TryTake(_profile, out _))
-        {
-            Assert.NotNull(game);
-            var (code, output, errors) = LabProcesses.Run("--headless", "--autoplay", "2", "--lab-worker", "0/1", "--data-dir", _profile);
-            Assert.Equal(CommandLine.UsageExitCode, code);
-            Assert.Equal("", output);
-            Assert.Contains("--lab-worker is started by --jobs", errors);
-            Assert.Equal(before, Snapshot(_profile, without: DataFolderLock.FileName));
-        }
-    }
-
-    [Fact]
     public void TheTuningAtTheEdgeOfItsLimitsKeepsTheCourtWhole()
     {
         // The lowest ceiling the default jump allows, and the thinnest bodies and hands.

@@ -2,7 +2,7 @@ namespace TapRally.Rally.Lab;
 
 /// <summary>
 /// How a lab run of many matches is cut into blocks: each block is played on a fresh host from its own seed,
-/// so a block's matches depend on that seed alone. One process plays the blocks in order; worker processes
+/// so a block's matches depend on that seed alone. One thread plays the blocks in order; worker threads
 /// take the next block as each finishes one; either way the merged report is the same.
 /// </summary>
 public static class LabPlan
