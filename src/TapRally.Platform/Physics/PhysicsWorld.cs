@@ -56,9 +56,11 @@ public sealed class PhysicsWorld : IDisposable
     private bool _queryTriggers;
     private bool _dispatching;
     private bool _disposed;
+    private readonly GameHost _host;
 
     internal PhysicsWorld(GameHost host)
     {
+        _host = host;
         _world = new World
         {
             AllowDeactivation = false, // a few bodies only; sleeping would hide resting contacts from the callbacks
@@ -479,7 +481,7 @@ public sealed class PhysicsWorld : IDisposable
         var t = collider.Transform;
         // A collider's body changes only when a body joins or leaves or some object gets another parent.
         RigidBody? owner;
-        var ownerKey = (Transform.Reparents, _bodiesVersion);
+        var ownerKey = (_host.Scenes.Reparents, _bodiesVersion);
         if (collider.NativeBody != null && collider.OwnerFoundAt == ownerKey) owner = collider.Home;
         else
         {

@@ -25,6 +25,9 @@ public sealed class SceneSystem
     private int _deferDepth;
     private SceneLoadOperation? _loading;
 
+    /// <summary>Changes each time a transform of this host gets another parent.</summary>
+    internal long Reparents { get; set; }
+
     // Shared snapshot space for walks whose hooks may change what is walked (see WalkSnapshot).
     internal readonly List<Component> ComponentScratch = new();
     internal readonly List<Transform> TransformScratch = new();

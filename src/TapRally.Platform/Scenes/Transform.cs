@@ -16,13 +16,9 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
-    private static long _reparents;
 
     /// <summary>Changes each time this transform's world values may have changed (it became out of date).</summary>
     internal long Stamp { get; private set; }
-
-    /// <summary>Changes each time any transform gets another parent.</summary>
-    internal static long Reparents => Interlocked.Read(ref _reparents);
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -148,7 +144,7 @@ public sealed class Transform
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
-        Interlocked.Increment(ref _reparents);
+        GameObject.Host.Scenes.Reparents++;
         if (parent != null)
         {
             parent._children.Add(this);
