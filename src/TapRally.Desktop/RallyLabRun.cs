@@ -17,11 +17,7 @@ internal static class RallyLabRun
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
         var matches = options.Autoplay ?? 1;
-        if (options.Jobs is { } jobs)
-        {
-            host.Dispose();
-            return RunJobs(options, jobs, seed, opponent, matches);
-        }
+        if (options.Jobs is { } jobs) return RunJobs(options, host, jobs, seed, opponent, matches);
 
         if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
         if (options.Versus is { } bots)
@@ -146,39 +142,50 @@ internal static class RallyLabRun
     }
 
     /// <summary>
-    /// --jobs N: N threads play the blocks, each block on a fresh host of its thread (hosts on two threads never
-    /// meet), and their matches are merged in block order. Each thread takes the next block whenever it has
-    /// finished one, so the threads end together however long their blocks run. Threads rather than worker
-    /// processes: the runtime compiles the game's code once for all of them, where each process compiled it
-    /// again (on four cores, four processes played about 3,200x real time and four threads about 4,900x).
+    /// --jobs N: this thread and N - 1 others play the blocks, each on a host of its own thread (hosts on two
+    /// threads never meet), and their matches are merged in block order. This thread plays the first block on
+    /// the launcher's host, as one thread alone would; every block after that gets a fresh host. Each thread
+    /// takes the next block whenever it has finished one, so the threads end together however long their
+    /// blocks run. Threads rather than worker processes: the runtime compiles the game's code once for all of
+    /// them, where each process compiled it again (on four cores, four processes played about 3,200x real time
+    /// and four threads about 4,900x).
     /// </summary>
-    private static int RunJobs(LaunchOptions options, int jobs, int seed, int opponent, int matches)
+    private static int RunJobs(LaunchOptions options, GameHost launched, int jobs, int seed, int opponent, int matches)
     {
         var watch = Stopwatch.StartNew();
         var blocks = LabPlan.Blocks(matches);
         var played = new LabReport?[blocks];
-        var next = -1;
+        var next = 0; // block 0 is this thread's
         ExceptionDispatchInfo? failure = null;
-        var threads = new List<Thread>();
-        for (var k = 0; k < Math.Min(jobs, blocks); k++)
+
+        void Work(int first, Func<int, LabReport> play)
         {
-            var thread = new Thread(() =>
+            try
             {
-                try
-                {
-                    for (var block = Interlocked.Increment(ref next); block < blocks && Volatile.Read(ref failure) == null; block = Interlocked.Increment(ref next))
-                        played[block] = PlayFreshBlock(options, block, seed, opponent, LabPlan.MatchesIn(block, matches));
-                }
-                catch (Exception e)
-                {
-                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
-                }
-            }) { Name = "lab worker " + k, IsBackground = true };
+                for (var block = first; block < blocks && Volatile.Read(ref failure) == null; block = Interlocked.Increment(ref next))
+                    played[block] = play(block);
+            }
+            catch (Exception e)
+            {
+                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(e), null);
+            }
+        }
+
+        var threads = new List<Thread>();
+        for (var k = 1; k < Math.Min(jobs, blocks); k++)
+        {
+            var thread = new Thread(() => Work(Interlocked.Increment(ref next),
+                block => PlayFreshBlock(options, block, seed, opponent, LabPlan.MatchesIn(block, matches))))
+            {
+                Name = "lab worker " + k, IsBackground = true,
+            };
             threads.Add(thread);
             thread.Start();
         }
+        var fresh = true;
+        Work(0, block => PlayBlock(options, launched, ref fresh, block, seed, opponent, LabPlan.MatchesIn(block, matches)));
         foreach (var thread in threads) thread.Join();
-        // What failed on a worker fails the run as it would have failed it in one thread.
+        // What failed on a worker fails the run as it would have failed it on one thread.
         failure?.Throw();
 
         var parts = played.Select((report, block) => (block, report!)).ToList();
