@@ -17,8 +17,6 @@ internal static class RallyLabRun
         var seed = options.Seed ?? 1;
         var opponent = options.Opponent ?? 1;
         var matches = options.Autoplay ?? 1;
-        if (options.Jobs is { } jobs) return RunJobs(options, host, jobs, seed, opponent, matches);
-
         if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
         if (options.Versus is { } bots)
         {
@@ -27,23 +25,15 @@ internal static class RallyLabRun
             return versus.Matches.Exists(m => m.TimedOut) ? 1 : 0;
         }
 
-        LabReport report;
         if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)
         {
             // A window cannot be handed to another host, and a given profile (played on a copy) carries on from
             // match to match: every match on this one host.
-            report = NewLab(options, host, seed).Run(matches, opponent, seed);
+            var report = NewLab(options, host, seed).Run(matches, opponent, seed);
+            Console.Out.WriteLine(JsonSerializer.Serialize(report));
+            return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
         }
-        else
-        {
-            var parts = new List<(int, LabReport)>();
-            var fresh = true;
-            for (var block = 0; block < LabPlan.Blocks(matches); block++)
-                parts.Add((block, PlayBlock(options, host, ref fresh, block, seed, opponent, LabPlan.MatchesIn(block, matches))));
-            report = LabPlan.Merge(seed, opponent, parts);
-        }
-        Console.Out.WriteLine(JsonSerializer.Serialize(report));
-        return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+        return RunBlocks(options, host, options.Jobs ?? 1, seed, opponent, matches);
     }
 
     /// <summary>--record and --replay: one match from the lab's start, on the launcher's host; its record written, its report printed.</summary>
@@ -142,15 +132,15 @@ internal static class RallyLabRun
     }
 
     /// <summary>
-    /// --jobs N: this thread and N - 1 others play the blocks, each on a host of its own thread (hosts on two
-    /// threads never meet), and their matches are merged in block order. This thread plays the first block on
-    /// the launcher's host, as one thread alone would; every block after that gets a fresh host. Each thread
-    /// takes the next block whenever it has finished one, so the threads end together however long their
-    /// blocks run. Threads rather than worker processes: the runtime compiles the game's code once for all of
-    /// them, where each process compiled it again (on four cores, four processes played about 3,200x real time
-    /// and four threads about 4,900x).
+    /// The lab in blocks, each on a throwaway profile of its own, merged in block order. This thread plays the
+    /// first block on the launcher's host and fresh hosts after it; with --jobs N, N - 1 other threads play
+    /// beside it, each block on a host of its own thread (hosts on two threads never meet). Each thread takes the
+    /// next block whenever it has finished one, so the threads end together however long their blocks run.
+    /// Threads rather than worker processes: the runtime compiles the game's code once for all of them, where
+    /// each process compiled it again (on four cores, four processes played about 3,200x real time and four
+    /// threads about 4,900x).
     /// </summary>
-    private static int RunJobs(LaunchOptions options, GameHost launched, int jobs, int seed, int opponent, int matches)
+    private static int RunBlocks(LaunchOptions options, GameHost launched, int jobs, int seed, int opponent, int matches)
     {
         var watch = Stopwatch.StartNew();
         var blocks = LabPlan.Blocks(matches);
