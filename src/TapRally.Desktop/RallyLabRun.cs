@@ -137,8 +137,8 @@ internal static class RallyLabRun
     /// beside it, each block on a host of its own thread (hosts on two threads never meet). Each thread takes the
     /// next block whenever it has finished one, so the threads end together however long their blocks run.
     /// Threads rather than worker processes: the runtime compiles the game's code once for all of them, where
-    /// each process compiled it again (on four cores, four processes played about 3,200x real time and four
-    /// threads about 4,900x).
+    /// each process compiled it again (on four cores, four processes played about 3,400x real time and four
+    /// threads about 5,000x).
     /// </summary>
     private static int RunBlocks(LaunchOptions options, GameHost launched, int jobs, int seed, int opponent, int matches)
     {
