@@ -146,8 +146,12 @@ if ((${#missing[@]})); then
 elif ! python3 -c 'import sys; sys.exit(open(sys.argv[1], "rb").read() not in open(sys.argv[2], "rb").read())' \
     "$root/content/Icon/icon_256.png" "$wgame/TapRally.Desktop.exe"; then
     fail windows-layout "TapRally.Desktop.exe does not embed the game's icon"
+elif ! python3 -c 'import struct, sys; b = open(sys.argv[1], "rb").read(); pe = struct.unpack_from("<I", b, 0x3C)[0]; sys.exit(b[pe:pe + 4] != b"PE\0\0" or struct.unpack_from("<H", b, pe + 0x5C)[0] != 2)' \
+    "$wgame/TapRally.Desktop.exe"; then
+    # Subsystem 2 is a windowed program; a console one (3) opens a console window beside the game on a double-click.
+    fail windows-layout "TapRally.Desktop.exe is not a windowed program (a double-click would open a console beside the game)"
 else
-    pass windows-layout "TapRally.Desktop.exe with the icon embedded"
+    pass windows-layout "TapRally.Desktop.exe, windowed, with the icon embedded"
 fi
 
 if [[ -z "$wine" ]]; then
