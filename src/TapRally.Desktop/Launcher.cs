@@ -343,8 +343,9 @@ public static class Launcher
             still = targets.Count > 0 && now == last ? still + 1 : 0;
             last = now;
         }
-        trace.Write("ready");
+        // The listing first: a test that sees "ready" finds the buttons already in the file.
         trace.WriteTargets();
+        trace.Write("ready");
     }
 
     /// <summary>

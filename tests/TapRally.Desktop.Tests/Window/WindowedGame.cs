@@ -97,7 +97,7 @@ internal sealed class WindowedGame : IDisposable
     public (int X, int Y) Target(string name)
     {
         var line = Lines().LastOrDefault(l => l.Split(' ') is [_, "target", var n, _, _] && n == name)
-            ?? throw new InvalidOperationException($"no button '{name}' is listed in the trace");
+            ?? throw new InvalidOperationException($"no button '{name}' is listed in the trace; it ends: {Tail(30)}");
         var parts = line.Split(' ');
         return (int.Parse(parts[3], CultureInfo.InvariantCulture), int.Parse(parts[4], CultureInfo.InvariantCulture));
     }
