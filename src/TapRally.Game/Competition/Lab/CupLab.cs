@@ -124,7 +124,7 @@ public sealed class CupLab : IRallyObserver
         match.Opponent = game.m_aiInd;
         _bot.Reset();
         var pictured = false;
-        while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
+        while (!LabResults.Showing(game))
         {
             if (!pictured && Snapshot != null && _host.Clock.Time - start > 4.5)
             {
@@ -149,12 +149,7 @@ public sealed class CupLab : IRallyObserver
         Picture("result-" + match.Stage, 0.6);
 
         // Collect, as a player would: the result screen hands the result to the bracket.
-        if (game.m_winView.GameObject.ActiveSelf) game.m_winView.getBtn();
-        else if (game.m_failView.GameObject.ActiveSelf)
-        {
-            game.m_failView.clickNo();
-            game.m_failView.getBtn();
-        }
+        LabResults.CollectPlainly(game);
         _host.Clock.TimeScale = 1f;
         _host.Step(2);
         return match;

@@ -305,7 +305,7 @@ public sealed class CareerLab
         var game = Game;
         var started = _host.Clock.Time;
         _bot.Reset();
-        while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
+        while (!LabResults.Showing(game))
         {
             if (_host.Clock.Time - started > MatchTimeLimit)
             {
@@ -341,10 +341,7 @@ public sealed class CareerLab
             Rewarded();
             fail.clickSave();
             _totals.Matches--; // the same match goes on
-            PlayToResult();
-            var game = Game;
-            if (game.m_winView.GameObject.ActiveSelf) CollectWin(game.m_winView);
-            else if (game.m_failView.GameObject.ActiveSelf) CollectLoss(game.m_failView);
+            PlayMatch();
             return;
         }
         if (fail.m_bg.ActiveSelf) fail.clickNo();

@@ -191,7 +191,7 @@ public sealed class RallyLab : IRallyObserver
         _rally = new LabRally();
         _bot.Reset();
 
-        while (!game.m_winView.GameObject.ActiveSelf && !game.m_failView.GameObject.ActiveSelf)
+        while (!LabResults.Showing(game))
         {
             if (Snapshot != null) Picture(game, start);
             if (_host.Clock.Time - start > MatchTimeLimit)
@@ -224,12 +224,7 @@ public sealed class RallyLab : IRallyObserver
         _match.Seconds = Math.Round(_host.Clock.Time - start, 2);
 
         // Collect and go back to the menu, as a player would.
-        if (game.m_winView.GameObject.ActiveSelf) game.m_winView.getBtn();
-        else if (game.m_failView.GameObject.ActiveSelf)
-        {
-            game.m_failView.clickNo();
-            game.m_failView.getBtn();
-        }
+        LabResults.CollectPlainly(game);
         _host.Clock.TimeScale = 1f;
         _host.Step(30);
         // A won league match can lead to the league map, which takes over the camera until it is left.
