@@ -24,12 +24,17 @@ public class ExactContactTests
             };
         }
 
-        public RigidBodyShape Engine() => Kind switch
+        /// <summary>The engine's shape and where it stands, as the engine's narrow phase takes them.</summary>
+        public (RigidBodyShape Shape, JQuaternion Turn, JVector At) Engine()
         {
-            "sphere" => new SphereShape(Size[0]),
-            "capsule" => new CapsuleShape(Size[0], Size[1] * 2f),
-            _ => new BoxShape(new JVector(Size[0] * 2f, Size[1] * 2f, Size[2] * 2f)),
-        };
+            RigidBodyShape shape = Kind switch
+            {
+                "sphere" => new SphereShape(Size[0]),
+                "capsule" => new CapsuleShape(Size[0], Size[1] * 2f),
+                _ => new BoxShape(new JVector(Size[0] * 2f, Size[1] * 2f, Size[2] * 2f)),
+            };
+            return (shape, Euler.ToQuaternion(Turn), At);
+        }
 
         public override string ToString() => $"{Kind} {string.Join(" ", Size)} at {At} turned {Turn}";
     }
@@ -139,12 +144,8 @@ public class ExactContactTests
     {
         var exact = ExactContacts.Overlap(a.Pose(), b.Pose());
         Assert.Equal(overlapping ? PairTest.Touching : PairTest.Apart, exact);
-        var shapeA = a.Engine();
-        var shapeB = b.Engine();
-        JQuaternion qa = Euler.ToQuaternion(a.Turn);
-        JQuaternion qb = Euler.ToQuaternion(b.Turn);
-        JVector pa = a.At;
-        JVector pb = b.At;
+        var (shapeA, qa, pa) = a.Engine();
+        var (shapeB, qb, pb) = b.Engine();
         Assert.Equal(overlapping, NarrowPhase.Overlap(shapeA, shapeB, qa, qb, pa, pb));
     }
 
@@ -175,12 +176,8 @@ public class ExactContactTests
 
     private static bool Engine(Shape a, Shape b, out Vector3 pointA, out Vector3 pointB, out Vector3 normal, out float depth)
     {
-        var shapeA = a.Engine();
-        var shapeB = b.Engine();
-        JQuaternion qa = Euler.ToQuaternion(a.Turn);
-        JQuaternion qb = Euler.ToQuaternion(b.Turn);
-        JVector pa = a.At;
-        JVector pb = b.At;
+        var (shapeA, qa, pa) = a.Engine();
+        var (shapeB, qb, pb) = b.Engine();
         var hit = NarrowPhase.MprEpa(shapeA, shapeB, qa, qb, pa, pb, out var ja, out var jb, out var jn, out depth);
         pointA = ja;
         pointB = jb;
