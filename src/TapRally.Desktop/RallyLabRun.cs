@@ -20,18 +20,14 @@ internal static class RallyLabRun
         if (options.Record != null || options.Replay != null) return RunOne(options, host, seed, opponent);
         if (options.Versus is { } bots)
         {
-            var versus = new RallyLab(host, seed).RunVersus(matches, bots.Left, bots.Right, seed);
-            Console.Out.WriteLine(JsonSerializer.Serialize(versus));
-            return versus.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+            return Print(new RallyLab(host, seed).RunVersus(matches, bots.Left, bots.Right, seed));
         }
 
         if (host.Backend != null || !options.ThrowawayDataDir || options.ProfileCopiedFrom != null)
         {
             // A window cannot be handed to another host, and a given profile (played on a copy) carries on from
             // match to match: every match on this one host.
-            var report = NewLab(options, host, seed).Run(matches, opponent, seed);
-            Console.Out.WriteLine(JsonSerializer.Serialize(report));
-            return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+            return Print(NewLab(options, host, seed).Run(matches, opponent, seed));
         }
         return RunBlocks(options, host, options.Jobs ?? 1, seed, opponent, matches);
     }
@@ -65,6 +61,12 @@ internal static class RallyLabRun
                 return 1;
             }
         }
+        return Print(report);
+    }
+
+    // The report on standard output; a match that ran out of time fails the run.
+    private static int Print(LabReport report)
+    {
         Console.Out.WriteLine(JsonSerializer.Serialize(report));
         return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
     }
@@ -183,7 +185,6 @@ internal static class RallyLabRun
         // The blocks ran side by side: the run's speed is over the time it took, not the blocks' sum.
         report.WallSeconds = watch.Elapsed.TotalSeconds;
         report.SimSecondsPerWallSecond = LabReport.Speed(report.SimulatedSeconds, report.WallSeconds);
-        Console.Out.WriteLine(JsonSerializer.Serialize(report));
-        return report.Matches.Exists(m => m.TimedOut) ? 1 : 0;
+        return Print(report);
     }
 }
