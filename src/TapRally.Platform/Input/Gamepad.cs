@@ -54,6 +54,12 @@ public sealed class Gamepad
     /// <summary>True in the frame the button came up.</summary>
     public bool WasReleased(PadButton button) => _up[(int)button];
 
+    /// <summary>True while any button is held.</summary>
+    public bool AnyHeld => Array.IndexOf(_held, true) >= 0;
+
+    /// <summary>True in the frame any button went down.</summary>
+    public bool AnyPressed => Array.IndexOf(_down, true) >= 0;
+
     internal void FeedConnected(bool connected)
     {
         _pendingConnected = connected;

@@ -69,6 +69,30 @@ public sealed class InputState
         return false;
     }
 
+    /// <summary>True in the frame any key, pointer button or pad button went down: the player pressed something.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (_down.Count > 0 || Array.IndexOf(_buttonDown, true) >= 0) return true;
+            for (var i = 0; i < MaxGamepads; i++)
+                if (_pads[i] is { AnyPressed: true }) return true;
+            return false;
+        }
+    }
+
+    /// <summary>True while any key, pointer button or pad button is held down.</summary>
+    public bool AnyHeld
+    {
+        get
+        {
+            if (_held.Count > 0 || Array.IndexOf(_buttonHeld, true) >= 0) return true;
+            for (var i = 0; i < MaxGamepads; i++)
+                if (_pads[i] is { AnyHeld: true }) return true;
+            return false;
+        }
+    }
+
     /// <summary>True in the frame a pad that was connected went away (a running match pauses).</summary>
     public bool PadLostThisFrame
     {

@@ -52,7 +52,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Clicks the button from code, as a press and release would (nothing happens when not interactable).</summary>
     public void Click()
     {
-        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
+        if (IsActiveAndEnabled && IsInteractable()) RunClick();
     }
 
     /// <inheritdoc />
@@ -73,7 +73,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <inheritdoc />
     public void OnPointerClick(PointerEvent e)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (IsInteractable()) RunClick();
+    }
+
+    // What a click opens was asked for: the UI knows it while the handlers run.
+    private void RunClick()
+    {
+        var ui = UiSystem.For(Host);
+        ui.BeginClick();
+        try { OnClick.Invoke(); }
+        finally { ui.EndClick(); }
     }
 
     /// <inheritdoc />

@@ -44,6 +44,7 @@ public sealed class EventSystem : Component
     {
         var input = Host.Input;
         var ui = UiSystem.For(Host);
+        ui.NotePresses(input);
         var focusTook = ui.Focus.Update();
         ui.Focus.BackTakenByButton();
         var down = input.GetButtonDown(PointerButton.Primary);
@@ -77,8 +78,20 @@ public sealed class EventSystem : Component
 
     private void Press(UiSystem ui, Vector2 position)
     {
-        var hit = ui.HitTest(ToCanvas(ui, position));
         _pressed = true;
+        if (ui.PressesHeldBack)
+        {
+            // A screen that came up unasked is not ready: the press is dropped whole, its release clicks nothing.
+            _pressObject = null;
+            _upHandler = null;
+            _clickHandler = null;
+            _dragHandler = null;
+            _clickEligible = false;
+            _pressPosition = _lastPosition = position;
+            InputTrace.For(Host)?.Write("press held back");
+            return;
+        }
+        var hit = ui.HitTest(ToCanvas(ui, position));
         _pressObject = hit?.GameObject;
         _pressPosition = _lastPosition = position;
         _dragging = false;

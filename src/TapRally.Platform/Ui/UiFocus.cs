@@ -32,6 +32,7 @@ public sealed class UiFocus
     private Button? _traced;
     private long _backFrame = -1;
     private bool _backTaken;
+    private bool _heldBack;
 
     internal UiFocus(GameHost host, UiSystem ui)
     {
@@ -88,7 +89,9 @@ public sealed class UiFocus
         var frame = _host.Clock.FrameCount;
         if (_backFrame == frame) return _backTaken;
         _backFrame = frame;
-        _backTaken = false;
+        // On a screen that is not ready, Back is taken and does nothing, as every other press.
+        _backTaken = _ui.PressesHeldBack;
+        if (_backTaken) return true;
         Refresh();
         // The topmost layer's Back wins; within it a plain close or back before a main action that also leaves.
         Button? best = null;
@@ -126,6 +129,30 @@ public sealed class UiFocus
         var page = (input.GetKeyDown(Key.PageDown) || input.AnyPadButtonDown(PadButton.RightShoulder) ? 1 : 0)
             - (input.GetKeyDown(Key.PageUp) || input.AnyPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
         var asked = direction != Vector2.Zero || tab != 0 || confirm || page != 0;
+        if (_ui.PressesHeldBack)
+        {
+            // Nothing is chosen on a screen that is not ready; its highlight shows once it is.
+            if (asked && !_heldBack) InputTrace.For(_host)?.Write("keys held back");
+            // Off a button that went with the screen before, onto the new screen's main action, unseen.
+            Refresh();
+            Validate();
+            _heldBack = true;
+            Visible = false;
+            return confirm;
+        }
+        if (_heldBack)
+        {
+            _heldBack = false;
+            // The screen is ready: a keyboard or pad player sees where a press will go.
+            if (input.LastDevice != InputDevice.Pointer && !asked)
+            {
+                Refresh();
+                Validate();
+                Visible = true;
+                Trace();
+                return false;
+            }
+        }
         if (!asked && !Visible) return false; // a mouse player's frames cost nothing here
 
         Refresh();

@@ -16,6 +16,8 @@ public sealed class UiSystem
     private readonly List<Layer> _layerPool = new();
     private readonly List<TouchArea> _keyTapAreas = new();
     private readonly List<Transform> _chain = new();
+    private readonly List<PressGuard> _guards = new();
+    private int _clickDepth;
     private EventSystem? _events;
     private int _sequence;
 
@@ -36,6 +38,45 @@ public sealed class UiSystem
 
     /// <summary>The touch areas that accept Space and Enter, as of the last layout.</summary>
     public IReadOnlyList<TouchArea> KeyTapAreas => _keyTapAreas;
+
+    /// <summary>Seconds a screen that came up unasked stays deaf to presses, however still the player is.</summary>
+    public float GuardSettleSeconds { get; set; } = 0.8f;
+
+    /// <summary>Seconds without a press (and with nothing held) that tell a choice from a run of rally taps.</summary>
+    public float GuardQuietSeconds { get; set; } = 0.4f;
+
+    /// <summary>Real time of the last frame in which a key, pointer button or pad button went down.</summary>
+    public double LastPressAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>True while a button's click handlers run: a screen they open was asked for.</summary>
+    public bool InClick => _clickDepth > 0;
+
+    /// <summary>True while a screen that came up unasked is not yet armed: presses then reach no button.</summary>
+    public bool PressesHeldBack
+    {
+        get
+        {
+            for (var i = 0; i < _guards.Count; i++)
+                if (!_guards[i].Armed) return true;
+            return false;
+        }
+    }
+
+    internal void AddGuard(PressGuard guard) => _guards.Add(guard);
+
+    internal void RemoveGuard(PressGuard guard) => _guards.Remove(guard);
+
+    // The event system notes each frame's presses before anything reads them.
+    internal void NotePresses(Input.InputState input)
+    {
+        // A guard arms on the still frames before a press, so the press that follows them is a choice.
+        for (var i = 0; i < _guards.Count; i++) _ = _guards[i].Armed;
+        if (input.AnyPressed) LastPressAt = _host.Clock.RealTime;
+    }
+
+    internal void BeginClick() => _clickDepth++;
+
+    internal void EndClick() => _clickDepth--;
 
     /// <summary>The event system that routes the pointer to widgets.</summary>
     public EventSystem? Events => _events is { IsDestroyed: false } ? _events : null;

@@ -44,6 +44,7 @@ public static class CupBracketLayout
         var ui = UiBuilder.Canvas("MatchCupView", order: 24);
         ui.Root.SetActive(false);
         var view = ui.Root.AddComponent<MatchCupView>();
+        ui.Root.AddComponent<PressGuard>(); // it comes up after a match, under a run of taps
         ui.Image("sky", "Texture/Court/sky", anchor: Anchor.Stretch)
           .Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.3f)
           .Text("title", "CUP", 56, at: (0, -58), box: (400, 76), anchor: Anchor.Top).Outline().Out(out Text title);

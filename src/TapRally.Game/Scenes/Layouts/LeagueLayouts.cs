@@ -41,6 +41,7 @@ public static class LeagueLayouts
           .End();
         // The view wakes with the root: bind its fields first.
         var view = ui.Root.AddComponent<CupView>();
+        ui.Root.AddComponent<PressGuard>(); // a promotion comes up after a match, under a run of taps
         view.m_leagueImg = badge;
         view.LeagueText = league;
         close.OnClick.AddListener(view.clickClose);
@@ -53,6 +54,7 @@ public static class LeagueLayouts
         var ui = UiBuilder.Canvas("LvView", order: 27);
         ui.Root.SetActive(false);
         var view = ui.Root.AddComponent<LvView>();
+        ui.Root.AddComponent<PressGuard>(); // the new level comes up after a match, under a run of taps
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.45f)
           .Panel("card", Common + "panel", size: (800, 470))
               .Image("bg", "Texture/Ui/shop/shop_bg1", size: (760, 428)).Out(out Image bg)

@@ -39,6 +39,7 @@ public static class MapLayout
         var ui = UiBuilder.Canvas("MapView", order: 23);
         ui.Root.SetActive(false);
         var view = ui.Root.AddComponent<MapView>();
+        ui.Root.AddComponent<PressGuard>(); // it comes up after a match, under a run of taps
         ui.Text("title", Title, 60, at: (0, -60), box: (600, 80), anchor: Anchor.Top).Outline()
           .Group("leftBtn1", at: (70, -60), size: (100, 100), anchor: Anchor.TopLeft).Out(out GameObject left)
               .Button("back", Common + "back", size: (92, 92), onClick: view.clickBack)

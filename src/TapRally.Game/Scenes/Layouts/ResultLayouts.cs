@@ -39,6 +39,7 @@ public static class ResultLayouts
     {
         ui.Group("WinView", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject root);
         var view = root.AddComponent<WinView>();
+        root.AddComponent<PressGuard>(); // it comes up as a match ends, under a run of taps
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.55f)
           .Image("rays", "Texture/Ui/common/rays", at: (0, 120), size: (760, 760)).Raycast(false)
               .With<Roata1Animation>(spin => (spin.m_isAuto, spin.m_duration) = (true, 16f)).Out(out GameObject rays)
@@ -122,6 +123,9 @@ public static class ResultLayouts
                   onClick: () => Menus.MainMenuView.m_this?.clickDialog2Turn()).FreeSpinBadge(at: (30, 44))
           .End()
         .End();
+        // The revive offer comes up as the match ends, and the result when its countdown runs out: each waits.
+        bg.AddComponent<PressGuard>();
+        bg2.AddComponent<PressGuard>();
         root.SetActive(false);
         view.m_bg = bg;
         view.m_view = content;

@@ -29,6 +29,7 @@ public static class TipsLayout
         var ui = UiBuilder.Canvas("TipsView", order: 45);
         ui.Root.SetActive(false);
         var view = ui.Root.AddComponent<TipsView>();
+        ui.Root.AddComponent<PressGuard>(); // a prize or a reward can come up unasked, under a run of taps
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f);
 
         ui.Panel("ballTip", Common + "panel", size: (560, 470)).Out(out GameObject ballTip)

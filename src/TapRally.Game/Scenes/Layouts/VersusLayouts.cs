@@ -80,6 +80,7 @@ public static class VersusLayouts
     {
         var ui = UiBuilder.Canvas("VersusResult", order: 45);
         var view = ui.Root.AddComponent<VersusResultView>();
+        ui.Root.AddComponent<PressGuard>(); // it comes up after a match, under a run of taps
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.5f)
             .Panel("panel", Common + "panel", size: (640, 400)).Sliced(32, 32, 32, 32).Out(out view.m_panel)
                 .Text("winner", Player1Wins, 54, at: (0, 110), box: (580, 80)).Color(Navy).Out(out view.m_winnerTxt)
