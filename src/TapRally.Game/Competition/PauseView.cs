@@ -23,9 +23,13 @@ public class PauseView : Component
     /// <summary>The frame in which the panel last closed, so the same Back press does not reopen it.</summary>
     public long ClosedOnFrame { get; private set; } = -1;
 
+    // The press that opened the panel is read again by the panel's own frame when it runs later in that frame.
+    private long _openedOnFrame = -1;
+
     /// <summary>Shows the panel with the ways out of this kind of match.</summary>
     public void showView()
     {
+        _openedOnFrame = Host.Clock.FrameCount;
         GameObject.SetActive(true);
         m_resBtn?.SetActive(false);
         m_quiteBtn?.SetActive(false);
@@ -44,6 +48,7 @@ public class PauseView : Component
         // Works while the game clock is stopped: frames still run at time scale 0.
         // Back that its resume button took has resumed already; a pad's Start resumes as it paused.
         var input = Host.Input;
+        if (Host.Clock.FrameCount == _openedOnFrame) return;
         if ((input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)) clickClose();
     }
 

@@ -195,6 +195,7 @@ public class MainGameView : Component
 
         m_uiObjView.SetActive(false);
         m_isEnd = false;
+        _matchOver = false;
         m_isStartGame = false;
         m_obState = 0;
         m_ob.CrossFade("ready", 0.01f);
@@ -305,6 +306,7 @@ public class MainGameView : Component
     }
 
     private bool _smashByPlayerSide = true;
+    private bool _matchOver;
 
     /// <summary>Scores the smash win for the side that smashed (the player's, unless a versus match's left side did).</summary>
     public void doSmashWin()
@@ -326,6 +328,7 @@ public class MainGameView : Component
     {
         if (m_isEnd) return;
         m_isEnd = true;
+        _matchOver = true;
         m_JujeeView.m_startGame = false;
         // The pause button would be dead from here on, and it would sit on the result screens.
         HideRallyControls();
@@ -385,7 +388,8 @@ public class MainGameView : Component
     /// <summary>Opens the pause screen and stops the game clock, unless the match has ended.</summary>
     public void clickPause()
     {
-        if (m_isEnd) return;
+        // Between two points the match is still on (only the rally is over): it pauses there too.
+        if (_matchOver) return;
         if (m_PauseView.GameObject.ActiveSelf) return;
         m_PauseView.m_gameMode = m_gameMode;
         m_PauseView.showView();

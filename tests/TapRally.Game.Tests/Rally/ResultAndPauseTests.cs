@@ -70,6 +70,40 @@ public class ResultAndPauseTests
         Assert.Equal(0, GameManager.Instance.m_UserInfo.m_leagueLvStep);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.None)] // the pad's Start
+    public void EscapeOrStartPausesOnTheFrameItArrivesAtAnyMomentOfAMatch(Key key)
+    {
+        var (t, game) = InMatch(seed: 5);
+        using var _ = t;
+        var host = t.Host;
+        var random = new Random(11);
+        var pause = game.m_PauseView;
+        for (var press = 0; press < 100; press++)
+        {
+            // Play on for a random while: in a rally, between two points, or the moment a rally starts.
+            host.Step(random.Next(1, 90));
+            if (LabResultsShowing(game) || game.m_isEnd && (GameManager.Instance.m_userPoint >= 3 || GameManager.Instance.m_aiPoint >= 3))
+            {
+                game.initGameView();
+                game.startGameView();
+                host.RunFor(2.2);
+                continue;
+            }
+            if (key == Key.None) host.Input.TapPadButton(0, PadButton.Start);
+            else host.Input.TapKey(key);
+            host.Step(1);
+            Assert.True(pause.GameObject.ActiveSelf, $"press {press} at frame {host.Clock.FrameCount} did not pause");
+            Assert.Equal(0f, host.Clock.TimeScale);
+            host.Step(random.Next(1, 20));
+            pause.clickClose();
+            host.Step(1);
+        }
+    }
+
+    private static bool LabResultsShowing(MainGameView game) => TapRally.Rally.Lab.LabResults.Showing(game);
+
     [Fact]
     public void PausingALeagueMatchOffersRestartAndQuitAndTheBackKeyResumesWithoutReopening()
     {
