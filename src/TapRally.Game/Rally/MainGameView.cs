@@ -116,7 +116,7 @@ public class MainGameView : Component
     public IRallyObserver? Observer;
 
     /// <summary>The match this court plays; every rally object made here is handed it.</summary>
-    public RallyMatch Match => _match ??= new RallyMatch(this);
+    public RallyMatch Match => _match ??= new RallyMatch(this, Host);
     private RallyMatch? _match;
 
     private Vector3 _leftBtnRest;
@@ -141,20 +141,10 @@ public class MainGameView : Component
         var asked = (input.BackPressed && !UiSystem.For(Host).Focus.BackTakenByButton()) || input.AnyPadButtonDown(PadButton.Start)
             || (input.PadLostThisFrame && canPlay());
         if (asked && !m_PauseView.GameObject.ActiveSelf && m_PauseView.ClosedOnFrame != Host.Clock.FrameCount) clickPause();
-        if (IsVersus && !m_PauseView.GameObject.ActiveSelf) VersusControls.Read(input, m_versus!, this);
     }
 
     /// <summary>True while a versus match is played.</summary>
     public bool IsVersus => m_gameMode == VersusMode && m_versus != null;
-
-    /// <summary>A tap of a versus side: player 1 (left) or player 2 (right) jumps.</summary>
-    public void VersusTap(bool left)
-    {
-        RallyCharacter? character = left ? m_aiView : m_PlayerView;
-        var wasUp = character?.m_isJump ?? false;
-        character?.DoJump();
-        InputTrace.For(Host)?.Write($"versus tap {(left ? "left" : "right")}{(!wasUp && character?.m_isJump == true ? " jumps" : "")}");
-    }
 
     /// <summary>Leaves versus mode: the next match is a league match again.</summary>
     public void EndVersus()
@@ -512,25 +502,19 @@ public class MainGameView : Component
     /// <summary>A press held by <see cref="HoldTaps"/> and not yet played.</summary>
     public bool TapHeld { get; private set; }
 
-    /// <summary>The touch area was pressed: the player jumps.</summary>
+    /// <summary>A person tapped for the player's side (the court, Space, Enter, a pad's A): the player jumps.</summary>
     public void onTouchEnter()
     {
         InputTrace.For(Host)?.Write("tap");
-        if (IsVersus)
-        {
-            // A click or touch taps for the nearer side; keys and pads are read by the versus controls.
-            if (Host.Input.GetButtonDown(Platform.Input.PointerButton.Primary)) VersusTap(VersusControls.PointerIsLeft(Host.Input));
-            return;
-        }
         if (HoldTaps) TapHeld = true;
-        else m_PlayerView?.DoJump();
+        else Match.Input.Tap(CourtSide.Right);
     }
 
-    /// <summary>Plays a tap now, held or not: the player jumps.</summary>
+    /// <summary>Plays a tap of the player's side now, held or not: the player jumps.</summary>
     public void tapNow()
     {
         TapHeld = false;
-        m_PlayerView?.DoJump();
+        Match.Input.Tap(CourtSide.Right);
     }
 
     /// <summary>Asks the hosting activity whether an advert is cached.</summary>

@@ -16,6 +16,9 @@ public sealed class OpponentAi : ICharacterController
         character.InvokeRepeating(nameof(RallyCharacter.loopAi), 1f, GameManager.Instance.getLoopTimes() * AppConst.m_loopMax);
     }
 
+    /// <inheritdoc />
+    public void Tapped(RallyCharacter character) { } // the opponent plays by the ball alone
+
     /// <summary>The jump decision.</summary>
     public void Think(RallyCharacter character)
     {

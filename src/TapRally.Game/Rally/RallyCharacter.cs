@@ -86,7 +86,6 @@ public abstract class RallyCharacter : RallyPart
     /// <summary>The smash hand.</summary>
     public abstract CharacterHand Hand { get; }
 
-    private MainGameView? Game => Court;
 
     protected override void Wake()
     {
@@ -108,7 +107,7 @@ public abstract class RallyCharacter : RallyPart
         if (Side.ShowsIndicator && m_fg != null)
         {
             m_fg.SetActive(true);
-            Invoke(nameof(EndInit), 3f);
+            Invoke(EndInit, 3f);
         }
         Controller.RallyBegins(this);
         m_bodyBg.Transform.LocalEulerAngles = new Vector3(0f, Side.StartTurn, 0f);
@@ -126,11 +125,11 @@ public abstract class RallyCharacter : RallyPart
     /// </summary>
     public void DoJump()
     {
-        var game = Game;
-        if (game == null || !game.canPlay() || m_isJump) return;
+        var match = Match;
+        if (match == null || !match.CanPlay || m_isJump) return;
         if (Side.Smash == SmashStyle.AttackJump)
         {
-            var ball = game.m_ballView;
+            var ball = match.Ball;
             if (ball == null) return;
             m_isDoPlay = true;
             m_isJump = true;
@@ -138,7 +137,7 @@ public abstract class RallyCharacter : RallyPart
             var ballAhead = Side.Sign * ball.Transform.Position.X;
             if (ballAhead < 0.5f && ballAhead < Side.Sign * Transform.Position.X - 1.5f)
             {
-                Invoke(nameof(DoHand), 0f);
+                Invoke(DoHand, 0f);
                 m_body.AddRelativeForce(new Vector3(0f, Side.AttackJumpForce, 0f), ForceMode.VelocityChange);
                 m_Ani.CrossFade(getAttackJumpStr(), CrossfadeVal);
             }
@@ -154,8 +153,8 @@ public abstract class RallyCharacter : RallyPart
             m_isJump = true;
             m_body.AddRelativeForce(new Vector3(0f, Side.JumpForce, 0f), ForceMode.VelocityChange);
         }
-        RallyEffects.Spawn("Prefab/effect/effect_jump_ground", game.m_effBg, Transform.Position - new Vector3(0f, 0.2f, 0.8f), 1.5f);
-        if (Side.JumpShakesCamera) game.m_bl_CameraOrbit.DoShake();
+        RallyEffects.Spawn("Prefab/effect/effect_jump_ground", match.Effects, Transform.Position - new Vector3(0f, 0.2f, 0.8f), 1.5f);
+        if (Side.JumpShakesCamera) match.Camera.DoShake();
     }
 
     /// <summary>
@@ -164,8 +163,8 @@ public abstract class RallyCharacter : RallyPart
     /// </summary>
     public void DoHand()
     {
-        var game = Game;
-        if (game == null || !game.canPlay()) return;
+        var match = Match;
+        if (match == null || !match.CanPlay) return;
         if (Side.Smash == SmashStyle.AttackJump)
         {
             m_isCanHand = true;
@@ -173,17 +172,17 @@ public abstract class RallyCharacter : RallyPart
             Hand.m_canHand = true;
             Hand.m_doHand = false;
             if (m_body.Velocity.Y <= 0f) m_body.Velocity = Vector3.Zero;
-            Invoke(nameof(HandStrike), 0.35f);
+            Invoke(HandStrike, 0.35f);
             return;
         }
-        if (game.m_ballView == null) return;
-        if (Side.Sign * game.m_ballView.Transform.Position.X > 0.5f) return;
+        if (match.Ball is not { } ball) return;
+        if (Side.Sign * ball.Transform.Position.X > 0.5f) return;
         if (!Controller.TakesSmash(this)) return;
         Hand.GameObject.SetActive(true);
         Hand.m_canHand = true;
         m_body.Velocity = Vector3.Zero;
         m_body.AddRelativeForce(new Vector3(0f, 22f, 0f), ForceMode.VelocityChange);
-        Invoke(nameof(HandRest), 0.45f);
+        Invoke(HandRest, 0.45f);
     }
 
     /// <summary>Second step of the attack-jump smash: stop, strike, disarm.</summary>
@@ -193,7 +192,7 @@ public abstract class RallyCharacter : RallyPart
         Hand.handBall();
         m_isCanHand = false;
         Hand.m_canHand = false;
-        Invoke(nameof(HandRest), 0.1f);
+        Invoke(HandRest, 0.1f);
     }
 
     /// <summary>Last step of a smash: the hand goes back to rest.</summary>
@@ -265,9 +264,9 @@ public abstract class RallyCharacter : RallyPart
 
     protected override void PhysicsStep()
     {
-        var game = Game;
-        if (game == null || !game.canPlay() || game.m_ballView == null) return;
-        var a = Transform.Position.X - game.m_ballView.Transform.Position.X;
+        var match = Match;
+        if (match == null || !match.CanPlay || match.Ball is not { } ball) return;
+        var a = Transform.Position.X - ball.Transform.Position.X;
         a += m_isDoPlay ? Side.FollowShiftAfterJump : Side.FollowShift;
         // Toward the net is −Sign × x: a positive offset (times the sign) runs toward it.
         var towardNet = Side.Sign * a;

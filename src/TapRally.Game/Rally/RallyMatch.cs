@@ -10,7 +10,26 @@ namespace TapRally.Rally;
 /// </summary>
 public sealed class RallyMatch
 {
-    internal RallyMatch(MainGameView court) => Court = court;
+    internal RallyMatch(MainGameView court, Platform.GameHost host)
+    {
+        Court = court;
+        Input = new RallyInput(this, host);
+    }
+
+    /// <summary>The match's play input: every tap of either side comes through it.</summary>
+    public RallyInput Input { get; }
+
+    /// <summary>The character on one half of the court in the current rally, or null.</summary>
+    public RallyCharacter? CharacterOn(CourtSide side) => side == CourtSide.Left ? Court.m_aiView : Court.m_PlayerView;
+
+    /// <summary>True while two people (or two bots) play the match.</summary>
+    public bool IsVersus => Court.IsVersus;
+
+    /// <summary>Where the rally's short-lived effects go.</summary>
+    public Platform.Scenes.Transform Effects => Court.m_effBg;
+
+    /// <summary>The rally's camera, which a jump or a smash may shake.</summary>
+    public Camera.bl_CameraOrbit Camera => Court.m_bl_CameraOrbit;
 
     /// <summary>The referee and rally screen of this match.</summary>
     public MainGameView Court { get; }

@@ -93,6 +93,9 @@ public abstract class Component
     /// <summary>Calls the method named <paramref name="methodName"/> on this component after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay) => Host.Timers.AddDelayed(this, methodName, delay, -1f);
 
+    /// <summary>Calls one of this component's methods after <paramref name="delay"/> game seconds, as a call by name would (it dies with the object, and cancels by the method's name).</summary>
+    public void Invoke(Action method, float delay) => Host.Timers.AddDelayed(this, method, delay);
+
     /// <summary>Calls the named method after <paramref name="firstDelay"/> and then every <paramref name="interval"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float firstDelay, float interval) =>
         Host.Timers.AddDelayed(this, methodName, firstDelay, Math.Max(0f, interval));

@@ -107,6 +107,16 @@ public sealed class Timers
         _calls.Add(call);
     }
 
+    // A call the compiler checks: the owner's method as a delegate, cancelled by its name like a call by name.
+    internal void AddDelayed(Component owner, Action action, float delay)
+    {
+        var due = _clock.Time + Math.Max(0f, delay);
+        var method = action.Method.Name;
+        if (_spare.TryPop(out var call)) call.Set(owner, method, action, due, -1f, false, _order++);
+        else call = new ScheduledCall(owner, method, action, due, -1f, false, _order++);
+        _calls.Add(call);
+    }
+
     internal void Cancel(Component owner, string? method)
     {
         foreach (var call in _calls)

@@ -152,7 +152,7 @@ public sealed class EventSystem : Component
                 for (var i = 0; i < areas.Count; i++)
                 {
                     var area = areas[i];
-                    if (!area.IsActiveAndEnabled || held.Contains(area)) continue;
+                    if (!area.IsActiveAndEnabled || area.KeysReadByOwner || held.Contains(area)) continue;
                     // A key taps an area only where a click at its centre would reach it (not under a pop-up).
                     var centre = area.Rect.CanvasCentre;
                     if (FindUp<IPointerDownHandler>(ui.HitTest(centre)?.GameObject) != area) continue;

@@ -9,6 +9,12 @@ public sealed class TouchArea : Graphic, IPointerDownHandler, IPointerUpHandler
     /// <summary>Whether Space and Enter count as a tap (when nothing covers the area's centre).</summary>
     public bool AcceptsKeyTap { get; set; }
 
+    /// <summary>
+    /// Whether the keys and the pads' A belong to the area while nothing covers it, read by its owner (a rally
+    /// reads them per side) instead of pressing it; the focus keeps away from them all the same.
+    /// </summary>
+    public bool KeysReadByOwner { get; set; }
+
     /// <summary>Handlers of a press.</summary>
     public UiEvent<PointerEvent> OnPress { get; } = new();
 

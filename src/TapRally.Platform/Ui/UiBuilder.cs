@@ -107,10 +107,12 @@ public sealed class UiBuilder
     }
 
     /// <summary>An invisible tap surface (by default over the whole container).</summary>
-    public UiBuilder TouchArea(string name, Anchor anchor = Ui.Anchor.Stretch, (float X, float Y) at = default, (float W, float H)? size = null, bool keyTap = false)
+    public UiBuilder TouchArea(string name, Anchor anchor = Ui.Anchor.Stretch, (float X, float Y) at = default, (float W, float H)? size = null, bool keyTap = false, bool ownKeys = false)
     {
         var obj = Make(name, at, size, (100, 100), anchor);
-        obj.AddComponent<TouchArea>().AcceptsKeyTap = keyTap;
+        var area = obj.AddComponent<TouchArea>();
+        area.AcceptsKeyTap = keyTap;
+        area.KeysReadByOwner = ownKeys;
         return this;
     }
 

@@ -230,9 +230,12 @@ public sealed class UiSystem
     internal bool KeyTapLive()
     {
         foreach (var area in _keyTapAreas)
-            if (area.IsActiveAndEnabled && Reached<IPointerDownHandler>(area.Rect.CanvasCentre) == area) return true;
+            if (IsUncovered(area)) return true;
         return false;
     }
+
+    /// <summary>True when a press at the area's centre would reach it: nothing covers it (as of the last layout).</summary>
+    public bool IsUncovered(TouchArea area) => area.IsActiveAndEnabled && Reached<IPointerDownHandler>(area.Rect.CanvasCentre) == area;
 
     /// <summary>The click handler a click at a canvas point would reach, as of the last layout.</summary>
     internal IPointerClickHandler? ClickTarget(Vector2 canvasPoint) => Reached<IPointerClickHandler>(canvasPoint);
@@ -360,7 +363,7 @@ public sealed class UiSystem
         var mask = go.GetComponent<Mask>();
         var draw = mask == null || !mask.IsActiveAndEnabled || mask.ShowGraphic;
         layer.Items.Add(new LayerItem(graphic, draw, blocks));
-        if (graphic is TouchArea { AcceptsKeyTap: true } area) _keyTapAreas.Add(area);
+        if (graphic is TouchArea area && (area.AcceptsKeyTap || area.KeysReadByOwner)) _keyTapAreas.Add(area);
     }
 
     private Layer NewLayer(int order)

@@ -75,7 +75,7 @@ public class VersusTests
         var left = game.m_aiView!;
         game.m_ballView!.Transform.Position = new Vector3(ballX, 6f, 0f);
         left.Transform.Position = new Vector3(characterX, 0f, 0f);
-        game.VersusTap(left: true);
+        game.Match.Input.Tap(CourtSide.Left);
         t.Host.Step();
         Assert.Equal(attack, left.m_isCanHand || left.Hand.GameObject.ActiveSelf);
     }

@@ -163,8 +163,8 @@ public sealed class RallyLab : IRallyObserver
                 break;
             }
             var now = _host.Clock.Time;
-            if (left.Decide(game, game.m_aiView, now)) game.VersusTap(left: true);
-            if (right.Decide(game, game.m_PlayerView, now)) game.VersusTap(left: false);
+            if (left.Decide(game, game.m_aiView, now)) game.Match.Input.Tap(CourtSide.Left);
+            if (right.Decide(game, game.m_PlayerView, now)) game.Match.Input.Tap(CourtSide.Right);
             _host.Step();
             Watch(game);
         }

@@ -42,6 +42,8 @@ public static class RallyScreenLayout
     {
         var ui = UiBuilder.Canvas("MainGameView", order: 10);
         var view = ui.Root.AddComponent<MainGameView>();
+        var controls = ui.Root.AddComponent<RallyControls>();
+        controls.Game = view;
 
         // The score board draws over the result screens too, so the final score stays in sight. It hugs the top
         // edge: the less of the view it covers, the less of the ball's flight goes behind it.
@@ -54,8 +56,8 @@ public static class RallyScreenLayout
         .End();
 
         ui.Group("uiObj", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject uiObj)
-            // The whole court is the button: a click, a touch, Space or Enter makes the character jump.
-            .TouchArea("touch", Anchor.Stretch, keyTap: true).OnPress(_ => view.onTouchEnter())
+            // The whole court is the button: a click or a touch taps; the keys and pads are read per side by the controls.
+            .TouchArea("touch", Anchor.Stretch, ownKeys: true).OnPress(e => controls.PointerPressed(e)).Out(out TouchArea touch)
             .Group("leftBtn", at: (70, -70), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject leftBtn)
                 .Button("pause", "Texture/Ui/common/pause", size: (96, 96), onClick: view.clickPause)
             .End()
@@ -81,6 +83,7 @@ public static class RallyScreenLayout
         view.m_playerScoTxt = playerScore;
         view.m_aiScoTxt = aiScore;
         view.m_uiObjView = uiObj;
+        controls.Court = touch;
         view.m_LeftBtn1 = leftBtn;
         view.m_vsBg = vsBg;
         view.m_vsLeft = vsLeft;
