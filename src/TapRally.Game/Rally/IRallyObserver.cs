@@ -14,4 +14,7 @@ public interface IRallyObserver
 
     /// <summary>A rally was decided.</summary>
     void RallyDecided(RallyEnd end, bool playerWon);
+
+    /// <summary>A side tapped; <paramref name="chance"/> is what the tap's jump was set to do, read from the rally as it stood.</summary>
+    void Tapped(CourtSide side, TapChance chance) { }
 }

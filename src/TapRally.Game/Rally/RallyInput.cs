@@ -14,12 +14,16 @@ public sealed class RallyInput
 {
     private readonly RallyMatch _match;
     private readonly Platform.GameHost _host;
+    private readonly TapForecast _forecast = new(RallyMatch.Tuning);
 
     internal RallyInput(RallyMatch match, Platform.GameHost host)
     {
         _match = match;
         _host = host;
     }
+
+    /// <summary>Each tap as it is judged: its side and what its jump was set to do (the well-timed word shows it).</summary>
+    public event Action<CourtSide, TapChance>? Judged;
 
     /// <summary>The frame of each side's last tap (-1 before the first), for whoever watches the taps.</summary>
     public long LastTapFrame(CourtSide side) => side == CourtSide.Left ? _leftFrame : _rightFrame;
@@ -34,7 +38,12 @@ public sealed class RallyInput
         else _rightFrame = frame;
         var character = _match.CharacterOn(side);
         var wasUp = character?.m_isJump ?? false;
+        // Judged before the jump moves anything: what the tap could do, from the court as it stood.
+        var chance = character != null && !wasUp && _match.CanPlay && _match.Ball is { } ball && character.Controller is TapController
+            ? _forecast.Read(ball, character) : TapChance.None;
         if (character != null) character.Controller.Tapped(character);
+        _match.Observer?.Tapped(side, chance);
+        Judged?.Invoke(side, chance);
         if (_match.IsVersus)
             InputTrace.For(_host)?.Write($"versus tap {(side == CourtSide.Left ? "left" : "right")}{(!wasUp && character?.m_isJump == true ? " jumps" : "")}");
     }

@@ -322,6 +322,15 @@ public sealed class RallyLab : IRallyObserver
     }
 
     /// <inheritdoc />
+    public void Tapped(CourtSide side, TapChance chance)
+    {
+        if (_match == null || side != CourtSide.Right) return;
+        _match.Taps++;
+        if (chance != TapChance.None) _match.ReachingTaps++;
+        if (chance is TapChance.Strong or TapChance.Smash) _match.WellTimedTaps++;
+    }
+
+    /// <inheritdoc />
     public void RallyDecided(RallyEnd end, bool playerWon)
     {
         if (_match == null) return;

@@ -46,6 +46,12 @@ public sealed class LabMatch
     [JsonPropertyName("characterHiddenFrames")] public int CharacterHiddenFrames { get; set; }
     /// <summary>True when the match did not finish within the lab's time limit.</summary>
     [JsonPropertyName("timedOut")] public bool TimedOut { get; set; }
+    /// <summary>The player's taps (player 2's in a versus match).</summary>
+    [JsonPropertyName("taps")] public int Taps { get; set; }
+    /// <summary>Those of them whose jump would meet the ball, read from the rally as it stood.</summary>
+    [JsonPropertyName("reachingTaps")] public int ReachingTaps { get; set; }
+    /// <summary>Those whose jump would meet it early in the rise, or smash it: the well-timed ones.</summary>
+    [JsonPropertyName("wellTimedTaps")] public int WellTimedTaps { get; set; }
 }
 
 /// <summary>The lab's report: printed as one JSON object on standard output.</summary>

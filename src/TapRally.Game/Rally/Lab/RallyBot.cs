@@ -61,17 +61,8 @@ public sealed class MashBot : RallyBot
 /// </summary>
 public sealed class SkilledBot : RallyBot
 {
-    private const float Step = 0.02f;
-    private const float SimpleJump = 40f, AttackJump = 42f;
-    // Flight of the ball between two steps: the ball's own pull, nothing from the world.
-    private const float BallPull = 0.17f;
-    // The character stops at the top of the smash, 0.35 s after the tap; the hand stays out 0.1 s more.
-    private const float SmashAt = 0.35f, SmashUntil = 0.45f;
-    // Above this foot height a bump loses strength (the bump's own rule starts fading at 3.5).
-    private const float StrongBumpFeet = 3.2f;
-    private const float Horizon = 0.8f;
-
     private readonly RallyTuning _tuning;
+    private readonly TapForecast _forecast;
     private readonly Queue<(double Time, Vector3 Position, Vector3 Velocity)> _seen = new();
     private readonly Random _random;
     private float _noise;
@@ -82,6 +73,7 @@ public sealed class SkilledBot : RallyBot
     {
         _random = new Random(seed);
         _tuning = tuning;
+        _forecast = new TapForecast(tuning);
     }
 
     /// <inheritdoc />
@@ -114,11 +106,10 @@ public sealed class SkilledBot : RallyBot
 
         // What was seen, played forward to now and then through the coming jump.
         var late = (float)(now - seen.Time);
-        var (pos, vel) = Fly(seen.Position + new Vector3(0f, _noise, 0f), seen.Velocity, late);
+        var (pos, vel) = _forecast.Fly(seen.Position + new Vector3(0f, _noise, 0f), seen.Velocity, late);
         var me = Seen(player.Transform.Position);
-        var attack = pos.X < 0.5f && pos.X < me.X - 1.5f;
-        if (attack) return Smashes(pos, vel, me) && (GoForEverySmash || _random.NextDouble() < _tuning.BotSmashEagerness);
-        return BumpsStrong(pos, vel, me) || LandsHere(pos, vel, me);
+        if (TapForecast.IsAttack(pos, me)) return _forecast.Smashes(pos, vel, me) && (GoForEverySmash || _random.NextDouble() < _tuning.BotSmashEagerness);
+        return _forecast.Bump(pos, vel, me) == TapChance.Strong || LandsHere(pos, vel, me);
     }
 
     private bool _mirror;
@@ -131,69 +122,8 @@ public sealed class SkilledBot : RallyBot
     // The last moment: the ball is about to come down beside the character, a weak bump beats none.
     private bool LandsHere(Vector3 pos, Vector3 vel, Vector3 me)
     {
-        var (soon, _) = Fly(pos, vel, 0.2f);
+        var (soon, _) = _forecast.Fly(pos, vel, 0.2f);
         return soon.X > 0f && soon.Y < RallyTuning.BallRadius + 1.6f && MathF.Abs(soon.X - me.X) < 1.2f;
-    }
-
-    // A simple jump now: does the head meet the ball before the feet are past the strong part of the rise?
-    private bool BumpsStrong(Vector3 pos, Vector3 vel, Vector3 me)
-    {
-        if (pos.X < -0.3f) return false;
-        var reach = _tuning.BumpRadius + RallyTuning.BallRadius;
-        float feet = me.Y, up = SimpleJump, x = me.X;
-        for (var t = 0f; t < Horizon; t += Step)
-        {
-            (pos, vel) = Fly(pos, vel, Step);
-            (feet, up) = Rise(feet, up);
-            x = Follow(x, pos.X + 0.5f);
-            var head = new Vector3(x, feet + _tuning.BumpHeight, 0f);
-            if (Vector2.Distance(new Vector2(head.X, head.Y), new Vector2(pos.X, pos.Y)) < reach * 0.85f) return feet < StrongBumpFeet && up > 0f;
-            if (up < 0f) return false;
-        }
-        return false;
-    }
-
-    // An attack jump now: is the ball in the smash hand when it strikes?
-    private bool Smashes(Vector3 pos, Vector3 vel, Vector3 me)
-    {
-        var reach = _tuning.SmashHandRadius + RallyTuning.BallRadius;
-        float feet = me.Y, up = AttackJump, x = me.X;
-        for (var t = 0f; t < SmashUntil; t += Step)
-        {
-            (pos, vel) = Fly(pos, vel, Step);
-            if (t < SmashAt) (feet, up) = Rise(feet, up);
-            // The front wall holds the character back from the net, which is what leaves the ball ahead of it.
-            x = Math.Max(Scenes.CourtLayout.WallVolumeWidth + 0.1f + _tuning.BodyRadius, Follow(x, pos.X + 0.5f));
-            if (t < SmashAt - Step) continue;
-            var hand = new Vector2(x - _tuning.SmashHandReach, feet + _tuning.SmashHandHeight);
-            if (Vector2.Distance(hand, new Vector2(pos.X, pos.Y)) < reach * 0.8f) return true;
-        }
-        return false;
-    }
-
-    private (Vector3, Vector3) Fly(Vector3 pos, Vector3 vel, float seconds)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += Step)
-        {
-            vel.Y -= BallPull;
-            vel /= 1f + _tuning.BallDrag * Step;
-            pos += vel * Step;
-        }
-        return (pos, vel);
-    }
-
-    private (float Feet, float Up) Rise(float feet, float up)
-    {
-        up -= _tuning.Gravity * Step;
-        up /= 1f + _tuning.CharacterDrag * Step;
-        return (Math.Max(0f, feet + up * Step), up);
-    }
-
-    // The follow movement in the air: a few metres a second toward its spot.
-    private static float Follow(float x, float target)
-    {
-        var step = 5f * Step;
-        return x + Math.Clamp(target - x, -step, step);
     }
 
     private float Gaussian()
