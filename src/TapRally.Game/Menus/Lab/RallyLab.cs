@@ -43,6 +43,7 @@ public sealed class RallyLab : IRallyObserver
 
     private readonly HashSet<string> _taken = new();
     private double _smashAt = -1;
+    private double _wellTimedAt = -1;
     private double _pointAt = -1;
 
     /// <summary>Frames at whose start to tap, instead of the bot's judgement: a recorded match played again.</summary>
@@ -294,6 +295,7 @@ public sealed class RallyLab : IRallyObserver
         if (now - start > 1.0 && Take("banner")) Snapshot!("banner");
         else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && BallComingDown(game) && Take("rally")) Snapshot!("rally");
         else if (_smashAt > 0 && now - _smashAt > 0.12 && Take("smash")) Snapshot!("smash");
+        else if (_wellTimedAt > 0 && now - _wellTimedAt > 0.2 && Take("timing")) Snapshot!("timing");
         else if (_pointAt > 0 && now - _pointAt > 0.25 && Take("point")) Snapshot!("point");
         else if (game.m_efBg.GameObject.ActiveSelf && game.m_efBg.Transform.LocalScale.Y > 0.95f && Take("wipe")) Snapshot!("wipe");
     }
@@ -327,7 +329,9 @@ public sealed class RallyLab : IRallyObserver
         if (_match == null || side != CourtSide.Right) return;
         _match.Taps++;
         if (chance != TapChance.None) _match.ReachingTaps++;
-        if (chance is TapChance.Strong or TapChance.Smash) _match.WellTimedTaps++;
+        if (chance is not (TapChance.Strong or TapChance.Smash)) return;
+        _match.WellTimedTaps++;
+        if (_wellTimedAt < 0) _wellTimedAt = _host.Clock.Time;
     }
 
     /// <inheritdoc />

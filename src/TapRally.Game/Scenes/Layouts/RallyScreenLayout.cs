@@ -37,6 +37,23 @@ public static class RallyScreenLayout
 
     private static readonly LocalText Ai = new("AI", "对手", "ARVUTI", "IA", "KI");
 
+    // The words of a well-timed tap: short, so they read at a glance mid-rally.
+    private static readonly LocalText Nice = new("NICE!", "漂亮！", "TUBLI!", "BIEN\u00A0!", "SUPER!");
+    private static readonly LocalText Smash = new("SMASH!", "扣杀！", "SMÄSS!", "SMASH\u00A0!", "SCHMETTERN!");
+
+    /// <summary>The word of a well-timed tap over a character, at a canvas point from the bottom left; it rises, fades and goes.</summary>
+    public static ScoreShowView TimingWord(Transform parent, TapChance chance, System.Numerics.Vector2 at)
+    {
+        var smash = chance == TapChance.Smash;
+        var ui = UiBuilder.Under(parent.GameObject);
+        ui.Text("timingWord", (smash ? Smash : Nice).Pick(), smash ? 50 : 44, at: (at.X, at.Y), box: (360, 70), anchor: Anchor.BottomLeft)
+            .Color(smash ? "#ffd23f" : "#7dff8a").Outline(width: 5f).Raycast(false).Out(out Text text);
+        text.GetComponent<UiRect>()!.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        var show = text.GameObject.AddComponent<ScoreShowView>();
+        show.m_Txt = text;
+        return show;
+    }
+
     /// <summary>Builds the screen and binds its widgets to <paramref name="view"/>'s fields.</summary>
     public static MainGameView Build()
     {
@@ -76,6 +93,19 @@ public static class RallyScreenLayout
 
         // The floating "+1" of a point rises here, under the score board and over the flash.
         ui.Group("scoreShows", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject scoreShows);
+
+        // The timing cue's rings follow the characters' heads, placed in canvas units from the bottom left.
+        ui.Group("timingCue", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject cueRoot)
+            .Image("rightRing", "Texture/Ui/common/countdown_ring", size: (96, 96), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image rightRing)
+            .Image("leftRing", "Texture/Ui/common/countdown_ring", size: (96, 96), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image leftRing)
+        .End();
+        foreach (var ring in new[] { rightRing, leftRing })
+        {
+            ring.GetComponent<UiRect>()!.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            ring.GameObject.SetActive(false);
+        }
+        var cue = ui.Root.AddComponent<TimingCue>();
+        (cue.Game, cue.RightRing, cue.LeftRing, cue.Words, cue.MakeWord) = (view, rightRing, leftRing, cueRoot.Transform, TimingWord);
 
         // The wipe's picture is 22:9, centred: it covers every window shape the game lays out without squashing its mark.
         ui.Image("flash", "Texture/Ui/common/flash", size: (1760, 720)).Raycast(false).Out(out Image flash).Hidden();
