@@ -529,7 +529,15 @@ public class MainMenuView : Component, IRallyStage
     /// <summary>The versus result screen.</summary>
     public VersusResultView? m_versusResultView;
 
-    /// <summary>The versus button: two people on one court.</summary>
+    /// <summary>HOW TO PLAY: a league match that teaches as it is played.</summary>
+    public void clickHowToPlay()
+    {
+        if (!m_isCanClick || !m_isCanTouch) return;
+        if (m_MainGameView.Match.Lesson is { } lesson) lesson.Asked = true;
+        clickStartGame();
+    }
+
+    /// <summary>Opens the versus set-up.</summary>
     public void clickVersus()
     {
         if (!m_isCanClick || !m_isCanTouch) return;

@@ -34,7 +34,7 @@ internal readonly record struct BumpDraw(float F, float G, float R3, float H)
     /// <summary>Reports the touch, then buzzes and plays the touch sound.</summary>
     public static void Finish(MainGameView? game, bool byPlayer)
     {
-        game?.Observer?.Touched(byPlayer, false);
+        game?.Match.Observer.Touched(byPlayer, false);
         AndroidControl.Instance.PlayShock(30);
         AudioManager.PlayEffectAudio("ball_touch", false, false);
     }

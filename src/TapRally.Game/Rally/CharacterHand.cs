@@ -133,6 +133,6 @@ public abstract class CharacterHand : RallyPart
         character?.speedHand();
         AudioManager.PlayEffectAudio("impact", false, false);
         AudioManager.PlayEffectAudio("huanhu", false, false);
-        Match?.Observer?.Touched(character?.Side.IsPlayer ?? true, true);
+        Match?.Observer.Touched(character?.Side.IsPlayer ?? true, true);
     }
 }

@@ -251,7 +251,7 @@ public class MainGameView : Component
         m_PlayerView?.DoInit();
         if (m_ballView != null) m_bl_CameraOrbit.SetTarget(m_ballView.Transform);
         flushScore();
-        Observer?.RallyStarted();
+        Match.Observer.RallyStarted();
     }
 
     /// <summary>Decides the rally by where the ball came down.</summary>
@@ -279,7 +279,7 @@ public class MainGameView : Component
         }
         AudioManager.PlayEffectAudio("wincrowd", false, false);
         ShowPoint(m_obState == 1);
-        Observer?.RallyDecided(ball.GameObject.Tag == "trap" ? RallyEnd.Floor : RallyEnd.Slow, m_obState == 1);
+        Match.Observer.RallyDecided(ball.GameObject.Tag == "trap" ? RallyEnd.Floor : RallyEnd.Slow, m_obState == 1);
         DecideAfterPoint();
     }
 
@@ -309,7 +309,7 @@ public class MainGameView : Component
         m_ob.CrossFade(player ? "playleft" : "playright", 0.01f);
         m_obState = player ? 1 : 2;
         ShowPoint(player);
-        Observer?.RallyDecided(RallyEnd.Smash, player);
+        Match.Observer.RallyDecided(RallyEnd.Smash, player);
         DecideAfterPoint();
     }
 

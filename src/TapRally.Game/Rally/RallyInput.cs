@@ -42,7 +42,7 @@ public sealed class RallyInput
         var chance = character != null && !wasUp && _match.CanPlay && _match.Ball is { } ball && character.Controller is TapController
             ? _forecast.Read(ball, character) : TapChance.None;
         if (character != null) character.Controller.Tapped(character);
-        _match.Observer?.Tapped(side, chance);
+        _match.Observer.Tapped(side, chance);
         Judged?.Invoke(side, chance);
         if (_match.IsVersus)
             InputTrace.For(_host)?.Write($"versus tap {(side == CourtSide.Left ? "left" : "right")}{(!wasUp && character?.m_isJump == true ? " jumps" : "")}");

@@ -34,11 +34,48 @@ public sealed class RallyMatch
     /// <summary>The referee and rally screen of this match.</summary>
     public MainGameView Court { get; }
 
+    /// <summary>The first match's lesson over this court, or null for a court played alone.</summary>
+    public Lesson? Lesson { get; set; }
+
     /// <summary>The screens around the court, or null for a court played alone.</summary>
     public IRallyStage? Stage { get; set; }
 
-    /// <summary>Who watches the match from outside (the rally lab), or null.</summary>
-    public IRallyObserver? Observer => Court.Observer;
+    /// <summary>Everyone who watches the match: the rally lab from outside, and listeners on the court (the lesson).</summary>
+    public IRallyObserver Observer => _watchers ??= new Watchers(this);
+    private Watchers? _watchers;
+
+    /// <summary>Adds a watcher of every rally of this match (it hears what the lab hears).</summary>
+    public void Listen(IRallyObserver listener) => ((Watchers)Observer).Listeners.Add(listener);
+
+    // Tells the lab first, as before, then each listener.
+    private sealed class Watchers(RallyMatch match) : IRallyObserver
+    {
+        public readonly List<IRallyObserver> Listeners = new();
+
+        public void RallyStarted()
+        {
+            match.Court.Observer?.RallyStarted();
+            foreach (var l in Listeners) l.RallyStarted();
+        }
+
+        public void Touched(bool byPlayer, bool smash)
+        {
+            match.Court.Observer?.Touched(byPlayer, smash);
+            foreach (var l in Listeners) l.Touched(byPlayer, smash);
+        }
+
+        public void RallyDecided(RallyEnd end, bool playerWon)
+        {
+            match.Court.Observer?.RallyDecided(end, playerWon);
+            foreach (var l in Listeners) l.RallyDecided(end, playerWon);
+        }
+
+        public void Tapped(CourtSide side, TapChance chance)
+        {
+            match.Court.Observer?.Tapped(side, chance);
+            foreach (var l in Listeners) l.Tapped(side, chance);
+        }
+    }
 
     /// <summary>0 league match, 1 cup match.</summary>
     public int Mode => Court.m_gameMode;

@@ -28,6 +28,7 @@ public static class MainGameScene
         BuildLight();
 
         var game = RallyScreenLayout.Build();
+        game.Match.Lesson = LessonLayout.Build(game);
         var (win, fail, pause) = ResultLayouts.Build();
         var topBar = TopBarLayout.Build();
         var missions = MissionLayout.Build();

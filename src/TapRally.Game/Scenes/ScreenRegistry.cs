@@ -65,6 +65,10 @@ public static class ScreenRegistry
             () => Menu?.m_versusSetupView?.GameObject.ActiveInHierarchy == true),
         new("versus-result", "the result of a versus match won by player 1", ScreenRoutes.FinishVersus,
             () => Menu?.m_versusResultView?.GameObject.ActiveInHierarchy == true),
+        // In play the keys tap the court, so the lesson is shown paused: its SKIP over the pause panel, as the keys reach it.
+        new("lesson", "the first match's lesson from the menu's HOW TO PLAY, paused (its prompt and SKIP over the pause panel)",
+            h => { Menu!.clickHowToPlay(); h.RunFor(2.6); ScreenRoutes.PressBack(h); },
+            () => Menu?.m_MainGameView.Match.Lesson?.Panel.ActiveInHierarchy == true && Menu.m_MainGameView.m_PauseView.GameObject.ActiveInHierarchy),
         new("menu-after-upgrade", "the main menu after a building level bought on the upgrades", ShopRoutes.UpgradeAndReturn,
             () => Menu is { GameObject.ActiveInHierarchy: true }),
     };

@@ -268,6 +268,8 @@ public class GamepadTests
     private static void WalkTo(GameHost host, Func<Button, bool> wanted)
     {
         var focus = UiSystem.For(host).Focus;
+        // A screen that came up by itself takes presses once the player has stopped: wait as a player would.
+        for (var i = 0; i < 180 && UiSystem.For(host).PressesHeldBack; i++) host.Step(1);
         var target = focus.Reachable().FirstOrDefault(wanted);
         Assert.True(target != null, "the wanted button shows");
         if (!focus.Visible) Pad(host, PadButton.DpadDown);
@@ -280,10 +282,20 @@ public class GamepadTests
             var d = to - from;
             var horizontal = MathF.Abs(d.X) > MathF.Abs(d.Y);
             var was = focus.Current;
-            Pad(host, Towards(d, horizontal));
-            if (focus.Current == was && MathF.Abs(horizontal ? d.Y : d.X) > 1f) Pad(host, Towards(d, !horizontal));
+            // The larger distance first; the other way when that one stays put or leads back where the walk has been.
+            var seen = path.Take(path.Count - 1).Contains(was.GameObject.Name);
+            Pad(host, Towards(d, seen ? !horizontal : horizontal));
+            if (focus.Current == was && MathF.Abs(horizontal ? d.Y : d.X) > 1f) Pad(host, Towards(d, seen ? horizontal : !horizontal));
         }
-        Assert.True(target == focus.Current, "walked " + string.Join(" > ", path) + " to " + focus.Current?.GameObject.Name);
+        Assert.True(target == focus.Current, "walked " + string.Join(" > ", path) + " to " + focus.Current?.GameObject.Name + " for " + P(target!));
+    }
+
+    private static string P(Button b)
+    {
+        var names = new List<string>();
+        for (var t = b.Transform; t != null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     private static PadButton Towards(Vector2 d, bool horizontal) => horizontal

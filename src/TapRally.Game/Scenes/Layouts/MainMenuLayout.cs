@@ -14,6 +14,7 @@ namespace TapRally.Scenes.Layouts;
 /// </summary>
 public static class MainMenuLayout
 {
+    private static readonly LocalText HowToPlay = new("HOW TO PLAY", "玩法", "KUIDAS MÄNGIDA", "COMMENT JOUER", "SO GEHT'S");
     private static readonly LocalText Cup = Words.Cup;
     private static readonly LocalText GoOn = new("GO ON", "继续", "JÄTKA", "REPRENDRE", "WEITER");
     // What the bar under the league badge counts: the wins of this league level toward the next.
@@ -77,10 +78,14 @@ public static class MainMenuLayout
             .Button("start", Common + "button_yellow", size: (380, 130), onClick: view.clickStartGame).With<ScaleAnimation>()
                 .Begin().Text("label", Play, 60, box: (340, 110)).Outline().End()
         .End();
-        // Under PLAY, between the columns: two people on one court.
-        ui.Group("versusBtn", at: (0, 44), size: (260, 80), anchor: Anchor.Bottom)
-            .Button("versus", Common + "button_blue", size: (240, 70), onClick: view.clickVersus).Sliced(32, 32, 32, 32, 0.6f)
+        // Under PLAY, between the columns: two people on one court, and beside it a match that teaches.
+        ui.Group("versusBtn", at: (-122, 44), size: (236, 80), anchor: Anchor.Bottom)
+            .Button("versus", Common + "button_blue", size: (232, 70), onClick: view.clickVersus).Sliced(32, 32, 32, 32, 0.6f)
                 .Begin().Text("label", VersusLayouts.Versus, 32, box: (220, 56)).Outline().End()
+        .End();
+        ui.Group("howToPlayBtn", at: (122, 44), size: (236, 80), anchor: Anchor.Bottom)
+            .Button("howToPlay", Common + "button_green", size: (232, 70), onClick: view.clickHowToPlay).Sliced(32, 32, 32, 32, 0.6f)
+                .Begin().Text("label", HowToPlay, 26, box: (214, 62)).Outline().End()
         .End();
         ui.Group("scaleView2", at: (0, 270), size: (300, 80), anchor: Anchor.Bottom).Out(out GameObject scale2)
             .Image("tapHint", Common + "touch_hint", size: (90, 90)).Raycast(false).Out(out GameObject tapHint)
