@@ -296,6 +296,8 @@ public sealed class RallyLab : IRallyObserver
         else if (_rallyStart > 0 && now - _rallyStart > 1.4 && game.canPlay() && _taken.Contains("banner") && BallComingDown(game) && Take("rally")) Snapshot!("rally");
         else if (_smashAt > 0 && now - _smashAt > 0.12 && Take("smash")) Snapshot!("smash");
         else if (_wellTimedAt > 0 && now - _wellTimedAt > 0.2 && Take("timing")) Snapshot!("timing");
+        else if (game.GetComponent<TimingCue>() is { RightRing.GameObject.ActiveSelf: true } && _taken.Contains("banner") && Take("cue")) Snapshot!("cue");
+        else if (game.Match.Lesson is { Current: not Lesson.Step.Off } lesson && Take("lesson-" + lesson.Current)) Snapshot!("lesson-" + lesson.Current);
         else if (_pointAt > 0 && now - _pointAt > 0.25 && Take("point")) Snapshot!("point");
         else if (game.m_efBg.GameObject.ActiveSelf && game.m_efBg.Transform.LocalScale.Y > 0.95f && Take("wipe")) Snapshot!("wipe");
     }

@@ -41,9 +41,9 @@ public static class LessonLayout
         // under the pop-ups (45). A match's result ends its lesson.
         var ui = UiBuilder.Canvas("Lesson", order: 42);
         var lesson = ui.Root.AddComponent<Lesson>();
-        // The band sits low, so the middle of the court (where the keys tap) stays uncovered.
-        ui.Panel("band", "Texture/Ui/common/panel", at: (0, 80), size: (920, 130), anchor: Anchor.Bottom).Out(out GameObject band)
-            .Text("prompt", "", 26, at: (-110, 0), box: (660, 118)).Wrap(true).Outline().Out(out Text prompt)
+        // The band sits low, so the middle of the court (where the keys tap) and the pause panel's buttons stay uncovered.
+        ui.Panel("band", "Texture/Ui/common/panel", at: (0, 6), size: (920, 112), anchor: Anchor.Bottom).Out(out GameObject band)
+            .Text("prompt", "", 25, at: (-110, 0), box: (660, 100)).Wrap(true).Outline().Out(out Text prompt)
             .Button("skip", "Texture/Ui/common/button_grey", at: (345, 0), size: (210, 70), onClick: lesson.clickSkip)
                 .Begin().Text("label", Skip, 22, box: (196, 60)).Outline().End()
         .End();

@@ -96,8 +96,8 @@ public static class RallyScreenLayout
 
         // The timing cue's rings follow the characters' heads, placed in canvas units from the bottom left.
         ui.Group("timingCue", size: (0, 0), anchor: Anchor.Stretch).Out(out GameObject cueRoot)
-            .Image("rightRing", "Texture/Ui/common/countdown_ring", size: (96, 96), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image rightRing)
-            .Image("leftRing", "Texture/Ui/common/countdown_ring", size: (96, 96), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image leftRing)
+            .Image("rightRing", "Texture/Ui/common/countdown_ring", size: (120, 120), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image rightRing)
+            .Image("leftRing", "Texture/Ui/common/countdown_ring", size: (120, 120), anchor: Anchor.BottomLeft).Raycast(false).Out(out Image leftRing)
         .End();
         foreach (var ring in new[] { rightRing, leftRing })
         {
