@@ -384,6 +384,7 @@ public class MainGameView : Component
         m_PauseView.m_gameMode = m_gameMode;
         m_PauseView.showView();
         Host.Clock.TimeScale = 0f;
+        InputTrace.For(Host)?.Write("paused");
     }
 
     /// <summary>Writes the match score into the two score texts.</summary>

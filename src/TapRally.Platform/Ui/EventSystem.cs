@@ -88,7 +88,7 @@ public sealed class EventSystem : Component
             _dragHandler = null;
             _clickEligible = false;
             _pressPosition = _lastPosition = position;
-            InputTrace.For(Host)?.Write("press held back");
+            InputTrace.For(Host)?.Write("pointer held back");
             return;
         }
         var hit = ui.HitTest(ToCanvas(ui, position));
@@ -125,17 +125,21 @@ public sealed class EventSystem : Component
     {
         var e = Event(ui, position, position - _lastPosition);
         if (_upHandler != null && IsAlive(_upHandler)) _upHandler.OnPointerUp(e);
+        var trace = InputTrace.For(Host);
+        var listed = false;
         if (_clickHandler != null && _clickEligible && IsAlive(_clickHandler))
         {
             var hit = ui.HitTest(ToCanvas(ui, position));
             if (FindUp<IPointerClickHandler>(hit?.GameObject) == _clickHandler)
             {
-                var trace = InputTrace.For(Host);
                 if (_clickHandler is Component clicked) trace?.Write($"click {clicked.GameObject.Name}");
                 _clickHandler.OnPointerClick(e);
                 trace?.WriteTargets();
+                listed = true;
             }
         }
+        // A click that pressed nothing lists the buttons too: a window test finds what a screen shows now.
+        if (!listed) trace?.WriteTargets();
         if (_dragging && _dragHandler != null && IsAlive(_dragHandler)) _dragHandler.OnEndDrag(e);
         Cancel();
     }

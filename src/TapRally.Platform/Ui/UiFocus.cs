@@ -176,7 +176,12 @@ public sealed class UiFocus
         if (direction != Vector2.Zero) Move(direction);
         else if (tab != 0) Tab(tab);
         else if (page != 0) Page(page);
-        else Current.Click();
+        else
+        {
+            // The window's tests tell a key's press of a button from a tap of the court by this line.
+            InputTrace.For(_host)?.Write("press " + Current.GameObject.Name);
+            Current.Click();
+        }
         Trace();
         return confirm;
     }
