@@ -305,6 +305,7 @@ public static class Launcher
             return 0;
         }
 
+        var drill = SmashMixDrill.FromEnvironment();
         var clock = Stopwatch.StartNew();
         var period = RaylibBackend.FramePeriod;
         var last = 0.0;
@@ -314,6 +315,7 @@ public static class Launcher
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
+            drill?.Frame(host);
             last = now;
             if (count++ == 0) LogFirstFrame(host, backend);
             if (options.Frames is { } limit && count >= limit) break;
