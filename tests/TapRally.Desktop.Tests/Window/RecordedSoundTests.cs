@@ -19,7 +19,7 @@ public sealed class RecordedSoundFactAttribute : FactAttribute
 /// at once over the music, every second, at the court's end); the league match is the rally lab's, in the window, at
 /// real speed.
 /// </summary>
-public sealed class RecordedSoundTests
+public sealed class RecordedSoundTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     // A recording that never leaves digital silence: nothing at all was played.
     private const double Silent = -80;
@@ -84,6 +84,7 @@ public sealed class RecordedSoundTests
         // The forced mix is the loudest the game gets: three clips near full scale each, over the music.
         Assert.True(sound.PeakDb(smashes[0], smashes[0] + second / 2) > -6, $"the smash peaks at only {sound.PeakDb(smashes[0], smashes[0] + second / 2):F1} dBFS");
         var peak = sound.PeakDb(0, sound.Frames);
+        output.WriteLine($"music {sound.RmsDb(smashes[0] - second, smashes[0]):F1} dBFS RMS; the smashes' mix peaks at {peak:F2} dBFS");
         Assert.True(peak < -0.5, $"the mix peaks at {peak:F2} dBFS");
         // A smash at the player's end of the court is heard on the right.
         var (left, right) = (sound.RmsDb(smashes[0], smashes[0] + second / 3, 0), sound.RmsDb(smashes[0], smashes[0] + second / 3, 1));
@@ -111,8 +112,9 @@ public sealed class RecordedSoundTests
         // The music off, so that each effect stands alone.
         var (sound, contacts) = MatchFor(20, Prefs(music: 0, effects: 10));
         Assert.True(contacts.Length >= 5, $"only {contacts.Length} contacts in {sound.Seconds:F1} s of the match");
-        var late = contacts.Select(c => (At: c / (double)SoundServer.Rate, Onset: sound.OnsetAfter(c, 100)))
-            .Where(c => c.Onset == null).Select(c => c.At.ToString("F2", CultureInfo.InvariantCulture)).ToList();
+        var heard = contacts.Select(c => (At: c / (double)SoundServer.Rate, Onset: sound.OnsetAfter(c, 100))).ToList();
+        output.WriteLine("ms from contact to sound: " + string.Join(" ", heard.Select(c => c.Onset?.ToString("F0", CultureInfo.InvariantCulture) ?? "none")));
+        var late = heard.Where(c => c.Onset == null).Select(c => c.At.ToString("F2", CultureInfo.InvariantCulture)).ToList();
         Assert.True(late.Count == 0, $"no sound within 100 ms of the contacts at {string.Join(", ", late)} s (of {contacts.Length})");
     }
 
