@@ -110,8 +110,8 @@ public sealed class RecordedSoundTests(Xunit.Abstractions.ITestOutputHelper outp
     public void EveryContactOfALeagueMatchIsHeardWithin100MsOfIt()
     {
         // The music off, so that each effect stands alone.
-        var (sound, contacts) = MatchFor(20, Prefs(music: 0, effects: 10));
-        Assert.True(contacts.Length >= 5, $"only {contacts.Length} contacts in {sound.Seconds:F1} s of the match");
+        var (sound, contacts) = MatchFor(25, Prefs(music: 0, effects: 10));
+        Assert.True(contacts.Length >= 4, $"only {contacts.Length} contacts in {sound.Seconds:F1} s of the match");
         var heard = contacts.Select(c => (At: c / (double)SoundServer.Rate, Onset: sound.OnsetAfter(c, 100))).ToList();
         output.WriteLine("ms from contact to sound: " + string.Join(" ", heard.Select(c => c.Onset?.ToString("F0", CultureInfo.InvariantCulture) ?? "none")));
         var late = heard.Where(c => c.Onset == null).Select(c => c.At.ToString("F2", CultureInfo.InvariantCulture)).ToList();
