@@ -130,11 +130,13 @@ public sealed class RecordedSoundTests(Xunit.Abstractions.ITestOutputHelper outp
     public void WithoutASoundServerOneLineSaysSoAndTheSystemLibrarySaysNothing()
     {
         using var display = VirtualDisplay.Start();
+        // A server address where none listens.
         var nowhere = TapRally.Tests.Shared.TempFolders.NewPath("no-pulse-");
+        Directory.CreateDirectory(Path.Combine(nowhere, "home"));
+        Directory.CreateDirectory(Path.Combine(nowhere, "run"));
         try
         {
-            var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + Path.Combine(nowhere, "native"), ["HOME"] = nowhere };
-            using var game = WindowedGame.Start(display, 0, environment, null, "--frames", "30");
+            using var game = WindowedGame.Start(display, 0, SoundServer.EnvironmentIn(nowhere), null, "--frames", "30");
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
             var errors = game.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.DoesNotContain(errors, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));

@@ -37,7 +37,11 @@ internal sealed class SoundServer : IDisposable
     /// <summary>The environment that points a client (the game, parec) at this server and at nothing of the machine's.</summary>
     public IReadOnlyDictionary<string, string> ClientEnvironment => EnvironmentIn(_dir);
 
-    private static Dictionary<string, string> EnvironmentIn(string dir) => new()
+    /// <summary>
+    /// A client's environment for a server in <paramref name="dir"/> (there or not): the sound library keeps its
+    /// runtime and settings files there, where they are removed with it, instead of under the machine's home and /tmp.
+    /// </summary>
+    public static Dictionary<string, string> EnvironmentIn(string dir) => new()
     {
         ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "native"),
         ["HOME"] = Path.Combine(dir, "home"),
