@@ -54,6 +54,9 @@ public sealed class Fireball : ISound
                 return osc.Next(Oscillator.Wave.Sine, pitch) * MathF.Exp(-t * 300) * amp * MathF.Min(1, t / 0.0005f);
             });
         }
+        // The fire's end stops the clip about when it runs out, a frame early as often as late: the roar dies
+        // away over its last 150 ms, so a stop that comes early cuts almost nothing.
+        roar.FadeOut(0.15f);
         return roar;
     }
 }
