@@ -107,6 +107,32 @@ public sealed class RecordedSoundTests(Xunit.Abstractions.ITestOutputHelper outp
     }
 
     [RecordedSoundFact]
+    public void ClickingTheSoundSwitchSilencesWhatPlaysAndWhatComesAfter()
+    {
+        using var server = SoundServer.Start();
+        using var display = VirtualDisplay.Start();
+        using var game = WindowedGame.Start(display, 0, Environment(server, smashMix: true), null, "--open", "settings", "--demo-profile");
+        using var x = XClient.Connect(display.Name);
+        using var recording = server.Record();
+        Assert.True(game.WaitFor(_ => Moments(game, "drill smash").Count >= 1, TimeSpan.FromSeconds(30)), "the smash mix did not play: " + game.Tail());
+        Thread.Sleep(300);
+        var (px, py) = game.Target("music");
+        x.MovePointer(px, py);
+        var clicked = Recording.SteadyMs();
+        x.Click(TimeSpan.FromMilliseconds(80));
+        var smashes = Moments(game, "drill smash").Count;
+        Assert.True(game.WaitFor(_ => Moments(game, "drill smash").Count >= smashes + 2, TimeSpan.FromSeconds(30)), "the smash mix stopped: " + game.Tail());
+        Thread.Sleep(500);
+        var sound = recording.Stop();
+        var click = sound.FrameAt(clicked);
+        var first = sound.FrameAt(Moments(game, "drill smash")[0]);
+        Assert.True(sound.PeakDb(first, click) > -20, "the game was not heard before the switch");
+        // The click reaches the game within a frame or two and the output within its buffer.
+        var after = click + SoundServer.Rate / 4;
+        Assert.True(sound.PeakDb(after, sound.Frames) < Silent, $"after the switch the game peaks at {sound.PeakDb(after, sound.Frames):F1} dBFS");
+    }
+
+    [RecordedSoundFact]
     public void EveryContactOfALeagueMatchIsHeardWithin100MsOfIt()
     {
         // The music off, so that each effect stands alone.
