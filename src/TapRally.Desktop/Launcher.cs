@@ -279,7 +279,8 @@ public static class Launcher
         RaylibLog.Target = host.Log;
         using var unhook = new Unhook(() => RaylibLog.Target = null);
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
-        if (!screenshot) RaylibAudioDevice.TryAttach(host);
+        // Closed before the host goes, so its last line (how hard the limiter worked) reaches the log.
+        using var audio = screenshot ? null : RaylibAudioDevice.TryAttach(host);
         // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
         using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
@@ -305,6 +306,7 @@ public static class Launcher
             return 0;
         }
 
+        var drill = SmashMixDrill.FromEnvironment();
         var clock = Stopwatch.StartNew();
         var period = RaylibBackend.FramePeriod;
         var last = 0.0;
@@ -314,6 +316,7 @@ public static class Launcher
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
+            drill?.Frame(host);
             last = now;
             if (count++ == 0) LogFirstFrame(host, backend);
             if (options.Frames is { } limit && count >= limit) break;

@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using TapRally.Desktop.Rendering;
 using TapRally.Platform;
 using TapRally.Platform.Audio;
 using RaySound = Raylib_cs.Sound;
@@ -9,10 +12,15 @@ namespace TapRally.Desktop.Audio;
 /// <summary>
 /// Sound output through Raylib. One-shot sounds play on a sound alias per source, so any number of players
 /// can share a clip and overlap; looping sounds are streamed from the clip's samples so the loop point has
-/// no gap. Sources keep their own time; this device only follows them.
+/// no gap. Sources keep their own time; this device only follows them. Raylib mixes every voice into one
+/// buffer, and our limiter works on that buffer last, so no setting of the volumes can make the output clip.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    // The mixed output's limiter; the audio thread reads it, so it is set before the processor is attached.
+    private static PeakLimiter? _limiter;
+    private static int _outputChannels = 2;
+
     // Frames per stream refill: about 46 ms at 44.1 kHz, two buffers deep, well ahead of a 60 Hz frame.
     private const int StreamFrames = 2048;
 
@@ -31,23 +39,44 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static RaylibAudioDevice? TryAttach(GameHost host)
     {
+        List<string> told;
         try
         {
-            Raylib.InitAudioDevice();
+            // Without a sound server the system's audio library writes its every complaint to standard error.
+            AlsaMessages.Silence();
+            told = RaylibLog.Keep(Raylib.InitAudioDevice);
             if (!Raylib.IsAudioDeviceReady())
             {
-                host.Log.Info("No audio output found: the game plays silently.");
+                var why = told.FirstOrDefault(l => l.StartsWith("AUDIO: Failed", StringComparison.Ordinal)) ?? "none answered";
+                host.Log.Warning($"No audio output could be opened ({why}): the game plays silently.");
                 return null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            host.Log.Info($"Audio output unavailable ({e.GetType().Name}): the game plays silently.");
+            host.Log.Warning($"Audio output unavailable ({e.GetType().Name}): the game plays silently.");
             return null;
         }
-        var device = new RaylibAudioDevice();
+        var output = OutputFormat.From(told);
+        _outputChannels = output.Channels;
+        _limiter = new PeakLimiter(output.Channels, output.SampleRate);
+        Raylib.AttachAudioMixedProcessor(&LimitOutput);
+        host.Log.Info($"Audio output: {output.Describe()}; a limiter keeps it under -1 dBFS.");
+        var device = new RaylibAudioDevice { _log = host.Log };
         host.SetService<IAudioDevice>(device);
         return device;
+    }
+
+    private Log? _log;
+
+    // Raylib calls this on its audio thread with every mixed buffer (interleaved 32-bit float) before the device
+    // gets it. Nothing here may throw into native code or wait.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitOutput(void* buffer, uint frames)
+    {
+        var limiter = _limiter;
+        if (limiter == null || buffer == null) return;
+        limiter.Process(new Span<float>(buffer, checked((int)frames * _outputChannels)));
     }
 
     /// <inheritdoc />
@@ -59,6 +88,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voice.Clip = clip;
         voice.Loop = loop;
         voice.Volume = volume;
+        voice.Pan = source.Pan;
         if (loop) StartStream(voice);
         else StartAlias(voice);
     }
@@ -95,6 +125,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc />
+    public void SetPan(AudioSource source, float pan)
+    {
+        if (!_voices.TryGetValue(source, out var voice)) return;
+        voice.Pan = pan;
+        if (voice.HasStream) Raylib.SetAudioStreamPan(voice.Stream, RaylibPan(pan));
+        if (voice.HasAlias) Raylib.SetSoundPan(voice.Alias, RaylibPan(pan));
+    }
+
+    // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+    private static float RaylibPan(float pan) => 0.5f - 0.5f * pan;
+
+    /// <inheritdoc />
     public void SetLoop(AudioSource source, bool loop)
     {
         // A stream that stops looping plays out its lap; a one-shot that starts looping is replayed by Tick.
@@ -126,6 +168,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _voices.Clear();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitOutput);
+        if (_limiter is { DeepestReductionDb: > 0 } limiter)
+            _log?.Info(FormattableString.Invariant($"Audio output closed: the limiter took at most {limiter.DeepestReductionDb:F1} dB off the loudest moment."));
+        _limiter = null;
         Raylib.CloseAudioDevice();
     }
 
@@ -148,6 +194,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             voice.HasAlias = true;
         }
         Raylib.SetSoundVolume(voice.Alias, voice.Volume);
+        Raylib.SetSoundPan(voice.Alias, RaylibPan(voice.Pan));
         Raylib.PlaySound(voice.Alias);
         voice.AliasStarted = true;
     }
@@ -174,6 +221,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         voice.Cursor = 0;
         voice.Finished = false;
         Raylib.SetAudioStreamVolume(voice.Stream, voice.Volume);
+        Raylib.SetAudioStreamPan(voice.Stream, RaylibPan(voice.Pan));
         Feed(voice);
         Raylib.PlayAudioStream(voice.Stream);
         voice.StreamPlaying = true;
@@ -275,6 +323,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public AudioClip? Clip;
         public bool Loop;
         public float Volume = 1f;
+        public float Pan;
         public RaySound Alias;
         public AudioClip? AliasClip;
         public bool HasAlias;

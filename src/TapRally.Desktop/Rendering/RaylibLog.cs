@@ -14,15 +14,48 @@ public static unsafe class RaylibLog
     /// <summary>The log that receives raylib's messages; null writes them to standard error.</summary>
     public static Log? Target { get; set; }
 
+    private static readonly object Gate = new();
+    private static List<string>? _kept;
+
     /// <summary>Routes raylib's messages here from now on (call before the window opens).</summary>
     public static void Install() => Raylib.SetTraceLogCallback(&Write);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with raylib telling everything down to its information lines, and returns
+    /// what it told instead of logging it: the caller sums it up in a line of its own.
+    /// </summary>
+    public static List<string> Keep(Action action)
+    {
+        var kept = new List<string>();
+        lock (Gate) _kept = kept;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            lock (Gate) _kept = null;
+        }
+        lock (Gate) return new List<string>(kept);
+    }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Write(int level, sbyte* text, sbyte* args)
     {
         try
         {
-            var message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            var told = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
+            lock (Gate)
+            {
+                if (_kept != null)
+                {
+                    _kept.Add(told);
+                    return;
+                }
+            }
+            var message = "raylib: " + told;
             var target = Target;
             if (target == null) Console.Error.WriteLine(message);
             else if ((TraceLogLevel)level >= TraceLogLevel.Error) target.Error(message);

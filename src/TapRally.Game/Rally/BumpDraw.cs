@@ -31,11 +31,11 @@ internal readonly record struct BumpDraw(float F, float G, float R3, float H)
         return game;
     }
 
-    /// <summary>Reports the touch, then buzzes and plays the touch sound.</summary>
-    public static void Finish(MainGameView? game, bool byPlayer)
+    /// <summary>Reports the touch, then buzzes and plays the touch sound where on the court (<paramref name="x"/>) it was.</summary>
+    public static void Finish(MainGameView? game, bool byPlayer, float x)
     {
         game?.Match.Observer.Touched(byPlayer, false);
         AndroidControl.Instance.PlayShock(30);
-        AudioManager.PlayEffectAudio("ball_touch", false, false);
+        CourtStereo.Place(AudioManager.PlayEffectAudio("ball_touch", false, false), x);
     }
 }

@@ -21,7 +21,8 @@ public abstract class CharacterBump : RallyPart
         m_canPlay = false;
         Invoke(nameof(reSetPlay), 0.2f);
         var side = Character.Side;
-        var game = BumpDraw.ShowHit(Court, other.Transform.Position, side.BumpEffectAngle);
+        var at = other.Transform.Position;
+        var game = BumpDraw.ShowHit(Court, at, side.BumpEffectAngle);
 
         var body = other.AttachedRigidbody;
         if (body != null && other.GameObject.Tag == "ball")
@@ -33,7 +34,7 @@ public abstract class CharacterBump : RallyPart
             body.AddForce(new Vector3(-side.Sign * d.H * d.F, d.H * up, 0f), ForceMode.VelocityChange);
             body.AddTorque(new Vector3(-side.Sign * 2f * d.F, 2f * (side.BumpSpinTakesJump ? up : d.G), d.Roll), ForceMode.VelocityChange);
         }
-        BumpDraw.Finish(game, byPlayer: side.IsPlayer);
+        BumpDraw.Finish(game, byPlayer: side.IsPlayer, at.X);
     }
 
     /// <summary>Allows the next bump.</summary>

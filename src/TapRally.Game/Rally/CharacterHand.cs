@@ -131,8 +131,9 @@ public abstract class CharacterHand : RallyPart
         ball.onFire();
         Match?.Stage?.showExpress(character?.Side.Striker ?? 1);
         character?.speedHand();
-        AudioManager.PlayEffectAudio("impact", false, false);
-        AudioManager.PlayEffectAudio("huanhu", false, false);
+        var x = ball.Transform.Position.X;
+        CourtStereo.Place(AudioManager.PlayEffectAudio("impact", false, false), x);
+        CourtStereo.Place(AudioManager.PlayEffectAudio("huanhu", false, false), x);
         Match?.Observer.Touched(character?.Side.IsPlayer ?? true, true);
     }
 }

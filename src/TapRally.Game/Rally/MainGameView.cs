@@ -277,7 +277,7 @@ public class MainGameView : Component
             m_ob.CrossFade("playright", 0.01f);
             m_obState = 2;
         }
-        AudioManager.PlayEffectAudio("wincrowd", false, false);
+        CourtStereo.Place(AudioManager.PlayEffectAudio("wincrowd", false, false), ball.Position.X);
         ShowPoint(m_obState == 1);
         Match.Observer.RallyDecided(ball.GameObject.Tag == "trap" ? RallyEnd.Floor : RallyEnd.Slow, m_obState == 1);
         DecideAfterPoint();

@@ -64,11 +64,22 @@ public sealed class AudioObject : Component
         if (source != null && source.IsPlaying) source.Stop();
     }
 
-    /// <summary>Prepares the player: its looping flag and its place in the world.</summary>
+    /// <summary>Moves the sound between the speakers (-1 left, 0 centre, 1 right).</summary>
+    public void SetPan(float pan)
+    {
+        var source = Source;
+        if (source != null) source.Pan = pan;
+    }
+
+    /// <summary>Prepares the player: its looping flag and its place in the world; a player from the pool starts centred.</summary>
     public void Init(bool isLoop, Vector3 worldPos)
     {
         var source = Source;
-        if (source != null) source.Loop = isLoop;
+        if (source != null)
+        {
+            source.Loop = isLoop;
+            source.Pan = 0f;
+        }
         Transform.Position = worldPos;
     }
 

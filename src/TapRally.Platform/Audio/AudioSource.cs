@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     private double _pausedElapsed;
     private bool _voiceRunning;
     private float _sentVolume;
+    private float _pan;
 
     /// <summary>The clip to play; changing it stops the current sound.</summary>
     public AudioClip? Clip
@@ -60,6 +61,17 @@ public sealed class AudioSource : Component
             }
             _loop = value;
             if (_voiceRunning) Device?.SetLoop(this, value);
+        }
+    }
+
+    /// <summary>Where the sound sits between the speakers: -1 left, 0 centre, 1 right; heard at once on what plays.</summary>
+    public float Pan
+    {
+        get => _pan;
+        set
+        {
+            _pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+            if (_voiceRunning) Device?.SetPan(this, _pan);
         }
     }
 

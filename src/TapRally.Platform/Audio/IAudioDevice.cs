@@ -7,7 +7,7 @@ namespace TapRally.Platform.Audio;
 /// </summary>
 public interface IAudioDevice
 {
-    /// <summary>Starts the source's voice on <paramref name="clip"/> from its beginning.</summary>
+    /// <summary>Starts the source's voice on <paramref name="clip"/> from its beginning, placed at the source's <see cref="AudioSource.Pan"/>.</summary>
     void Start(AudioSource source, AudioClip clip, float volume, bool loop);
 
     /// <summary>Stops the source's voice.</summary>
@@ -21,6 +21,9 @@ public interface IAudioDevice
 
     /// <summary>Changes the voice's volume (0 to 1).</summary>
     void SetVolume(AudioSource source, float volume);
+
+    /// <summary>Moves the voice between the speakers (-1 left, 0 centre, 1 right).</summary>
+    void SetPan(AudioSource source, float pan);
 
     /// <summary>Changes whether the voice repeats.</summary>
     void SetLoop(AudioSource source, bool loop);

@@ -27,6 +27,13 @@ public sealed class InputTrace : IDisposable
     /// <summary>Writes "FRAME what".</summary>
     public void Write(string what) => _writer.WriteLine($"{_host.Clock.FrameCount} {what}");
 
+    /// <summary>
+    /// Writes "FRAME what at MS", MS the machine's steady clock in milliseconds (the one every process reads alike),
+    /// so a test can line an event up with what it recorded outside the game.
+    /// </summary>
+    public void WriteAtNow(string what) =>
+        Write(FormattableString.Invariant($"{what} at {System.Diagnostics.Stopwatch.GetTimestamp() * 1000.0 / System.Diagnostics.Stopwatch.Frequency:F1}"));
+
     /// <summary>Writes the edges of the frame's input: "key Escape down", "button Primary up".</summary>
     internal void WriteEdges(InputState input)
     {

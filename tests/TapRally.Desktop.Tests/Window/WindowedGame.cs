@@ -33,11 +33,20 @@ internal sealed class WindowedGame : IDisposable
     /// Starts the game on <paramref name="display"/> with frames of at least <paramref name="frameMs"/> ms and waits
     /// until its first screen is up and traced.
     /// </summary>
-    public static WindowedGame Start(VirtualDisplay display, int frameMs, params string[] args)
+    public static WindowedGame Start(VirtualDisplay display, int frameMs, params string[] args) =>
+        Start(display, frameMs, new Dictionary<string, string>(), null, args);
+
+    /// <summary>
+    /// As the other start, with <paramref name="environment"/> added to the game's and its data folder given to
+    /// <paramref name="fillDataDir"/> before the game starts.
+    /// </summary>
+    public static WindowedGame Start(VirtualDisplay display, int frameMs, IReadOnlyDictionary<string, string> environment, Action<string>? fillDataDir, params string[] args)
     {
         var dir = TempFolders.NewPath("window-");
         Directory.CreateDirectory(dir);
+        if (fillDataDir != null) fillDataDir(Directory.CreateDirectory(Path.Combine(dir, "data")).FullName);
         var start = new ProcessStartInfo(LabProcesses.Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.Environment["DISPLAY"] = display.Name;
         start.Environment["TAPRALLY_INPUT_TRACE"] = Path.Combine(dir, "trace.txt");
         if (frameMs > 0) start.Environment["TAPRALLY_MIN_FRAME_MS"] = frameMs.ToString(CultureInfo.InvariantCulture);
@@ -117,6 +126,9 @@ internal sealed class WindowedGame : IDisposable
 
     /// <summary>The trace's last lines, for a failure's message.</summary>
     public string Tail(int lines = 12) => string.Join(" | ", Lines().TakeLast(lines));
+
+    /// <summary>What the game wrote to standard error, once it has ended.</summary>
+    public string Errors() => _process.HasExited ? _errors.Result : throw new InvalidOperationException("the game still runs");
 
     /// <summary>What the game printed, for a failure's message.</summary>
     public string Describe() => _process.HasExited ? $"exit {_process.ExitCode}: {_errors.Result} {_output.Result}" : "still running";

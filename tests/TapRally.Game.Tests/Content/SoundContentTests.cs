@@ -36,9 +36,26 @@ public sealed class SoundContentTests : IDisposable
         Assert.InRange(Db(rms), -22.0, -12.0);
     }
 
+    public static TheoryData<string> EveryClip() =>
+        new("bgm", "impact", "huanhu", "ball_touch", "fireball", "wincrowd", "win", "Mocking_Tonal_Fail_1", "claim");
+
+    [Theory]
+    [MemberData(nameof(EveryClip))]
+    public void ClipStartsAndEndsAtSilenceWithoutAnOffset(string name)
+    {
+        // An edge off zero clicks where the output starts the clip or cuts it; an offset thumps at both.
+        var s = Clip(name).Samples;
+        var first = Db(Math.Abs((int)s[0]) / 32768.0);
+        var last = Db(Math.Abs((int)s[^1]) / 32768.0);
+        Assert.True(first <= -40, $"{name} starts at {first:f1} dBFS ({s[0]})");
+        Assert.True(last <= -40, $"{name} ends at {last:f1} dBFS ({s[^1]})");
+        var offset = s.Average(v => (double)v) / 32768.0;
+        Assert.True(Math.Abs(offset) <= 0.001, $"{name} has a DC offset of {offset:f4}");
+    }
+
+    // Only the music loops: the fire's roar is played once and cut when the fire ends.
     [Theory]
     [InlineData("bgm")]
-    [InlineData("fireball")]
     public void LoopedClipFlowsFromItsEndIntoItsStart(string name)
     {
         var s = Clip(name).Samples;

@@ -120,6 +120,23 @@ public class EffectTests
     }
 
     [Fact]
+    public void ATouchIsPlacedByWhereOnTheCourtItHappensAndTheNextUseOfItsPlayerIsCentred()
+    {
+        using var f = new SoundFixture();
+        var touch = AudioManager.PlayEffectAudio("ball_touch", false, false);
+        CourtStereo.Place(touch, TapRally.Scenes.CourtLayout.PlayerStart.X);
+        var source = SoundFixture.SourceOf(touch!);
+        Assert.InRange(source.Pan, 0.2f, CourtStereo.Width);
+        CourtStereo.Place(touch, -100f);
+        Assert.Equal(-CourtStereo.Width, source.Pan);
+
+        for (var i = 0; i < 30 && f.Controller.m_lstPlayerlist.Contains(touch!); i++) f.Host.Step(1);
+        var claim = AudioManager.PlayEffectAudio("claim", false, false)!;
+        Assert.Same(touch!.GameObject, claim.GameObject);
+        Assert.Equal(0f, SoundFixture.SourceOf(claim).Pan);
+    }
+
+    [Fact]
     public void APlayerIsReleasedWhenItsSoundEndsAndComesBackWithoutItsOldClip()
     {
         using var f = new SoundFixture();

@@ -142,6 +142,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void ThePanGoesWithTheStartAndFollowsAtOnceKeptWithinTheSpeakers()
+    {
+        using var t = new TestHost();
+        var device = new RecordingAudioDevice();
+        t.Host.SetService<IAudioDevice>(device);
+        var source = NewSource(Clip("impact", 1f));
+        source.Pan = 0.4f;
+        source.Play();
+        source.Pan = -3f;
+        source.Pan = float.NaN;
+        Assert.Equal(0f, source.Pan);
+        Assert.Equal(new[] { "start impact 1 once pan 0.4", "pan -1", "pan 0" }, device.Calls);
+    }
+
+    [Fact]
     public void AWavFromTheContentFolderPlaysForItsLength()
     {
         var root = TempFolders.NewPath();

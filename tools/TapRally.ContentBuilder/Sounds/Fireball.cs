@@ -1,9 +1,10 @@
 namespace TapRally.ContentBuilder.Sounds;
 
 /// <summary>
-/// "fireball": the roar of the burning ball, a two-second loop: low rumbling noise whose tone breathes twice per
-/// loop, a brighter hiss, and scattered crackles. Every modulation runs a whole number of cycles per loop and the
-/// filters run round the loop twice, so the end flows into the start.
+/// "fireball": the roar of the burning ball, two seconds as long as the fire: low rumbling noise whose tone breathes
+/// twice, a brighter hiss, and scattered crackles. The game plays it once and stops it when the fire ends, so its
+/// ends are faded; it is still rendered round a loop (every modulation a whole number of cycles, the filters run
+/// twice round) so its roar is as even at the end as in the middle.
 /// </summary>
 public sealed class Fireball : ISound
 {
@@ -12,7 +13,7 @@ public sealed class Fireball : ISound
     /// <inheritdoc />
     public string Name => "fireball";
     /// <inheritdoc />
-    public bool Loops => true;
+    public bool Loops => false;
     /// <inheritdoc />
     public float TargetRmsDb => -20;
 
@@ -53,6 +54,9 @@ public sealed class Fireball : ISound
                 return osc.Next(Oscillator.Wave.Sine, pitch) * MathF.Exp(-t * 300) * amp * MathF.Min(1, t / 0.0005f);
             });
         }
+        // The fire's end stops the clip about when it runs out, a frame early as often as late: the roar dies
+        // away over its last 150 ms, so a stop that comes early cuts almost nothing.
+        roar.FadeOut(0.15f);
         return roar;
     }
 }

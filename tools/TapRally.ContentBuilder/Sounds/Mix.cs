@@ -58,6 +58,75 @@ public sealed class Mix
         }
     }
 
+    /// <summary>
+    /// Takes out any DC offset, which a player would hear as a thump where the clip starts and stops. A loop loses
+    /// its mean (it has no edges to care about); a one-shot goes through a 10 Hz high pass run forwards and then
+    /// backwards, so an offset under one note is removed there and the silence around it stays silent.
+    /// </summary>
+    public void RemoveDcOffset(bool loops)
+    {
+        if (Data.Length == 0) return;
+        if (loops)
+        {
+            var mean = Data.Average(v => (double)v);
+            for (var i = 0; i < Data.Length; i++) Data[i] -= (float)mean;
+            return;
+        }
+        var r = 1 - 2 * MathF.PI * 10f / Synth.Rate;
+        float previousIn = 0, previousOut = 0;
+        for (var i = 0; i < Data.Length; i++)
+        {
+            var x = Data[i];
+            Data[i] = previousOut = x - previousIn + r * previousOut;
+            previousIn = x;
+        }
+        previousIn = previousOut = 0;
+        for (var i = Data.Length - 1; i >= 0; i--)
+        {
+            var x = Data[i];
+            Data[i] = previousOut = x - previousIn + r * previousOut;
+            previousIn = x;
+        }
+    }
+
+    /// <summary>
+    /// Makes the clip start and end at silence so it never clicks where the output starts or cuts it. A one-shot
+    /// that starts or ends off zero is faded there over a few milliseconds; a loop is turned round to begin at the
+    /// zero crossing nearest its start, which keeps the seam as smooth as it was and shifts the music by under 20 ms.
+    /// </summary>
+    public void SettleEdges(bool loops, float fadeSeconds = 0.005f)
+    {
+        var n = Data.Length;
+        if (n < 2) return;
+        var quiet = Peak() * 1e-4f;
+        if (loops)
+        {
+            var best = 0;
+            var bestLevel = float.MaxValue;
+            for (var k = 0; k < Math.Min(n, Synth.Samples(0.02f)); k++)
+            {
+                var before = Data[(k + n - 1) % n];
+                var after = Data[k];
+                if (MathF.Sign(before) == MathF.Sign(after) && MathF.Abs(after) > quiet) continue;
+                var level = MathF.Max(MathF.Abs(before), MathF.Abs(after));
+                if (level < bestLevel) (best, bestLevel) = (k, level);
+            }
+            if (best > 0)
+            {
+                var turned = Data[best..].Concat(Data[..best]).ToArray();
+                Array.Copy(turned, Data, n);
+            }
+            return;
+        }
+        var fade = Math.Min(Synth.Samples(fadeSeconds), n / 2);
+        // A raised cosine: no corner where the fade begins or ends.
+        float Ramp(int i) => 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fade);
+        if (MathF.Abs(Data[0]) > quiet)
+            for (var i = 0; i < fade; i++) Data[i] *= Ramp(i);
+        if (MathF.Abs(Data[n - 1]) > quiet)
+            for (var i = 0; i < fade; i++) Data[n - 1 - i] *= Ramp(i);
+    }
+
     /// <summary>Root-mean-square level.</summary>
     public float Rms() => MathF.Sqrt(Data.Sum(v => v * v) / Math.Max(1, Data.Length));
 

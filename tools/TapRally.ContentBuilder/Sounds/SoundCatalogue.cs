@@ -11,10 +11,12 @@ public static class SoundCatalogue
         new Bgm(), new Impact(), new Huanhu(), new BallTouch(), new Fireball(), new WinCrowd(), new Win(), new FailSting(), new Claim(),
     ];
 
-    /// <summary>The normalised samples of a clip.</summary>
+    /// <summary>The samples of a clip: without DC offset, starting and ending at silence, normalised.</summary>
     public static float[] Render(ISound sound)
     {
         var mix = sound.Make();
+        mix.RemoveDcOffset(sound.Loops);
+        mix.SettleEdges(sound.Loops);
         mix.Normalise(sound.TargetRmsDb);
         return mix.Data;
     }

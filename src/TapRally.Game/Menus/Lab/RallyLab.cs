@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using TapRally.Core;
 using TapRally.Platform;
+using TapRally.Platform.Input;
 using TapRally.Platform.Ui;
 using TapRally.Rally;
 using TapRally.Rally.Lab;
@@ -323,6 +324,8 @@ public sealed class RallyLab : IRallyObserver
         if (smash) _rally.Smashes++;
         if (smash && byPlayer) _rally.PlayerSmashes++;
         if (smash && _smashAt < 0) _smashAt = _host.Clock.Time;
+        // The recorded-sound test finds each touch's sound by this moment.
+        InputTrace.For(_host)?.WriteAtNow($"contact {(smash ? "smash" : "touch")} {(byPlayer ? "player" : "ai")}");
     }
 
     /// <inheritdoc />
