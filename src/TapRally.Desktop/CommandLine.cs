@@ -1,5 +1,6 @@
 using System.Globalization;
 using TapRally.Platform;
+using TapRally.Rally.Lab;
 using TapRally.Scenes.Templates;
 using TapRally.Scenes;
 
@@ -38,7 +39,8 @@ public static class CommandLine
                                       gallery-ui-2 ..., gallery-text, gallery-sounds
           --opponent N                roster index of the opponent (rally lab)
           --cup TIER                  with --autoplay N: play N whole cups of tier 0..5 through the screens (cup lab)
-          --bot skilled|mash          who taps for the player in the rally lab (default skilled)
+          --bot BOT                   who taps for the player in the rally lab: skilled (the default), mash, or the
+                                      versus ladder's easy, normal, hard (hard is skilled)
           --versus BOT:BOT            with --headless --autoplay N: N versus matches, a bot on each side (left:right)
           --tune NAME=VALUE           override one of the rally's tunables for this run; repeatable
                                       (the lab echoes them all in its report as "tuning")
@@ -238,12 +240,12 @@ public static class CommandLine
             case "--versus":
             {
                 var pair = value.Split(':');
-                if (pair.Length != 2 || !pair.All(b => b is "skilled" or "mash")) return $"--versus expects {Expected(arg)}, got '{value}'";
+                if (pair.Length != 2 || !pair.All(b => RallyBot.Kinds.Contains(b))) return $"--versus expects {Expected(arg)}, got '{value}'";
                 o = o with { Versus = (pair[0], pair[1]) };
                 return null;
             }
             case "--bot":
-                if (value is not ("skilled" or "mash")) return $"--bot expects {Expected(arg)}, got '{value}'";
+                if (!RallyBot.Kinds.Contains(value)) return $"--bot expects {Expected(arg)}, got '{value}'";
                 o = o with { Bot = value };
                 return null;
             case "--tune":
@@ -273,8 +275,8 @@ public static class CommandLine
         "--scene" => "a scene name such as gallery",
         "--opponent" => "a roster index, 0 or more",
         "--cup" => "a cup tier from 0 to 5",
-        "--bot" => "skilled or mash",
-        "--versus" => "two bots, left:right, each skilled or mash (e.g. skilled:mash)",
+        "--bot" => "skilled, mash, easy, normal or hard",
+        "--versus" => "two bots, left:right, each skilled, mash, easy, normal or hard (e.g. easy:hard)",
         "--tune" => "NAME=VALUE, e.g. ballDrag=1.2",
         "--open" => "a screen name: " + ScreenRegistry.Names,
         "--jobs" => "a number of worker threads from 1 to 64",
