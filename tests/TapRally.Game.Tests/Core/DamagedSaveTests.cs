@@ -146,6 +146,22 @@ public class DamagedSaveTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void AMendedSaveIsWrittenAtOnceSoTheNextStartNeitherMendsNorCopiesAgain(string good, string damaged, Action<UserInfo> check)
+    {
+        var dir = NewFolderWith(Prefs(PlayedSave(PlayedUser.Replace(good, damaged, StringComparison.Ordinal))));
+        for (var start = 0; start < 3; start++)
+        {
+            // Each run ends without a save of its own (a start closed at once, a crash).
+            using var t = new TestHost(dataDir: dir);
+            Assert.True(SaveDataManager.Instance.ReadData());
+            check(GameManager.Instance.m_UserInfo);
+            Assert.Equal(start == 0 ? 1 : 0, t.Host.Log.Lines.Count(l => l.Text.StartsWith("Save document mended (", StringComparison.Ordinal)));
+        }
+        Assert.Single(Directory.GetFiles(dir, "savedata.damaged-*"));
+    }
+
     [Fact]
     public void ANegativeBalanceMendedToZeroTakesRewardsAgain()
     {
