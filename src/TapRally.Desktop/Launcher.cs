@@ -282,13 +282,22 @@ public static class Launcher
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
         using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
+        // From the first screen on, so that a signal sent once the screen is up always finds the save's path.
+        using var signals = new StopSignals();
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
         if (trace != null) TraceReady(host, trace);
-        if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Autoplay != null)
+        {
+            // The lab in a window has no save to keep: a signal ends it as it always did.
+            signals.Dispose();
+            return Autoplay!(options, host);
+        }
 
         LogStart(host, options);
         if (screenshot)
         {
+            // A picture is a bounded run of frames with nothing to save.
+            signals.Dispose();
             var frames = options.Frames!.Value;
             for (var i = 0; i < frames; i++)
             {
@@ -310,7 +319,7 @@ public static class Launcher
         var last = 0.0;
         var next = 0.0;
         var count = 0;
-        while (!backend.CloseRequested && !host.QuitRequested)
+        while (!backend.CloseRequested && !host.QuitRequested && signals.Received == null)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
@@ -324,7 +333,8 @@ public static class Launcher
         // Closing the window keeps what was played, as the quit dialog's Yes does.
         GameApp.SaveOnExit();
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
-            : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
+            : backend.CloseRequested ? "TapRally exits: the window was closed"
+            : signals.Received is { } signal ? $"TapRally exits: stopped by {signal}" : $"TapRally exits: {count} frames played");
         return 0;
     }
 
@@ -466,21 +476,11 @@ public static class Launcher
         }
 
         // Until stopped: real-time frames, so timers and adverts behave as they would in a window.
-        var stop = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            stop = true;
-        });
+        using var signals = new StopSignals();
         LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!stop && !host.QuitRequested)
+        while (signals.Received == null && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame((float)(now - last));
@@ -489,7 +489,7 @@ public static class Launcher
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
         GameApp.SaveOnExit();
-        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: stopped");
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : $"TapRally exits: stopped by {signals.Received}");
         return 0;
     }
 }
