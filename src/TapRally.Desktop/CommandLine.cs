@@ -232,7 +232,8 @@ public static class CommandLine
                 o = o with { Career = hours };
                 return null;
             case "--opponent":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent) || opponent > Core.UserInfo.MaxMissInd)
+                    return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
             case "--versus":
@@ -271,7 +272,7 @@ public static class CommandLine
         "--screenshot" => "a file name ending in .png",
         "--frames" => "a number of frames, 1 or more",
         "--scene" => "a scene name such as gallery",
-        "--opponent" => "a roster index, 0 or more",
+        "--opponent" => $"a roster index from 0 to {Core.UserInfo.MaxMissInd}",
         "--cup" => "a cup tier from 0 to 5",
         "--bot" => "skilled or mash",
         "--versus" => "two bots, left:right, each skilled or mash (e.g. skilled:mash)",

@@ -86,6 +86,8 @@ public class CommandLineTests
     [InlineData("--autoplay 0", "--autoplay expects a number of matches, 1 or more, got '0'")]
     [InlineData("--frames -3", "--frames expects a number of frames, 1 or more, got '-3'")]
     [InlineData("--opponent x", "--opponent expects a roster index")]
+    [InlineData("--headless --autoplay 1 --opponent 2147483647", "--opponent expects a roster index from 0 to 1000000000, got '2147483647'")]
+    [InlineData("--opponent 1000000001", "--opponent expects a roster index from 0 to 1000000000, got '1000000001'")]
     [InlineData("--headless --autoplay 3 --record /tmp/m.json", "--record writes one match: use --autoplay 1")]
     [InlineData("--headless --record /tmp/m.json", "--record without --autoplay records your own taps: it needs a window")]
     [InlineData("--headless --replay /tmp/m.json --autoplay 1", "--replay plays the recorded match: drop --autoplay")]

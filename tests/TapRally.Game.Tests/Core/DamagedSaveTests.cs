@@ -163,6 +163,27 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void AnOpponentCounterPastItsBoundIsMendedAndTheWinsAfterItStillShowTheMap()
+    {
+        var dir = NewFolderWith(Prefs(PlayedSave(PlayedUser.Replace("\"m_missInd\":12", "\"m_missInd\":2147483647", StringComparison.Ordinal))));
+        using var t = new TestHost(dataDir: dir);
+        BootToMenu(t);
+        var info = GameManager.Instance.m_UserInfo;
+        Assert.Equal(UserInfo.MaxMissInd, info.m_missInd);
+        Assert.Contains("league opponent counter 2147483647 set to the highest", Assert.Single(t.Host.Log.Lines).Text);
+        for (var win = 1; win <= 2; win++)
+        {
+            info.m_leagueLvStep = 0;
+            ScreenRoutes.WinAndCollect(t.Host); // a win moves the counter on and opens the map at its stage
+            Assert.Equal(UserInfo.MaxMissInd + win, info.m_missInd);
+            Assert.True(MainMenuView.m_this!.m_MapView.GameObject.ActiveSelf);
+            MainMenuView.m_this.m_MapView.clickBack();
+            t.Host.RunFor(3);
+        }
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == TapRally.Platform.LogLevel.Error);
+    }
+
+    [Fact]
     public void ANegativeBalanceMendedToZeroTakesRewardsAgain()
     {
         var dir = NewFolderWith(Prefs(PlayedSave(PlayedUser.Replace("\"m_coins\":4321", "\"m_coins\":-1000000", StringComparison.Ordinal))));
