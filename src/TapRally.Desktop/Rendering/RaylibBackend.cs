@@ -285,6 +285,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     /// <inheritdoc />
     public void Render(GameHost host)
     {
+        _gpu.Log = host.Log;
         // The soak may draw one frame in N to fit its hundred matches in a working session.
         if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null)
         {
