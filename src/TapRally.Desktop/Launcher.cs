@@ -281,7 +281,7 @@ public static class Launcher
         if (!backend.Settings.Msaa) host.Log.Info("The window is not multisampled: its GL draws in software (no direct rendering on this display), or no multisampled surface was offered.");
         if (!screenshot) RaylibAudioDevice.TryAttach(host);
         // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
-        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
+        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? InputTrace.TryStart(host, tracePath) : null;
         // From the first screen on, so that a signal sent once the screen is up always finds the save's path.
         using var signals = new StopSignals();
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;

@@ -13,9 +13,14 @@ internal static class LabProcesses
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
 
     /// <summary>Runs a copy of the program (one beside other content) with the arguments.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args) =>
+        RunProgram(program, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs a copy of the program with the arguments and these variables added to its environment.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -25,6 +25,8 @@ public enum FileKind
     Download,
     /// <summary>A copy of a damaged save kept beside it.</summary>
     DamagedCopy,
+    /// <summary>The input trace a test names in TAPRALLY_INPUT_TRACE: anywhere, so nothing in its place is ever moved.</summary>
+    InputTrace,
 }
 
 /// <summary>What to do when the path names something other than a regular file (a named pipe, a device, a socket, a folder).</summary>
@@ -62,6 +64,8 @@ public static class GuardedFile
         [FileKind.MatchRecord] = new(4L << 20, SpecialFileRule.Refuse, EmptyIsFine: false),
         [FileKind.Download] = new(256L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
         [FileKind.DamagedCopy] = new(64L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
+        // Its path is given from outside the data folder: a pipe or a device there (/dev/full) is not the game's to move.
+        [FileKind.InputTrace] = new(256L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
     };
 
     /// <summary>Test seam: runs on this thread between a read's check of the path and its open (a file swapped there).</summary>
