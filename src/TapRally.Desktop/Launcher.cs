@@ -177,6 +177,13 @@ public static class Launcher
     private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         if (options.Headless) return RunHeadless(options, output, errors);
+        // Refused as a bad option is, before the window: a value that holds every frame for ever would hang it.
+        RaylibBackend.MinFrameSeconds(Environment.GetEnvironmentVariable(RaylibBackend.MinFrameVariable), out var pacing);
+        if (pacing != null)
+        {
+            errors.WriteLine(pacing);
+            return CommandLine.UsageExitCode;
+        }
         // Before the drawing library opens a window: without a display it would only crash inside.
         using var display = DisplayCheck.Run();
         if (display.Problem is { } noDisplay)

@@ -17,20 +17,26 @@ internal static class LabProcesses
         RunProgram(program, new Dictionary<string, string>(), args);
 
     /// <summary>Runs a copy of the program with the arguments and these variables added to its environment.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunProgram(program, environment, TimeSpan.FromMinutes(3), args);
+
+    /// <summary>Runs a copy of the program as above, killed and failed when it has not ended within <paramref name="timeout"/>.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Both read while it runs, so that the wait below is what bounds a program that never ends.
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(true);
-            throw new TimeoutException("The program did not finish: " + string.Join(' ', args));
+            process.WaitForExit();
+            throw new TimeoutException($"The program did not finish within {timeout.TotalSeconds:F0} s: " + string.Join(' ', args));
         }
-        return (process.ExitCode, output, errors.Result);
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>
