@@ -130,6 +130,8 @@ public static class CommandLine
         // Each value in its range is not enough: the ceiling must also clear the jump that gravity and drag allow.
         if (o.Tuning?.CourtProblem() is { } court) return Fail(court);
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
+        // A size is a window's: full screen takes the screen's own.
+        if (o.Fullscreen && o.Size != null) return Fail("--fullscreen and --size cannot be used together: --size sets a window's size");
         if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
         if (o.Headless && o.Bench && !o.BenchRally) return Fail("--bench measures drawing in a window: it cannot be used with --headless (--headless --bench rally measures the rally)");
