@@ -195,6 +195,12 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     public void BeginFrame(GameHost host)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        if (_pads.MappingProblem is { } mappings)
+        {
+            // Said once, in the log of the game the window came to serve.
+            host.Log.Warning(mappings);
+            _pads.MappingProblem = null;
+        }
         var input = host.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Nothing is read from raylib here: each of its polls was read when it was made.
