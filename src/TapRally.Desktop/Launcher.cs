@@ -291,6 +291,7 @@ public static class Launcher
         using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? InputTrace.TryStart(host, tracePath) : null;
         // From the first screen on, so that a signal sent once the screen is up always finds the save's path.
         using var signals = new StopSignals();
+        using var lost = DisplayLoss.Watch(host, GameApp.SaveOnExit);
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
         if (trace != null) TraceReady(host, trace);
         if (options.Autoplay != null)

@@ -7,8 +7,9 @@ using TapRally.Tests.Shared;
 namespace TapRally.Desktop.Tests;
 
 // A logout, Ctrl+C, a closed terminal or a service manager's stop ends the game as a closed window does: it saves
-// (collecting a match that has ended), writes its one "exits" line and ends with 0.
-public sealed partial class StopSignalTests : IDisposable
+// (collecting a match that has ended), writes its one "exits" line and ends with 0. A display that goes away ends it
+// with 1, after a line that names the display and the same save.
+public sealed partial class RunEndTests : IDisposable
 {
     private const int SIGHUP = 1, SIGINT = 2, SIGQUIT = 3, SIGTERM = 15;
 
@@ -35,6 +36,34 @@ public sealed partial class StopSignalTests : IDisposable
         Assert.Single(Log().Split('\n'), l => l.EndsWith($"TapRally exits: stopped by {name}", StringComparison.Ordinal));
         var coins = SavedCoins();
         if (screen == "win") Assert.True(coins > 0, "the won match's coins were not collected on the signal");
+    }
+
+    [RealInputTheory]
+    [InlineData("menu")]
+    [InlineData("win")] // a won match whose COLLECT was never pressed
+    public void ALostDisplayIsNamedInTheLogTheGameSavesAndEndsWithOne(string screen)
+    {
+        var display = VirtualDisplay.Start();
+        var trace = Path.Combine(_dir, "trace.txt");
+        using var game = Start(new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["TAPRALLY_INPUT_TRACE"] = trace },
+            "--data-dir", DataDir, "--size", "640x360", "--open", screen);
+        try
+        {
+            Assert.True(WaitFor(game, () => File.Exists(trace) && File.ReadAllText(trace).Contains(" ready", StringComparison.Ordinal)), "the screen did not come up: " + Log());
+        }
+        finally
+        {
+            display.Dispose(); // the X server goes away under the game
+        }
+        if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            game.Kill(true);
+            Assert.Fail("the game did not end within 30 s of losing its display");
+        }
+        Assert.Equal(1, game.ExitCode);
+        Assert.Single(Log().Split('\n'), l => l.EndsWith($"The display {display.Name} was lost (its X server closed the connection): the game saves and ends.", StringComparison.Ordinal));
+        var coins = SavedCoins(); // the save is whole
+        if (screen == "win") Assert.True(coins > 0, "the won match's coins were not collected as the display went");
     }
 
     [Theory]
