@@ -1,0 +1,34 @@
+using System.Text.Json;
+using TapRally.Desktop.Tests.Window;
+
+namespace TapRally.Desktop.Tests;
+
+/// <summary>Escape, sent through the X server to a real window on the wheel's prize pop-up, takes the prize into the save.</summary>
+public sealed class PrizeBackWindowTests
+{
+    [RealInputTheory]
+    [InlineData(2)] // this seed's spin draws coins: the pop-up with a close beside TAKE
+    [InlineData(1)] // this one a character
+    public void EscapeOnTheWheelsPrizeTakesItIntoTheSave(int seed)
+    {
+        using var display = VirtualDisplay.Start();
+        using var game = WindowedGame.Start(display, 0, "--open", "wheel-prize", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var x = XClient.Connect(display.Name);
+        var before = Profile(game);
+        x.PressKey("Escape", TimeSpan.FromMilliseconds(80));
+        game.Settle(TimeSpan.FromMilliseconds(300));
+        var after = Profile(game);
+        Assert.True(after.Coins > before.Coins || after.Owned > before.Owned,
+            $"Escape took nothing: {before.Coins} coins and {before.Owned} skins before, {after.Coins} and {after.Owned} after; the trace ends {game.Tail()}");
+    }
+
+    // The balance and the count of owned balls and characters in the save as written now.
+    private static (long Coins, int Owned) Profile(WindowedGame game)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "prefs.json")));
+        using var save = JsonDocument.Parse(prefs.RootElement.GetProperty("SaveData").GetProperty("value").GetString()!);
+        var user = save.RootElement.GetProperty("UserData");
+        var owned = user.GetProperty("m_ballInfos").EnumerateArray().Sum(e => e.GetInt32()) + user.GetProperty("m_roleInfos").EnumerateArray().Sum(e => e.GetInt32());
+        return (user.GetProperty("m_coins").GetInt64(), owned);
+    }
+}
