@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace TapRally.Desktop.Tests;
@@ -37,6 +38,16 @@ internal static class LabProcesses
             throw new TimeoutException($"The program did not finish within {timeout.TotalSeconds:F0} s: " + string.Join(' ', args));
         }
         return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The balance and the number of owned balls and characters in the save of a data folder, as written now.</summary>
+    public static (long Coins, int Owned) SavedProfile(string dataDir)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        using var save = JsonDocument.Parse(prefs.RootElement.GetProperty("SaveData").GetProperty("value").GetString()!);
+        var user = save.RootElement.GetProperty("UserData");
+        var owned = user.GetProperty("m_ballInfos").EnumerateArray().Sum(e => e.GetInt32()) + user.GetProperty("m_roleInfos").EnumerateArray().Sum(e => e.GetInt32());
+        return (user.GetProperty("m_coins").GetInt64(), owned);
     }
 
     /// <summary>

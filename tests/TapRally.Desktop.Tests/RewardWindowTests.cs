@@ -1,4 +1,3 @@
-using System.Text.Json;
 using TapRally.Desktop.Tests.Window;
 
 namespace TapRally.Desktop.Tests;
@@ -40,13 +39,5 @@ public sealed class RewardWindowTests
             $"Escape took nothing: {before.Coins} coins and {before.Owned} skins before, {after.Coins} and {after.Owned} after; the trace ends {game.Tail()}");
     }
 
-    // The balance and the count of owned balls and characters in the save as written now.
-    private static (long Coins, int Owned) Profile(WindowedGame game)
-    {
-        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "prefs.json")));
-        using var save = JsonDocument.Parse(prefs.RootElement.GetProperty("SaveData").GetProperty("value").GetString()!);
-        var user = save.RootElement.GetProperty("UserData");
-        var owned = user.GetProperty("m_ballInfos").EnumerateArray().Sum(e => e.GetInt32()) + user.GetProperty("m_roleInfos").EnumerateArray().Sum(e => e.GetInt32());
-        return (user.GetProperty("m_coins").GetInt64(), owned);
-    }
+    private static (long Coins, int Owned) Profile(WindowedGame game) => LabProcesses.SavedProfile(game.DataDir);
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Text.Json;
 using TapRally.Desktop.Tests.Window;
 using TapRally.Tests.Shared;
 
@@ -123,13 +122,7 @@ public sealed partial class RunEndTests : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    // The balance in the save as written.
-    private long SavedCoins()
-    {
-        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")));
-        using var save = JsonDocument.Parse(prefs.RootElement.GetProperty("SaveData").GetProperty("value").GetString()!);
-        return save.RootElement.GetProperty("UserData").GetProperty("m_coins").GetInt64();
-    }
+    private long SavedCoins() => LabProcesses.SavedProfile(DataDir).Coins;
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int kill(int pid, int signal);
