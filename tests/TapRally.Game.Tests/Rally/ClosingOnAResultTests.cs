@@ -1,4 +1,5 @@
 using TapRally.Core;
+using TapRally.Game.Tests.Competition;
 using TapRally.Menus;
 using TapRally.Scenes;
 
@@ -49,5 +50,35 @@ public class ClosingOnAResultTests
         ScreenRoutes.WaitForMenu(second.Host);
         Assert.Equal(expectedCoins, GameManager.Instance.m_UserInfo.m_coins);
         Assert.Equal(expectedStep, GameManager.Instance.m_UserInfo.m_leagueLvStep);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClosingTheWindowOnACupResultSavesWhatCollectWouldHave(bool won)
+    {
+        string Saved(bool collect)
+        {
+            var dir = TestHost.NewDataDir();
+            using var removed = new TapRally.Tests.Shared.Removal(dir);
+            using (var p = new CupPlayer(dataDir: dir))
+            {
+                p.OpenEntryAt(0);
+                p.Entry.clickMatch();
+                p.Bracket.clickPlay();
+                p.Host.RunFor(2.3);
+                ScreenRoutes.DecideMatch(p.Host, won);
+                var game = p.Menu.m_MainGameView;
+                if (collect)
+                {
+                    if (won) game.m_winView.getBtn();
+                    else game.m_failView.getBtn();
+                }
+                GameApp.SaveOnExit(); // the window closed
+            }
+            using var again = new TestHost(dataDir: dir);
+            return again.Host.Settings.GetString(SaveDataManager.SaveKey);
+        }
+        Assert.Equal(Saved(collect: true), Saved(collect: false));
     }
 }
