@@ -26,9 +26,10 @@ internal sealed class StopSignals : IDisposable
                     _received ??= context.Signal.ToString();
                 }));
             }
-            catch (PlatformNotSupportedException)
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException or System.ComponentModel.Win32Exception)
             {
-                // Windows knows no SIGHUP or SIGQUIT by these numbers; its console's events map onto the others.
+                // A system that cannot route this signal (on Windows they come through the console's control events,
+                // which a windowed program may lack): it keeps the runtime's own ending.
             }
         }
     }
