@@ -132,6 +132,8 @@ public static class CommandLine
         // Each value in its range is not enough: the ceiling must also clear the jump that gravity and drag allow.
         if (o.Tuning?.CourtProblem() is { } court) return Fail(court);
         if (windowed && o.Fullscreen) return Fail("--windowed and --fullscreen cannot be used together");
+        // A size is a window's: full screen takes the screen's own.
+        if (o.Fullscreen && o.Size != null) return Fail("--fullscreen and --size cannot be used together: --size sets a window's size");
         if (o.Screenshot != null && o.Frames == null) return Fail("--screenshot needs --frames N: the number of frames to draw first");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot draws in a window: it cannot be used with --headless");
         if (o.Headless && o.Bench && !o.BenchRally) return Fail("--bench measures drawing in a window: it cannot be used with --headless (--headless --bench rally measures the rally)");
@@ -234,7 +236,8 @@ public static class CommandLine
                 o = o with { Career = hours };
                 return null;
             case "--opponent":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent)) return $"--opponent expects {Expected(arg)}, got '{value}'";
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var opponent) || opponent > Core.UserInfo.MaxMissInd)
+                    return $"--opponent expects {Expected(arg)}, got '{value}'";
                 o = o with { Opponent = opponent };
                 return null;
             case "--versus":
@@ -273,7 +276,7 @@ public static class CommandLine
         "--screenshot" => "a file name ending in .png",
         "--frames" => "a number of frames, 1 or more",
         "--scene" => "a scene name such as gallery",
-        "--opponent" => "a roster index, 0 or more",
+        "--opponent" => $"a roster index from 0 to {Core.UserInfo.MaxMissInd}",
         "--cup" => "a cup tier from 0 to 5",
         "--bot" => "skilled, mash, easy, normal or hard",
         "--versus" => "two bots, left:right, each skilled, mash, easy, normal or hard (e.g. easy:hard)",

@@ -177,6 +177,13 @@ public static class Launcher
     private static int RunOn(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         if (options.Headless) return RunHeadless(options, output, errors);
+        // Refused as a bad option is, before the window: a value that holds every frame for ever would hang it.
+        RaylibBackend.MinFrameSeconds(Environment.GetEnvironmentVariable(RaylibBackend.MinFrameVariable), out var pacing);
+        if (pacing != null)
+        {
+            errors.WriteLine(pacing);
+            return CommandLine.UsageExitCode;
+        }
         // Before the drawing library opens a window: without a display it would only crash inside.
         using var display = DisplayCheck.Run();
         if (display.Problem is { } noDisplay)
@@ -282,14 +289,24 @@ public static class Launcher
         // Closed before the host goes, so its last line (how hard the limiter worked) reaches the log.
         using var audio = screenshot ? null : RaylibAudioDevice.TryAttach(host);
         // The window's input tests read what reached the game: TAPRALLY_INPUT_TRACE=FILE writes a line per press and release.
-        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? new InputTrace(host, tracePath) : null;
+        using var trace = Environment.GetEnvironmentVariable("TAPRALLY_INPUT_TRACE") is { Length: > 0 } tracePath ? InputTrace.TryStart(host, tracePath) : null;
+        // From the first screen on, so that a signal sent once the screen is up always finds the save's path.
+        using var signals = new StopSignals();
+        using var lost = DisplayLoss.Watch(host, GameApp.SaveOnExit);
         if (!OpenFirst(host, options, errors)) return CommandLine.UsageExitCode;
         if (trace != null) TraceReady(host, trace);
-        if (options.Autoplay != null) return Autoplay!(options, host);
+        if (options.Autoplay != null)
+        {
+            // The lab in a window has no save to keep: a signal ends it as it always did.
+            signals.Dispose();
+            return Autoplay!(options, host);
+        }
 
         LogStart(host, options);
         if (screenshot)
         {
+            // A picture is a bounded run of frames with nothing to save.
+            signals.Dispose();
             var frames = options.Frames!.Value;
             for (var i = 0; i < frames; i++)
             {
@@ -312,7 +329,7 @@ public static class Launcher
         var last = 0.0;
         var next = 0.0;
         var count = 0;
-        while (!backend.CloseRequested && !host.QuitRequested)
+        while (!backend.CloseRequested && !host.QuitRequested && signals.Received == null)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame(count == 0 ? 1f / 60f : (float)(now - last));
@@ -327,7 +344,8 @@ public static class Launcher
         // Closing the window keeps what was played, as the quit dialog's Yes does.
         GameApp.SaveOnExit();
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
-            : backend.CloseRequested ? "TapRally exits: the window was closed" : $"TapRally exits: {count} frames played");
+            : backend.CloseRequested ? "TapRally exits: the window was closed"
+            : signals.Received is { } signal ? $"TapRally exits: stopped by {signal}" : $"TapRally exits: {count} frames played");
         return 0;
     }
 
@@ -469,21 +487,11 @@ public static class Launcher
         }
 
         // Until stopped: real-time frames, so timers and adverts behave as they would in a window.
-        var stop = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
-        {
-            ctx.Cancel = true;
-            stop = true;
-        });
+        using var signals = new StopSignals();
         LogStart(host, options);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (!stop && !host.QuitRequested)
+        while (signals.Received == null && !host.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Frame((float)(now - last));
@@ -492,7 +500,7 @@ public static class Launcher
             if (spare > 0.001) Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
         GameApp.SaveOnExit();
-        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : "TapRally exits: stopped");
+        host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu" : $"TapRally exits: stopped by {signals.Received}");
         return 0;
     }
 }

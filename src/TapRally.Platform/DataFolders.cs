@@ -14,9 +14,16 @@ public static class DataFolders
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "TapRally");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "TapRally");
+        return OnLinux(home, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
     }
+
+    /// <summary>
+    /// The Linux data folder for a home folder and an XDG_DATA_HOME value. The base-directory rules take only an
+    /// absolute path there and ignore a relative one: it would put the save under whatever folder the game was
+    /// started from, and a start from elsewhere would find no save.
+    /// </summary>
+    internal static string OnLinux(string home, string? xdgDataHome) =>
+        Path.Combine(string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathFullyQualified(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome, "TapRally");
 
     /// <summary>
     /// Makes the data folder if it is missing; null when it is there, else the one line that names the folder

@@ -24,8 +24,9 @@ public class CommandLineTests
     [Fact]
     public void EveryOptionLandsInTheLaunchOptions()
     {
-        var o = Parse("--fullscreen --size 1920x1080 --data-dir /tmp/tr --lang Chinese --seed -7 --host simulated --scene gallery --opponent 12 --frames 30");
-        Assert.True(o.Fullscreen);
+        var o = Parse("--size 1920x1080 --data-dir /tmp/tr --lang Chinese --seed -7 --host simulated --scene gallery --opponent 12 --frames 30");
+        Assert.True(Parse("--fullscreen --frames 30").Fullscreen);
+        Assert.False(o.Fullscreen);
         Assert.Equal((1920, 1080), o.Size);
         Assert.Equal("/tmp/tr", o.DataDir);
         Assert.Equal("Chinese", o.Language);
@@ -86,6 +87,8 @@ public class CommandLineTests
     [InlineData("--autoplay 0", "--autoplay expects a number of matches, 1 or more, got '0'")]
     [InlineData("--frames -3", "--frames expects a number of frames, 1 or more, got '-3'")]
     [InlineData("--opponent x", "--opponent expects a roster index")]
+    [InlineData("--headless --autoplay 1 --opponent 2147483647", "--opponent expects a roster index from 0 to 1000000000, got '2147483647'")]
+    [InlineData("--opponent 1000000001", "--opponent expects a roster index from 0 to 1000000000, got '1000000001'")]
     [InlineData("--headless --autoplay 3 --record /tmp/m.json", "--record writes one match: use --autoplay 1")]
     [InlineData("--headless --record /tmp/m.json", "--record without --autoplay records your own taps: it needs a window")]
     [InlineData("--headless --replay /tmp/m.json --autoplay 1", "--replay plays the recorded match: drop --autoplay")]
@@ -99,6 +102,8 @@ public class CommandLineTests
     [InlineData("--lang", "--lang needs a value")]
     [InlineData("--seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together")]
+    [InlineData("--fullscreen --size 800x600", "--fullscreen and --size cannot be used together: --size sets a window's size")]
+    [InlineData("--size 800x600 --fullscreen", "--fullscreen and --size cannot be used together")]
     [InlineData("--headless --screenshot /tmp/a.png --frames 3", "--screenshot draws in a window")]
     [InlineData("--headless --bench", "--bench measures drawing in a window")]
     [InlineData("--headless --size 800x600", "--headless opens no window")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace TapRally.Desktop.Tests;
@@ -13,19 +14,40 @@ internal static class LabProcesses
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
 
     /// <summary>Runs a copy of the program (one beside other content) with the arguments.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args) =>
+        RunProgram(program, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs a copy of the program with the arguments and these variables added to its environment.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunProgram(program, environment, TimeSpan.FromMinutes(3), args);
+
+    /// <summary>Runs a copy of the program as above, killed and failed when it has not ended within <paramref name="timeout"/>.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (k, v) in environment) start.Environment[k] = v;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Both read while it runs, so that the wait below is what bounds a program that never ends.
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(true);
-            throw new TimeoutException("The program did not finish: " + string.Join(' ', args));
+            process.WaitForExit();
+            throw new TimeoutException($"The program did not finish within {timeout.TotalSeconds:F0} s: " + string.Join(' ', args));
         }
-        return (process.ExitCode, output, errors.Result);
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The balance and the number of owned balls and characters in the save of a data folder, as written now.</summary>
+    public static (long Coins, int Owned) SavedProfile(string dataDir)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        using var save = JsonDocument.Parse(prefs.RootElement.GetProperty("SaveData").GetProperty("value").GetString()!);
+        var user = save.RootElement.GetProperty("UserData");
+        var owned = user.GetProperty("m_ballInfos").EnumerateArray().Sum(e => e.GetInt32()) + user.GetProperty("m_roleInfos").EnumerateArray().Sum(e => e.GetInt32());
+        return (user.GetProperty("m_coins").GetInt64(), owned);
     }
 
     /// <summary>

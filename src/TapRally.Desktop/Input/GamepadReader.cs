@@ -26,9 +26,17 @@ internal sealed class GamepadReader
 
     public GamepadReader()
     {
-        var own = Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG");
-        if (!string.IsNullOrWhiteSpace(own)) Raylib.SetGamepadMappings(own);
+        var own = Environment.GetEnvironmentVariable(GamepadMappings.Variable);
+        if (string.IsNullOrWhiteSpace(own)) return;
+        var good = GamepadMappings.Sift(own, out var problem);
+        MappingProblem = problem;
+        if (good.Length == 0) return;
+        // What is left is what GLFW reads; a line it still refuses is within what the sifting said.
+        using (Rendering.RaylibLog.Quiet()) Raylib.SetGamepadMappings(good);
     }
+
+    /// <summary>The one line on SDL_GAMECONTROLLERCONFIG's lines that were left out, for the log once it exists; null when all were taken.</summary>
+    public string? MappingProblem { get; set; }
 
     /// <summary>Feeds what the last poll brought: which pads are there, their button edges and their left sticks.</summary>
     public void Feed(InputState input)

@@ -69,27 +69,49 @@ internal sealed unsafe class GpuResources : IDisposable
         _pinned.Add(SoftDot);
     }
 
-    /// <summary>The GPU picture of a texture, uploading it the first time.</summary>
-    public RayTexture TextureOf(Texture? texture)
+    /// <summary>Where the one line for a picture refused at its upload goes (the running host's log); null writes it to standard error.</summary>
+    public Platform.Log? Log { get; set; }
+
+    // The handle of a picture whose file was refused or could not be decoded at its upload: it is not read again.
+    private static readonly object RefusedFile = new();
+
+    /// <summary>The GPU picture of a texture, uploading it the first time (white for none).</summary>
+    public RayTexture TextureOf(Texture? texture) => TryTextureOf(texture, out var gpu) ? gpu : White;
+
+    /// <summary>
+    /// The GPU picture of a texture, uploading it the first time (white for none); false for a picture whose file
+    /// was refused or could not be decoded when it came to be drawn, which is then not drawn (a mesh takes its
+    /// material's plain colour). Its one line naming the file was written at that first try.
+    /// </summary>
+    public bool TryTextureOf(Texture? texture, out RayTexture gpu)
     {
-        if (texture == null) return White;
+        gpu = White;
+        if (texture == null) return true;
         switch (texture.BackendHandle)
         {
             case Uploaded<RayTexture> ready:
                 ready.LastUsed = _frame;
-                return ready.Gpu;
+                gpu = ready.Gpu;
+                return true;
             case RayTexture pinned:
-                return pinned;
+                gpu = pinned;
+                return true;
         }
-        var uploaded = new Uploaded<RayTexture>(Load(texture), texture) { LastUsed = _frame };
-        if (uploaded.Gpu.Id == White.Id)
+        if (texture.BackendHandle == RefusedFile) return false;
+        var loaded = Load(texture, out var problem);
+        if (loaded is not { } uploadedGpu)
         {
-            texture.BackendHandle = White; // an unreadable file: nothing was uploaded, and it is not read again
-            return White;
+            texture.BackendHandle = RefusedFile;
+            var line = $"Picture {texture.Path} refused ({problem}): it is not drawn.";
+            if (Log != null) Log.Warning(line);
+            else Console.Error.WriteLine(line);
+            return false;
         }
+        var uploaded = new Uploaded<RayTexture>(uploadedGpu, texture) { LastUsed = _frame };
         _textures.Add(uploaded);
         texture.BackendHandle = uploaded;
-        return uploaded.Gpu;
+        gpu = uploaded.Gpu;
+        return true;
     }
 
     /// <summary>Adopts a picture that already lives on the GPU (the built-in font), for the window's life.</summary>
@@ -158,11 +180,13 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    private RayTexture Load(Texture texture)
+    // Null, with the reason, for a file that is refused now or does not decode.
+    private RayTexture? Load(Texture texture, out string? problem)
     {
+        problem = null;
         if (texture.Pixels != null) return Upload(texture.Pixels, texture.Width, texture.Height, texture.Smooth, premultiplied: false);
-        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture);
-        if (image.Data == null) return White; // unreadable file: draw the plain colour rather than nothing
+        var image = Decoded.TryRemove(texture.FilePath, out var early) ? early : Decode(texture, out problem);
+        if (image.Data == null) return null;
         var gpu = FromImage(image, texture.Smooth);
         Raylib.UnloadImage(image);
         return gpu;
@@ -173,13 +197,21 @@ internal sealed unsafe class GpuResources : IDisposable
 
     // The file is read by the game's guarded reader (a pipe or a device put in its place since it was found
     // would otherwise block or never end inside the drawing library), then decoded from memory.
-    private static Image Decode(Texture texture)
+    private static Image Decode(Texture texture, out string? problem)
     {
         var smooth = texture.Smooth;
-        var bytes = texture.ReadFile(out _);
+        var bytes = texture.ReadFile(out problem);
         if (bytes == null) return default;
-        var image = Raylib.LoadImageFromMemory(".png", bytes);
-        if (image.Data == null) return image;
+        // The drawing library's own line would not name the file: ours does, once, where the picture is refused.
+        Image image;
+        using (RaylibLog.Quiet())
+            image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height)
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            problem = "its pixels could not be decoded as the PNG its header names";
+            return default;
+        }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         if (smooth) AddMipmaps(ref image);
@@ -250,8 +282,10 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var texture in textures)
         {
             if (texture.Pixels != null || texture.FilePath.Length == 0 || Decoded.ContainsKey(texture.FilePath)) continue;
-            var image = Decode(texture);
-            if (image.Data == null || !Decoded.TryAdd(texture.FilePath, image)) Raylib.UnloadImage(image);
+            // A picture that fails here is tried again at its upload, which says why.
+            var image = Decode(texture, out _);
+            if (image.Data == null) continue;
+            if (!Decoded.TryAdd(texture.FilePath, image)) Raylib.UnloadImage(image);
         }
     }
 

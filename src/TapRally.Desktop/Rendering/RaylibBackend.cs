@@ -130,10 +130,26 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         unsafe { handle = (nint)Raylib.GetWindowHandle(); }
         backend._buttonEvents = IButtonEvents.ForWindow(handle);
         // Tests of the window's input make frames slow on purpose: TAPRALLY_MIN_FRAME_MS=N works until each frame has taken N ms.
-        if (double.TryParse(Environment.GetEnvironmentVariable("TAPRALLY_MIN_FRAME_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var work) && work > 0)
-            backend._minFrameSeconds = work / 1000.0;
+        backend._minFrameSeconds = MinFrameSeconds(Environment.GetEnvironmentVariable(MinFrameVariable), out _);
         if (settings.Fullscreen) backend.ToggleFullscreen();
         return (backend, null);
+    }
+
+    /// <summary>The variable that makes every frame of a window last at least so many milliseconds (for the input tests).</summary>
+    public const string MinFrameVariable = "TAPRALLY_MIN_FRAME_MS";
+
+    /// <summary>
+    /// The least seconds a frame takes for a value of <see cref="MinFrameVariable"/> (0 when unset or empty), or 0
+    /// and the one line that refuses it: a value past a second a frame (infinity, 1e308) would hold the window still
+    /// for ever, and one that is no number would be a typing slip.
+    /// </summary>
+    public static double MinFrameSeconds(string? value, out string? problem)
+    {
+        problem = null;
+        if (string.IsNullOrEmpty(value)) return 0;
+        if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms is >= 0 and <= 1000) return ms / 1000.0;
+        problem = $"{MinFrameVariable} expects a number of milliseconds from 0 to 1000, got '{value}'";
+        return 0;
     }
 
     /// <summary>The icon sizes offered to the window manager, which picks one for the title bar, the task list and the switcher.</summary>
@@ -179,6 +195,12 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     public void BeginFrame(GameHost host)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        if (_pads.MappingProblem is { } mappings)
+        {
+            // Said once, in the log of the game the window came to serve.
+            host.Log.Warning(mappings);
+            _pads.MappingProblem = null;
+        }
         var input = host.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Nothing is read from raylib here: each of its polls was read when it was made.
@@ -285,6 +307,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     /// <inheritdoc />
     public void Render(GameHost host)
     {
+        _gpu.Log = host.Log;
         // The soak may draw one frame in N to fit its hundred matches in a working session.
         if (DrawEvery > 1 && ++_undrawn % DrawEvery != 0 && _capturePath == null)
         {

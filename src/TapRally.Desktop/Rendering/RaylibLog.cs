@@ -16,6 +16,20 @@ public static unsafe class RaylibLog
 
     private static readonly object Gate = new();
     private static List<string>? _kept;
+    [ThreadStatic] private static int _quiet;
+
+    /// <summary>Holds back raylib's warnings on this thread until disposed: for a call whose failure the caller says itself, naming what failed.</summary>
+    public static QuietScope Quiet()
+    {
+        _quiet++;
+        return new QuietScope();
+    }
+
+    /// <summary>The span of a <see cref="Quiet"/> call.</summary>
+    public readonly struct QuietScope : IDisposable
+    {
+        public void Dispose() => _quiet--;
+    }
 
     /// <summary>Routes raylib's messages here from now on (call before the window opens).</summary>
     public static void Install() => Raylib.SetTraceLogCallback(&Write);
@@ -46,6 +60,7 @@ public static unsafe class RaylibLog
     {
         try
         {
+            if (_quiet > 0 && (TraceLogLevel)level <= TraceLogLevel.Warning) return;
             var told = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
             lock (Gate)
             {

@@ -159,7 +159,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         sprite.GetCorners(right, up, corners);
-        var tex = _gpu.TextureOf(sprite.Sprite);
+        if (!_gpu.TryTextureOf(sprite.Sprite, out var tex)) return; // refused at its upload: not drawn
         var c = Premultiplied(sprite.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -177,7 +177,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem system, Vector3 right, Vector3 up)
     {
-        var tex = system.Texture != null ? _gpu.TextureOf(system.Texture) : _gpu.SoftDot;
+        var tex = _gpu.SoftDot;
+        if (system.Texture != null && !_gpu.TryTextureOf(system.Texture, out tex)) return; // refused at its upload: not drawn
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(system.Additive ? BlendMode.AddColors : BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(tex.Id);

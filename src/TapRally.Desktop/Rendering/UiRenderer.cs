@@ -53,7 +53,9 @@ internal sealed class UiRenderer
 
             // Quad mode throughout: rlgl forgets a run's picture when the draw mode changes, so triangles go
             // out as quads too (a quad's two halves as one quad, a lone triangle repeating its last corner).
-            Rlgl.SetTexture(_gpu.TextureOf(command.Texture).Id);
+            // A picture refused at its upload is not drawn: a white box in its place would look like the game's own.
+            if (!_gpu.TryTextureOf(command.Texture, out var picture)) continue;
+            Rlgl.SetTexture(picture.Id);
             Rlgl.Begin(DrawMode.Quads);
             var end = command.FirstVertex + command.VertexCount;
             for (var i = command.FirstVertex; i < end;)

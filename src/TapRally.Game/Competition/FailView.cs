@@ -126,6 +126,17 @@ public class FailView : Component
         GameManager.Instance.OnPause();
     }
 
+    /// <summary>
+    /// The window closes on this screen (its revive offer or its result): the match is collected as COLLECT would,
+    /// without the advert COLLECT shows. Nothing when the screen is not up.
+    /// </summary>
+    public void CollectOnExit()
+    {
+        if (!GameObject.ActiveSelf) return;
+        clickClose();
+        GameManager.Instance.addCoins(m_coins);
+    }
+
     /// <summary>Leave: a cup loss goes to the bracket; a league loss resets the step and opens the map.</summary>
     public void clickClose()
     {

@@ -85,6 +85,17 @@ public class WinView : Component
         GameManager.Instance.OnPause();
     }
 
+    /// <summary>
+    /// The window closes on this screen: the match is collected as COLLECT would (its plain coins, the league's
+    /// step or the cup's round), without the advert COLLECT shows. Nothing when the screen is not up.
+    /// </summary>
+    public void CollectOnExit()
+    {
+        if (!GameObject.ActiveSelf) return;
+        clickClose();
+        GameManager.Instance.addCoins(m_coins);
+    }
+
     /// <summary>Leave without collecting.</summary>
     public void clickClose()
     {

@@ -65,6 +65,7 @@ public sealed class PlayerSettings
     /// <summary>At start, before any label shows: the stored language (unless the command line gave one) and the volumes.</summary>
     public void ApplyAtStart()
     {
+        MendStored();
         var stored = _host.Settings.GetString(LanguageKey);
         if (_host.Options.Language == null && IsKnown(stored)) _host.Environment.Language = stored;
         ApplyVolumes();
@@ -104,6 +105,34 @@ public sealed class PlayerSettings
 
     /// <summary>A volume as the panel writes it ("70%").</summary>
     public static string Percent(int steps) => (steps * 100 / VolumeSteps).ToString(CultureInfo.InvariantCulture) + "%";
+
+    // A stored value no panel could have written (a volume of -1 or 11, a window mode of 7, a language the game
+    // does not speak) is brought back in range with one line each and written so, as the save document's are.
+    private void MendStored()
+    {
+        var store = _host.Settings;
+        foreach (var key in new[] { MusicKey, EffectsKey })
+        {
+            if (!store.HasKey(key)) continue;
+            var steps = store.GetInt(key, VolumeSteps);
+            if (steps is >= 0 and <= VolumeSteps) continue;
+            var mended = Math.Clamp(steps, 0, VolumeSteps);
+            _host.Log.Warning($"Setting {key} {steps} is out of range: set to {mended}.");
+            store.SetInt(key, mended);
+        }
+        if (store.HasKey(FullscreenKey) && store.GetInt(FullscreenKey) is not (0 or 1) and var mode)
+        {
+            _host.Log.Warning($"Setting {FullscreenKey} {mode} is neither 0 (a window) nor 1 (full screen): set to 0.");
+            store.SetInt(FullscreenKey, 0);
+        }
+        if (store.HasKey(LanguageKey) && store.GetString(LanguageKey) is var language && !IsKnown(language))
+        {
+            // A long name is named by its start and its length: the line must stay one line.
+            var shown = language.Length <= 40 ? language : language[..40] + $"... ({language.Length} characters)";
+            _host.Log.Warning($"Setting {LanguageKey} '{shown}' is not a language the game speaks: dropped, the system's is spoken.");
+            store.DeleteKey(LanguageKey);
+        }
+    }
 
     private int Steps(string key) => Math.Clamp(_host.Settings.GetInt(key, VolumeSteps), 0, VolumeSteps);
 

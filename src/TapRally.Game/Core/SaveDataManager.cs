@@ -42,7 +42,8 @@ public class SaveDataManager : Singleton<SaveDataManager>
     /// Loads the stored document once per run; later calls answer the first result without touching the store.
     /// True when a stored document was taken. A document that needed mending (a member of the wrong type
     /// dropped, a value brought into range) is taken mended, with one log line and a copy of the text as it
-    /// was kept beside the settings file; a good document is taken as it stands and saves byte for byte the same.
+    /// was kept beside the settings file, and the mended document is written at once; a good document is taken as
+    /// it stands and saves byte for byte the same.
     /// </summary>
     public bool ReadData()
     {
@@ -71,6 +72,9 @@ public class SaveDataManager : Singleton<SaveDataManager>
             var what = string.Join("; ", mended.Take(8)) + (mended.Count > 8 ? $"; and {mended.Count - 8} more" : "");
             var copy = KeepCopy(text);
             Log($"Save document mended ({what}); " + (copy != null ? $"the document as it was is kept as {copy}." : "no copy of it could be kept."));
+            // Written at once: left to the next save, every start until then mended it again and kept one more copy.
+            // Without a copy the text as it was stays in the store, so nothing is lost before a save replaces it.
+            if (copy != null) SaveDate();
         }
         return _firstReadResult = true;
     }

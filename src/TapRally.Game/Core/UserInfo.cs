@@ -12,6 +12,12 @@ public class UserInfo
     /// away. A stored level beyond it is damage, and the name of such a level would fill the memory.
     /// </summary>
     public const int MaxLeagueLv = 7 * 1000 - 1;
+
+    /// <summary>
+    /// Highest league opponent counter: a billion wins, far past any player's, and far enough under the int's end
+    /// that the wins after it still count up in range (one past the end wrapped to a negative stage on the map).
+    /// </summary>
+    public const int MaxMissInd = 1_000_000_000;
     /// <summary>Most wins any league level needs (the S level); a stored step is always below it.</summary>
     public const int MostLeagueSteps = 20;
 
@@ -86,6 +92,12 @@ public class UserInfo
         if (m_ballInd is < 0 or >= BallCount) { m_ballInd = 0; changed = true; }
         // The roster and league tables are indexed by these; a negative value would read before the table.
         if (m_missInd < 0) { m_missInd = 1; changed = true; }
+        if (m_missInd > MaxMissInd)
+        {
+            notes?.Add($"league opponent counter {m_missInd} set to the highest, {MaxMissInd}");
+            m_missInd = MaxMissInd;
+            changed = true;
+        }
         if (m_leagueLv < 0) { m_leagueLv = 0; changed = true; }
         if (m_leagueLv > MaxLeagueLv)
         {

@@ -603,6 +603,21 @@ public class MainGameView : Component
         m_efBg.Transform.LocalScale = Vector3.Zero;
     }
 
+    /// <summary>Shows at once the result screen that a match just ended is waiting to show (the window closes).</summary>
+    public void ShowResultNow()
+    {
+        if (IsInvoking(nameof(ShowWinView)))
+        {
+            CancelInvoke(nameof(ShowWinView));
+            ShowWinView();
+        }
+        else if (IsInvoking(nameof(ShowFailView)))
+        {
+            CancelInvoke(nameof(ShowFailView));
+            ShowFailView();
+        }
+    }
+
     private void ShowVersusResult() => VersusResultHook?.Invoke();
 
     private void ShowWinView()

@@ -25,6 +25,9 @@ public static class FocusRoles
         ["collect"] = FocusRole.Main | FocusRole.Back,
         ["take"] = FocusRole.Main | FocusRole.Back,
         ["upgradeView/panel/go"] = FocusRole.Main | FocusRole.Back, // the promotion panel (a mission's GO is an ordinary button)
+        // The reward pop-up's coins: Back takes them, as Back on a result screen collects; only a click on the
+        // close throws them away.
+        ["TipsView/coinTip/close"] = FocusRole.None,
         ["back"] = FocusRole.Back,
         ["close"] = FocusRole.Back,
         ["no"] = FocusRole.Back,

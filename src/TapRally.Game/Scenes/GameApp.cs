@@ -26,9 +26,20 @@ public static class GameApp
         host.Scenes.Load(LoadingScene.Name);
     }
 
-    /// <summary>Saves the profile as the run ends (the window closed, the quit dialog's Yes), when a profile is loaded.</summary>
+    /// <summary>
+    /// Saves the profile as the run ends (the window closed, a signal, the quit dialog's Yes), when a profile is
+    /// loaded. A match that has ended is collected first, as its result screen's COLLECT would: a close must not
+    /// cost the player the coins they won.
+    /// </summary>
     public static void SaveOnExit()
     {
-        if (Core.GameManager.IsCreated) Core.GameManager.Instance.OnPause();
+        if (!Core.GameManager.IsCreated) return;
+        if (Menus.MainMenuView.m_this?.m_MainGameView is { } game)
+        {
+            game.ShowResultNow();
+            game.m_winView.CollectOnExit();
+            game.m_failView.CollectOnExit();
+        }
+        Core.GameManager.Instance.OnPause();
     }
 }

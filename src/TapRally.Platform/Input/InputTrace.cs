@@ -12,20 +12,53 @@ public sealed class InputTrace : IDisposable
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly GameHost _host;
     private readonly StreamWriter _writer;
+    private bool _failed;
 
-    /// <summary>Starts a trace into <paramref name="path"/> (replaced) and attaches it to the host.</summary>
-    public InputTrace(GameHost host, string path)
+    /// <summary>Starts a trace into <paramref name="stream"/> and attaches it to the host.</summary>
+    internal InputTrace(GameHost host, Stream stream)
     {
         _host = host;
-        _writer = new StreamWriter(GuardedFile.Create(FileKind.Log, path, FileMode.Create, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
+        _writer = new StreamWriter(stream) { AutoFlush = true, NewLine = "\n" };
         host.Trace = this;
+    }
+
+    /// <summary>
+    /// Starts a trace into <paramref name="path"/> (a regular file, replaced, or made) and attaches it to the host;
+    /// null and one line in the host's log when it cannot be written there (a folder, a pipe or a device in its
+    /// place, a file or folder without the right to write, a folder that does not exist). Nothing there is moved.
+    /// </summary>
+    public static InputTrace? TryStart(GameHost host, string path)
+    {
+        try
+        {
+            if (GuardedFile.OpenWrite(FileKind.InputTrace, path, FileMode.Create, FileAccess.Write, FileShare.Read, out var problem, out _) is { } stream)
+                return new InputTrace(host, stream);
+            host.Log.Warning($"No input trace is kept: TAPRALLY_INPUT_TRACE names {path}, which cannot be written ({problem}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"No input trace is kept: TAPRALLY_INPUT_TRACE names {path}, which cannot be written ({e.Message}).");
+        }
+        return null;
     }
 
     /// <summary>The host's trace, or null when none is kept (every normal run).</summary>
     public static InputTrace? For(GameHost host) => host.Trace;
 
-    /// <summary>Writes "FRAME what".</summary>
-    public void Write(string what) => _writer.WriteLine($"{_host.Clock.FrameCount} {what}");
+    /// <summary>Writes "FRAME what"; a disk that fills up ends the trace with one line, and the game plays on.</summary>
+    public void Write(string what)
+    {
+        if (_failed) return;
+        try
+        {
+            _writer.WriteLine($"{_host.Clock.FrameCount} {what}");
+        }
+        catch (IOException e)
+        {
+            _failed = true;
+            _host.Log.Warning($"The input trace stops: it could not be written ({e.Message}).");
+        }
+    }
 
     /// <summary>
     /// Writes "FRAME what at MS", MS the machine's steady clock in milliseconds (the one every process reads alike),
@@ -81,6 +114,13 @@ public sealed class InputTrace : IDisposable
     public void Dispose()
     {
         if (_host.Trace == this) _host.Trace = null;
-        _writer.Dispose();
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the full disk refused was said when it was refused.
+        }
     }
 }

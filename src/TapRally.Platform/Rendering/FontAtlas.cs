@@ -100,7 +100,8 @@ public sealed class FontAtlas
     /// <summary>
     /// Reads the metrics; null, with the reason, when the text is not an atlas document or when its numbers are
     /// not sane: a size that is not a number from 1 to <see cref="MaxSize"/>, line metrics out of proportion to
-    /// it, or a glyph whose box leaves the picture or whose offsets are beyond reach. Such an atlas would draw
+    /// it, a glyph whose box leaves the picture or whose offsets are beyond reach, a code point twice or past
+    /// U+10FFFF. Such an atlas would draw
     /// every label invisible or off the screen; refused, the built-in font serves instead.
     /// </summary>
     public static FontAtlas? Parse(string json, Texture texture, out string? problem)
@@ -126,9 +127,14 @@ public sealed class FontAtlas
                 return Refuse(out problem, $"line metrics out of proportion (ascent {ascent}, line height {lineHeight}, padding {padding})");
             var fromBaseline = root.TryGetProperty("yOrigin", out var origin) && origin.ValueKind == JsonValueKind.String && origin.GetString() == "baseline";
             var glyphs = new List<Glyph>(list.GetArrayLength());
+            var seen = new HashSet<int>();
             foreach (var g in list.EnumerateArray())
             {
                 if (g.ValueKind != JsonValueKind.Object || !g.TryGetProperty("c", out var c) || !c.TryGetInt32(out var cp)) continue;
+                // A table the baker wrote has each code point once and only real ones: a second entry or one past
+                // U+10FFFF means the table is damaged, and its labels would be drawn with holes.
+                if (cp is < 0 or > 0x10FFFF) return Refuse(out problem, $"a glyph for code point {cp}, which is no Unicode character");
+                if (!seen.Add(cp)) return Refuse(out problem, $"two glyphs for U+{cp:X4}");
                 float x = Number(g, "x", 0), y = Number(g, "y", 0), w = Number(g, "w", 0), h = Number(g, "h", 0);
                 float xo = Number(g, "xo", 0f), yo = Number(g, "yo", 0f), adv = Number(g, "adv", 0f);
                 if (!(x >= 0 && y >= 0 && w >= 0 && h >= 0 && x + w <= texture.Width && y + h <= texture.Height))

@@ -25,6 +25,8 @@ public enum FileKind
     Download,
     /// <summary>A copy of a damaged save kept beside it.</summary>
     DamagedCopy,
+    /// <summary>The input trace a test names in TAPRALLY_INPUT_TRACE: anywhere, so nothing in its place is ever moved.</summary>
+    InputTrace,
 }
 
 /// <summary>What to do when the path names something other than a regular file (a named pipe, a device, a socket, a folder).</summary>
@@ -62,7 +64,12 @@ public static class GuardedFile
         [FileKind.MatchRecord] = new(4L << 20, SpecialFileRule.Refuse, EmptyIsFine: false),
         [FileKind.Download] = new(256L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
         [FileKind.DamagedCopy] = new(64L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
+        // Its path is given from outside the data folder: a pipe or a device there (/dev/full) is not the game's to move.
+        [FileKind.InputTrace] = new(256L << 20, SpecialFileRule.Refuse, EmptyIsFine: true),
     };
+
+    /// <summary>Test seam: runs on this thread between a read's check of the path and its open (a file swapped there).</summary>
+    [ThreadStatic] internal static Action<string>? AfterCheck;
 
     /// <summary>The rule of a kind; a kind without a rule is a fault of the game, not of the file.</summary>
     public static FileRule RuleOf(FileKind kind) =>
@@ -100,11 +107,10 @@ public static class GuardedFile
     /// <summary>The whole file, or null with the one-line reason.</summary>
     public static byte[]? ReadAll(FileKind kind, string path, out string? problem)
     {
-        problem = Check(kind, path, out var length);
-        if (problem != null) return null;
         try
         {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            using var f = OpenChecked(kind, path, 1, FileOptions.SequentialScan, out var length, out problem);
+            if (f == null) return null;
             // Exactly the length that was checked against the bound, and not a byte more: a file that grows while
             // it is read is caught, not followed.
             var bytes = new byte[length];
@@ -142,17 +148,49 @@ public static class GuardedFile
     /// <summary>The file opened to read part of it (a header, a chunk), or null with the one-line reason.</summary>
     public static FileStream? OpenRead(FileKind kind, string path, out string? problem)
     {
-        problem = Check(kind, path, out _);
-        if (problem != null) return null;
         try
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096);
+            return OpenChecked(kind, path, 4096, FileOptions.None, out _, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Opens a file to read after the path's check, then checks what was opened: on Linux the open does not wait
+    /// (a named pipe's would, for a writer that never comes) and the type and size are those of the opened file, so
+    /// a file swapped for a pipe or a device between the check and the open is refused as well. Null with the reason.
+    /// </summary>
+    private static FileStream? OpenChecked(FileKind kind, string path, int bufferSize, FileOptions options, out long length, out string? problem)
+    {
+        problem = Check(kind, path, out length);
+        if (problem != null) return null;
+        AfterCheck?.Invoke(path);
+        if (!OperatingSystem.IsLinux() || !HasStatx)
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize, options);
+        var fd = open(path, ORdOnly | ONonBlock | OCloExec);
+        if (fd < 0)
+        {
+            problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            return null;
+        }
+        var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        var type = OpenedType(fd, out length);
+        var rule = RuleOf(kind);
+        problem = type != EntryType.Regular ? $"it is {Describe(type)}, not a regular file"
+            : length == 0 && !rule.EmptyIsFine ? "it is empty"
+            : length > rule.MaxBytes ? $"it is {length} bytes, more than the {rule.MaxBytes} such a file may have"
+            : null;
+        if (problem != null)
+        {
+            handle.Dispose();
+            return null;
+        }
+        // Not blocking changes nothing for a regular file's reads.
+        return new FileStream(handle, FileAccess.Read, bufferSize);
     }
 
     /// <summary>
@@ -279,6 +317,14 @@ public static class GuardedFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
+    // The type and size of an opened file, by its descriptor.
+    private static EntryType OpenedType(int fd, out long length)
+    {
+        length = 0;
+        var buffer = new byte[256];
+        return statx(fd, "", AtEmptyPath, MaskType | MaskSize, buffer) != 0 ? EntryType.Unknown : ReadStatx(buffer, out length);
+    }
+
     private static EntryType StatxType(string path, out long length)
     {
         length = 0;
@@ -286,6 +332,11 @@ public static class GuardedFile
         var buffer = new byte[256];
         if (statx(AtFdCwd, path, 0, MaskType | MaskSize, buffer) != 0)
             return Dangling(path) ? EntryType.DanglingLink : EntryType.Missing; // ENOENT, a path through a file, no right to look
+        return ReadStatx(buffer, out length);
+    }
+
+    private static EntryType ReadStatx(byte[] buffer, out long length)
+    {
         // struct statx: stx_mode is the u16 at 28, stx_size the u64 at 40, the same on every Linux.
         var mode = BitConverter.ToUInt16(buffer, 28);
         length = (long)BitConverter.ToUInt64(buffer, 40);
@@ -301,8 +352,13 @@ public static class GuardedFile
         };
     }
 
-    private const int AtFdCwd = -100;
+    private const int AtFdCwd = -100, AtEmptyPath = 0x1000;
     private const uint MaskType = 0x1, MaskSize = 0x200;
+    // The same on x86-64 and arm64 Linux.
+    private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);

@@ -150,7 +150,9 @@ public sealed class SettingsStore
             // A file saved by hand in an editor may start with a byte-order mark; it is not damage.
             var body = bytes.AsMemory();
             if (body.Span.StartsWith("\uFEFF"u8)) body = body[3..];
-            using var doc = JsonDocument.Parse(body);
+            // No depth bound of the reader's (64 by default): an entry nested deeper is one bad entry, dropped alone
+            // below, not a damaged file. The parse keeps no stack of its own, and the file's size bounds the depth.
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = int.MaxValue });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             var index = 0;
             foreach (var entry in doc.RootElement.EnumerateObject())

@@ -146,6 +146,43 @@ public class DamagedSaveTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void AMendedSaveIsWrittenAtOnceSoTheNextStartNeitherMendsNorCopiesAgain(string good, string damaged, Action<UserInfo> check)
+    {
+        var dir = NewFolderWith(Prefs(PlayedSave(PlayedUser.Replace(good, damaged, StringComparison.Ordinal))));
+        for (var start = 0; start < 3; start++)
+        {
+            // Each run ends without a save of its own (a start closed at once, a crash).
+            using var t = new TestHost(dataDir: dir);
+            Assert.True(SaveDataManager.Instance.ReadData());
+            check(GameManager.Instance.m_UserInfo);
+            Assert.Equal(start == 0 ? 1 : 0, t.Host.Log.Lines.Count(l => l.Text.StartsWith("Save document mended (", StringComparison.Ordinal)));
+        }
+        Assert.Single(Directory.GetFiles(dir, "savedata.damaged-*"));
+    }
+
+    [Fact]
+    public void AnOpponentCounterPastItsBoundIsMendedAndTheWinsAfterItStillShowTheMap()
+    {
+        var dir = NewFolderWith(Prefs(PlayedSave(PlayedUser.Replace("\"m_missInd\":12", "\"m_missInd\":2147483647", StringComparison.Ordinal))));
+        using var t = new TestHost(dataDir: dir);
+        BootToMenu(t);
+        var info = GameManager.Instance.m_UserInfo;
+        Assert.Equal(UserInfo.MaxMissInd, info.m_missInd);
+        Assert.Contains("league opponent counter 2147483647 set to the highest", Assert.Single(t.Host.Log.Lines).Text);
+        for (var win = 1; win <= 2; win++)
+        {
+            info.m_leagueLvStep = 0;
+            ScreenRoutes.WinAndCollect(t.Host); // a win moves the counter on and opens the map at its stage
+            Assert.Equal(UserInfo.MaxMissInd + win, info.m_missInd);
+            Assert.True(MainMenuView.m_this!.m_MapView.GameObject.ActiveSelf);
+            MainMenuView.m_this.m_MapView.clickBack();
+            t.Host.RunFor(3);
+        }
+        Assert.DoesNotContain(t.Host.Log.Lines, l => l.Level == TapRally.Platform.LogLevel.Error);
+    }
+
     [Fact]
     public void ANegativeBalanceMendedToZeroTakesRewardsAgain()
     {

@@ -57,6 +57,43 @@ public class PlayerSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(PlayerSettings.MusicKey, -1, "set to 0")]
+    [InlineData(PlayerSettings.MusicKey, 11, "set to 10")]
+    [InlineData(PlayerSettings.EffectsKey, int.MinValue, "set to 0")]
+    [InlineData(PlayerSettings.FullscreenKey, 7, "set to 0")]
+    [InlineData(PlayerSettings.LanguageKey, "Klingon", "dropped")]
+    [InlineData(PlayerSettings.LanguageKey, "", "dropped")]
+    [InlineData(PlayerSettings.LanguageKey, "8 MB", "dropped")]
+    public void AStoredSettingOutOfRangeIsMendedWithOneLineAndWrittenSo(string key, object value, string outcome)
+    {
+        var dir = TestHost.NewDataDir();
+        using var removed = new Removal(dir);
+        using (var t = new TestHost(dataDir: dir))
+        {
+            if (value is int number) t.Host.Settings.SetInt(key, number);
+            else t.Host.Settings.SetString(key, (string)value == "8 MB" ? new string('x', 8 << 20) : (string)value);
+        }
+        for (var start = 0; start < 2; start++)
+        {
+            using var t = new TestHost(dataDir: dir);
+            GameApp.Boot(t.Host);
+            var lines = t.Host.Log.Lines.Where(l => l.Text.StartsWith("Setting ", StringComparison.Ordinal)).ToList();
+            if (start == 1)
+            {
+                Assert.Empty(lines); // mended once, written so
+                continue;
+            }
+            var line = Assert.Single(lines);
+            Assert.Contains(key, line.Text);
+            Assert.Contains(outcome, line.Text);
+            Assert.True(line.Text.Length < 300, "the line names a long value by its start");
+            var settings = PlayerSettings.For(t.Host);
+            Assert.InRange(settings.MusicVolume, 0, PlayerSettings.VolumeSteps);
+            Assert.True(PlayerSettings.IsKnown(settings.Language));
+        }
+    }
+
     [Fact]
     public void ALanguageOnTheCommandLineWinsOverTheStoredOneAndAFreshProfileSpeaksTheSystems()
     {

@@ -59,6 +59,9 @@ public class FontAtlasTests
     [InlineData("\"x\":2", "\"x\":120")]
     [InlineData("\"xo\":-4", "\"xo\":1e999")]
     [InlineData("\"adv\":38", "\"adv\":-1e9")]
+    [InlineData("\"c\":245", "\"c\":65")]      // a second entry for A: one of them would draw as a hole
+    [InlineData("\"c\":245", "\"c\":1114112")] // past U+10FFFF: no text holds it
+    [InlineData("\"c\":65", "\"c\":-1")]
     public void AnAtlasWithAbsurdNumbersIsRefusedWithOneLineAndTheNextFontServes(string good, string bad)
     {
         var texture = new Texture("Font/main", 128, 64, new byte[128 * 64 * 4]);

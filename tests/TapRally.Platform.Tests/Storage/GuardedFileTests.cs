@@ -36,6 +36,39 @@ public sealed class GuardedFileTests : IDisposable
         Assert.Null(stream);
     }
 
+    [Theory]
+    [InlineData("fifo", false)]
+    [InlineData("fifo", true)]
+    [InlineData("link to the zero device", false)]
+    [InlineData("link to the zero device", true)]
+    [InlineData("folder", false)]
+    public void AFileSwappedForAPipeOrADeviceAfterItsCheckIsRefusedByWhatWasOpened(string special, bool partly)
+    {
+        if (!SpecialFiles.Available) return;
+        var path = Path.Combine(_dir, "picture.png");
+        File.WriteAllBytes(path, new byte[64]);
+        var (read, problem) = SpecialFiles.WithoutHanging(() =>
+        {
+            GuardedFile.AfterCheck = p =>
+            {
+                File.Delete(p);
+                SpecialFiles.Make(special, p);
+            };
+            try
+            {
+                if (!partly) return (GuardedFile.ReadAll(FileKind.Picture, path, out var why) != null, why);
+                using var stream = GuardedFile.OpenRead(FileKind.Picture, path, out var reason);
+                return (stream != null, reason);
+            }
+            finally
+            {
+                GuardedFile.AfterCheck = null;
+            }
+        });
+        Assert.False(read);
+        Assert.Matches("^it is (a named pipe|a character device|a folder), not a regular file$", problem);
+    }
+
     [Fact]
     public void ALinkIsFollowedToTheRegularFileItNames()
     {

@@ -139,6 +139,14 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(host.Log.Lines);
     }
 
+    // An entry nested deeper than a JSON reader's usual bound (64) is one bad entry, not a damaged file.
+    public static TheoryData<string> DeepEntries => new()
+    {
+        "\"k\":" + new string('[', 200) + new string(']', 200),
+        "\"k\":{\"type\":\"string\",\"value\":" + new string('[', 65) + new string(']', 65) + "}",
+        "\"k\":{\"type\":\"int\",\"value\":" + string.Concat(Enumerable.Repeat("{\"a\":", 100_000)) + "1" + new string('}', 100_000) + "}",
+    };
+
     private const string GoodEntries = "\"SaveData\":{\"type\":\"string\",\"value\":\"{\\\"UserData\\\":{\\\"m_coins\\\":900}}\"},\"n\":{\"type\":\"int\",\"value\":7}";
 
     [Theory]
@@ -151,6 +159,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("\"k\":5")]
     [InlineData("\"k\":{\"type\":\"string\",\"value\":\"\\ud800\"}")]
     [InlineData("\"\\udc00\":{\"type\":\"int\",\"value\":1}")]
+    [MemberData(nameof(DeepEntries))]
     public void AnUnreadableEntryIsDroppedAloneAndTheFileAsItWasIsKeptAside(string bad)
     {
         Directory.CreateDirectory(_dir);

@@ -46,7 +46,7 @@ public sealed class MatchRecord
         }
         if (record == null || record.Version != CurrentVersion) return (null, $"'{path}' is not a match record of this game (version {CurrentVersion})");
         if (record.Taps == null) return (null, $"'{path}' holds no list of taps");
-        if (record.Opponent < 0 || record.Taps.Count > MaxTaps) return (null, $"'{path}' holds a match this game cannot play");
+        if (record.Opponent is < 0 or > Core.UserInfo.MaxMissInd || record.Taps.Count > MaxTaps) return (null, $"'{path}' holds a match this game cannot play");
         for (var i = 0; i < record.Taps.Count; i++)
         {
             if (record.Taps[i] < 0) return (null, $"'{path}' has a tap before the first frame");
