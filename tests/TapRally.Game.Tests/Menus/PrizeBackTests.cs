@@ -32,7 +32,7 @@ public class PrizeBackTests
             kinds.Add(kind);
             var coins = info.m_coins;
             var owned = kind == TipsView.BallPrize ? info.m_ballInfos[tips.m_rwInd] : kind == TipsView.RolePrize ? info.m_roleInfos[tips.m_rwInd] : 0;
-            t.Host.RunFor(0.5); // the panel has popped in
+            t.Host.RunFor(1.0); // the panel has popped in and, come up by itself, takes presses
             KeyboardFocusTests.Tap(t.Host, back);
             Assert.False(tips.GameObject.ActiveSelf);
             switch (kind)
