@@ -60,25 +60,40 @@ public class VersusSetupView : Component
         Redraw();
     }
 
-    /// <summary>Gives a person the next controls: the keyboard, then each connected gamepad not already taken.</summary>
+    /// <summary>
+    /// Gives a side the next controls: the keyboard, then each connected gamepad not already taken, then a bot
+    /// (easy, normal, hard) that plays the side by itself, then the keyboard again.
+    /// </summary>
     public void NextControls(bool left)
     {
         var input = Host.Input;
+        var bot = left ? Setup.LeftBot : Setup.RightBot;
         var current = left ? Setup.LeftPad : Setup.RightPad;
         var other = left ? Setup.RightPad : Setup.LeftPad;
+        string? nextBot = null;
         var next = VersusSetup.Keyboard;
-        for (var step = 1; step <= InputState.MaxGamepads; step++)
+        if (bot != null)
         {
-            var pad = current + step;
-            if (pad >= InputState.MaxGamepads) break;
-            if (pad != other && input.Pad(pad).Connected)
+            var at = Array.IndexOf(VersusSetup.Bots, bot);
+            nextBot = at + 1 < VersusSetup.Bots.Length ? VersusSetup.Bots[at + 1] : null;
+        }
+        else
+        {
+            nextBot = VersusSetup.Bots[0];
+            for (var step = 1; step <= InputState.MaxGamepads; step++)
             {
-                next = pad;
-                break;
+                var pad = current + step;
+                if (pad >= InputState.MaxGamepads) break;
+                if (pad != other && input.Pad(pad).Connected)
+                {
+                    next = pad;
+                    nextBot = null;
+                    break;
+                }
             }
         }
-        if (left) Setup.LeftPad = next;
-        else Setup.RightPad = next;
+        if (left) (Setup.LeftPad, Setup.LeftBot) = (next, nextBot);
+        else (Setup.RightPad, Setup.RightBot) = (next, nextBot);
         Redraw();
     }
 
@@ -100,14 +115,18 @@ public class VersusSetupView : Component
     {
         SetIcon(m_leftIcon, Setup.LeftRole);
         SetIcon(m_rightIcon, Setup.RightRole);
-        m_leftControls.Value = ControlsName(Setup.LeftPad);
-        m_rightControls.Value = ControlsName(Setup.RightPad);
-        m_leftKeys.Value = (Setup.LeftPad == VersusSetup.Keyboard ? VersusLayouts.LeftKeys : VersusLayouts.PadKey).Pick();
-        m_rightKeys.Value = (Setup.RightPad == VersusSetup.Keyboard ? VersusLayouts.RightKeys : VersusLayouts.PadKey).Pick();
+        m_leftControls.Value = ControlsName(Setup.LeftPad, Setup.LeftBot);
+        m_rightControls.Value = ControlsName(Setup.RightPad, Setup.RightBot);
+        m_leftKeys.Value = KeysName(Setup.LeftPad, Setup.LeftBot, VersusLayouts.LeftKeys);
+        m_rightKeys.Value = KeysName(Setup.RightPad, Setup.RightBot, VersusLayouts.RightKeys);
     }
 
-    private static string ControlsName(int pad) =>
-        pad == VersusSetup.Keyboard ? VersusLayouts.Keyboard.Pick() : VersusLayouts.Gamepad.Format(pad + 1);
+    private static string ControlsName(int pad, string? bot) =>
+        bot != null ? VersusLayouts.BotName(bot).Pick()
+        : pad == VersusSetup.Keyboard ? VersusLayouts.Keyboard.Pick() : VersusLayouts.Gamepad.Format(pad + 1);
+
+    private static string KeysName(int pad, string? bot, Localisation.LocalText keys) =>
+        (bot != null ? VersusLayouts.PlaysItself : pad == VersusSetup.Keyboard ? keys : VersusLayouts.PadKey).Pick();
 
     private static void SetIcon(Image image, int role)
     {

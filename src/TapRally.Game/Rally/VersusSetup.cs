@@ -32,6 +32,15 @@ public sealed class VersusSetup
     /// <summary>Player 2's controls: <see cref="Keyboard"/> or a gamepad number from 0.</summary>
     public int RightPad { get; set; } = Keyboard;
 
+    /// <summary>The bot that plays player 1's side ("easy", "normal" or "hard"), or null when a person does.</summary>
+    public string? LeftBot { get; set; }
+
+    /// <summary>The bot that plays player 2's side, or null when a person does.</summary>
+    public string? RightBot { get; set; }
+
+    /// <summary>The bots a side can be given, weakest first (hard is the lab's skilled bot).</summary>
+    public static readonly string[] Bots = { "easy", "normal", "hard" };
+
     /// <summary>Who won the last match: 0 none yet, 1 player 1, 2 player 2.</summary>
     public int Winner { get; set; }
 }

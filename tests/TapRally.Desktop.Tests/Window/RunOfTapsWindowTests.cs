@@ -116,7 +116,8 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
     private static void StartNext(WindowedGame game, XClient x, bool cup)
     {
         var mark = game.Lines().Length;
-        for (var tries = 0; tries < 10 && !game.Lines().Skip(mark).Any(l => l.EndsWith(" rally starts", StringComparison.Ordinal)); tries++)
+        bool Started() => game.Lines().Skip(mark).Any(l => l.EndsWith(" rally starts", StringComparison.Ordinal));
+        for (var tries = 0; tries < 10 && !Started(); tries++)
         {
             Thread.Sleep(1500);
             ListTargets(game, x);
@@ -125,7 +126,12 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
                 .Select(l => l.Split(' ')).Where(p => p is [_, "target", _, _, _]).Select(p => p[2]).ToHashSet();
             var name = cup ? "play" : "start";
             if (listed.Contains("close")) ClickTarget(game, x, "close");
-            else if (listed.Contains(name)) ClickTarget(game, x, name);
+            else if (listed.Contains(name))
+            {
+                ClickTarget(game, x, name);
+                // The banner, then play: nothing more is pressed until the rally begins.
+                if (game.WaitFor(l => l.EndsWith(" rally starts", StringComparison.Ordinal), TimeSpan.FromSeconds(10), mark)) return;
+            }
             else x.PressKey("Escape", Hold); // an offer over the menu (a character's upgrade) goes with Back
         }
     }

@@ -14,13 +14,14 @@ namespace TapRally.Game.Tests.Rally;
 /// <summary>Two people on one court: each side's controls, the mirrored rules of the left side, and a match that leaves the profile alone.</summary>
 public class VersusTests
 {
-    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard)
+    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard,
+        string? leftBot = null, string? rightBot = null)
     {
         var t = new TestHost();
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         t.Host.Step(5);
-        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad, RightPad = rightPad };
+        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad, RightPad = rightPad, LeftBot = leftBot, RightBot = rightBot };
         MainMenuView.m_this!.clickStartVersus(versus);
         t.Host.RunFor(2.2); // the banner, then play
         return (t, MainMenuView.m_this.m_MainGameView, versus);
@@ -176,5 +177,43 @@ public class VersusTests
         Assert.False(game.IsVersus);
         Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
         Assert.DoesNotContain(activity.Calls, c => c.Contains("Ad", StringComparison.Ordinal) || c.StartsWith("UseTools", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoBotSidesPlayAWholeMatchByThemselves()
+    {
+        var (t, game, versus) = StartVersus(leftBot: "hard", rightBot: "easy");
+        using var _ = t;
+        var taps = new HashSet<CourtSide>();
+        for (var frame = 0; frame < 60 * 300 && versus.Winner == 0; frame++)
+        {
+            t.Host.Step();
+            if (game.Match.Input.LastTapFrame(CourtSide.Left) == t.Host.Clock.FrameCount) taps.Add(CourtSide.Left);
+            if (game.Match.Input.LastTapFrame(CourtSide.Right) == t.Host.Clock.FrameCount) taps.Add(CourtSide.Right);
+        }
+        Assert.NotEqual(0, versus.Winner);
+        Assert.Equal(new[] { CourtSide.Left, CourtSide.Right }, taps.Order());
+    }
+
+    [Fact]
+    public void ASidesControlsTurnFromTheKeyboardThroughTheBotsAndBack()
+    {
+        using var t = new TestHost();
+        GameApp.Boot(t.Host);
+        ScreenRoutes.WaitForMenu(t.Host);
+        var menu = MainMenuView.m_this!;
+        menu.clickVersus();
+        t.Host.Step(5);
+        var view = menu.m_versusSetupView!;
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            view.NextControls(left: true);
+            seen.Add(view.Setup.LeftBot ?? (view.Setup.LeftPad == VersusSetup.Keyboard ? "keyboard" : "pad"));
+        }
+        Assert.Equal(new[] { "easy", "normal", "hard", "keyboard" }, seen);
+        view.NextControls(left: true);
+        Assert.Equal("BOT: EASY", view.m_leftControls.Value);
+        Assert.Equal("plays by itself", view.m_leftKeys.Value);
     }
 }

@@ -30,6 +30,21 @@ public static class VersusLayouts
     public static readonly LocalText LeftKeys = new("LEFT SHIFT or A", "左Shift或A", "VASAK SHIFT või A", "MAJ GAUCHE ou A", "SHIFT LINKS oder A");
     /// <summary>Player 2's keys.</summary>
     public static readonly LocalText RightKeys = new("RIGHT SHIFT, L or ENTER", "右Shift、L或回车", "PAREM SHIFT, L või ENTER", "MAJ DROITE, L ou ENTRÉE", "SHIFT RECHTS, L oder ENTER");
+    /// <summary>The controls of a side that a bot plays, by the bot's name.</summary>
+    public static LocalText BotName(string bot) => bot switch
+    {
+        "easy" => BotEasy,
+        "normal" => BotNormal,
+        _ => BotHard,
+    };
+
+    private static readonly LocalText BotEasy = new("BOT: EASY", "电脑：简单", "ROBOT: KERGE", "IA : FACILE", "BOT: LEICHT");
+    private static readonly LocalText BotNormal = new("BOT: NORMAL", "电脑：普通", "ROBOT: KESKMINE", "IA : NORMALE", "BOT: MITTEL");
+    private static readonly LocalText BotHard = new("BOT: HARD", "电脑：困难", "ROBOT: RASKE", "IA : DIFFICILE", "BOT: SCHWER");
+
+    /// <summary>What a bot's side taps with: nothing, it plays by itself.</summary>
+    public static readonly LocalText PlaysItself = new("plays by itself", "自己打", "mängib ise", "joue toute seule", "spielt von selbst");
+
     /// <summary>A gamepad's tap button.</summary>
     public static readonly LocalText PadKey = new("the pad's A", "手柄A键", "puldi A", "le A de la manette", "A am Gamepad");
     /// <summary>The set-up's start button.</summary>
