@@ -141,6 +141,7 @@ public static class MainGameScene
             Closer = tuning.CameraRallyCloser, Drop = tuning.CameraRallyDrop, FollowFrom = tuning.CameraFollowFrom,
             FollowMax = tuning.CameraFollowMax, FloorFollow = tuning.CameraFloorFollow,
             FieldOfView = tuning.CameraFieldOfView, Pitch = bl_CameraOrbit.m_initRota.X,
+            Whole = new[] { court.PlayerBg, court.AiBg },
             // The ball also takes 0.17 m/s off its climb every 0.02 s physics step.
             Gravity = tuning.Gravity + 0.17f / 0.02f,
         };

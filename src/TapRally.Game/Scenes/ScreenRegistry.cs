@@ -63,6 +63,8 @@ public static class ScreenRegistry
         new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
         new("versus", "the versus set-up, from the menu's VERSUS button", _ => Menu!.clickVersus(),
             () => Menu?.m_versusSetupView?.GameObject.ActiveInHierarchy == true),
+        new("versus-rally", "a versus match in play, both people on the profile's own character", ScreenRoutes.StartVersusSameCharacter,
+            () => Menu?.m_MainGameView is { IsVersus: true, m_isStartGame: true }),
         new("versus-result", "the result of a versus match won by player 1", ScreenRoutes.FinishVersus,
             () => Menu?.m_versusResultView?.GameObject.ActiveInHierarchy == true),
         new("menu-after-upgrade", "the main menu after a building level bought on the upgrades", ShopRoutes.UpgradeAndReturn,
