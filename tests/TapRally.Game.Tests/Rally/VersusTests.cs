@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using TapRally.Core;
 using TapRally.Game.Tests.Bridge;
 using TapRally.Menus;
@@ -14,13 +15,14 @@ namespace TapRally.Game.Tests.Rally;
 /// <summary>Two people on one court: each side's controls, the mirrored rules of the left side, and a match that leaves the profile alone.</summary>
 public class VersusTests
 {
-    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard)
+    private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard,
+        int leftRole = 0, int rightRole = 3)
     {
         var t = new TestHost();
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         t.Host.Step(5);
-        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad, RightPad = rightPad };
+        var versus = new VersusSetup { LeftRole = leftRole, RightRole = rightRole, LeftPad = leftPad, RightPad = rightPad };
         MainMenuView.m_this!.clickStartVersus(versus);
         t.Host.RunFor(2.2); // the banner, then play
         return (t, MainMenuView.m_this.m_MainGameView, versus);
@@ -177,4 +179,35 @@ public class VersusTests
         Assert.True(MainMenuView.m_this!.GameObject.ActiveSelf);
         Assert.DoesNotContain(activity.Calls, c => c.Contains("Ad", StringComparison.Ordinal) || c.StartsWith("UseTools", StringComparison.Ordinal));
     }
+
+    // The colour of each clothing part of a figure, by part name, in the order the figure has them.
+    private static List<(string Part, Platform.Rendering.Color Colour)> Clothes(Platform.Scenes.GameObject figure) =>
+        figure.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name is "chest" or "sleeve" or "hips" or "thigh")
+            .Select(r => (r.GameObject.Name, r.Material!.Color)).ToList();
+
+    [Theory]
+    [InlineData(5, 5, true)]
+    [InlineData(0, 3, false)]
+    public void TheSecondSideWearsOtherColoursOnlyWhenBothChoseTheSameCharacter(int leftRole, int rightRole, bool away)
+    {
+        var (t, game, _) = StartVersus(leftRole: leftRole, rightRole: rightRole);
+        using var _ = t;
+        var left = Clothes(game.m_aiView!.GameObject);
+        var right = Clothes(game.m_PlayerView!.GameObject);
+        Assert.NotEmpty(right);
+        var home = Clothes(MakeHome(rightRole));
+        if (away)
+        {
+            Assert.Equal(left.Select(c => c.Part), right.Select(c => c.Part));
+            Assert.All(left.Zip(right), pair => Assert.NotEqual(pair.First.Colour, pair.Second.Colour));
+        }
+        else Assert.Equal(home, right);
+        // Player 1 always keeps the character's own colours.
+        Assert.Equal(Clothes(MakeHome(leftRole)), left);
+    }
+
+    // A fresh figure of a player character, in its own colours.
+    private static Platform.Scenes.GameObject MakeHome(int role) =>
+        Platform.Scenes.GameObject.Instantiate(ResourcesLoad.Load<Platform.Scenes.ObjectTemplate>(CharacterTemplates.PlayerPrefix + AppConst.m_roleObjPath[role])!, null);
 }
