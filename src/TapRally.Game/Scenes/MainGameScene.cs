@@ -83,6 +83,7 @@ public static class MainGameScene
         // The menu comes last: its start prepares the rally screen, which needs everything above.
         var menu = MainMenuLayout.Build();
         menu.m_MainGameView = game;
+        menu.GameObject.AddComponent<MenuCourtFigure>().Holder = court.Root.Transform;
         game.Match.Stage = menu;
         menu.m_PublicView = topBar;
         menu.m_TipsView = tips;
