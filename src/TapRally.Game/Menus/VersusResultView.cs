@@ -46,7 +46,10 @@ public class VersusResultView : Component
         var versus = game?.m_versus;
         if (versus == null) return;
         var gm = GameManager.Instance;
-        m_winnerTxt.Value = (versus.Winner == 1 ? VersusLayouts.Player1Wins : VersusLayouts.Player2Wins).Pick();
+        // The label's own languages are the winner's line too: else showing the screen put "PLAYER 1 WINS" back.
+        var winner = versus.Winner == 1 ? VersusLayouts.Player1Wins : VersusLayouts.Player2Wins;
+        if (m_winnerTxt.GameObject.GetComponent<Localisation.TextLanguage>() is { } languages) winner.ApplyTo(languages);
+        m_winnerTxt.Value = winner.Pick();
         m_scoreTxt.Value = string.Create(CultureInfo.InvariantCulture, $"{gm.m_aiPoint} : {gm.m_userPoint}");
         GameObject.SetActive(true);
         ShowSide(m_left, versus.LeftRole, won: versus.Winner == 1);

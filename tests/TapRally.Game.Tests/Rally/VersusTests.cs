@@ -8,6 +8,7 @@ using TapRally.Platform.Input;
 using TapRally.Rally;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
+using TapRally.Scenes.Layouts;
 using TapRally.Scenes.Templates;
 
 namespace TapRally.Game.Tests.Rally;
@@ -210,4 +211,27 @@ public class VersusTests
     // A fresh figure of a player character, in its own colours.
     private static Platform.Scenes.GameObject MakeHome(int role) =>
         Platform.Scenes.GameObject.Instantiate(ResourcesLoad.Load<Platform.Scenes.ObjectTemplate>(CharacterTemplates.PlayerPrefix + AppConst.m_roleObjPath[role])!, null);
+
+    [Fact]
+    public void TheResultShowsBothCharactersTheScoreAndTheWinnersSide()
+    {
+        var (t, game, versus) = StartVersus(leftRole: 2, rightRole: 5);
+        using var _ = t;
+        var gm = GameManager.Instance;
+        (gm.m_aiPoint, gm.m_userPoint) = (1, VersusSetup.WinningPoints - 1);
+        // Player 1's half is x < 0: a ball down there is player 2's point, and the match.
+        game.m_ballView!.Transform.Position = new Vector3(-3f, 0.4f, 0f);
+        game.downBall(game.m_ballView.Transform);
+        t.Host.RunFor(2.5);
+
+        var result = MainMenuView.m_this!.m_versusResultView!;
+        Assert.True(result.GameObject.ActiveInHierarchy);
+        Assert.Equal("1 : 3", result.m_scoreTxt.Value);
+        Assert.Equal(VersusLayouts.Player2Wins.Pick(), result.m_winnerTxt.Value);
+        Assert.EndsWith(AppConst.m_roleIconPath[2], result.m_left.Icon.Sprite!.Path);
+        Assert.EndsWith(AppConst.m_roleIconPath[5], result.m_right.Icon.Sprite!.Path);
+        // The winner's side is player 2's: the ribbon and the light are there, not on player 1's.
+        Assert.True(result.m_right.Ribbon.GameObject.ActiveSelf && result.m_right.Rays.ActiveSelf);
+        Assert.False(result.m_left.Ribbon.GameObject.ActiveSelf || result.m_left.Rays.ActiveSelf);
+    }
 }
