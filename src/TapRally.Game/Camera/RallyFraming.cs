@@ -92,7 +92,8 @@ public sealed class RallyFraming
             var back = BackFor(target.Position, SideMargin, camera, wanted);
             foreach (var holder in Whole)
                 foreach (var person in holder.Children)
-                    if (person.GameObject.ActiveInHierarchy) back = MathF.Max(back, BackFor(person.Position, CharacterHalfWidth, camera, wanted));
+                    if (person.GameObject.ActiveInHierarchy)
+                        back = MathF.Max(back, MathF.Max(BackFor(person.Position, CharacterHalfWidth, camera, wanted), BackForFeet(person.Position, camera, wanted)));
             // Back straight off and climb by the pitch's share, so the picture's centre stays where it was.
             if (back > 0f) wanted += new Vector3(0f, back * MathF.Tan(Pitch * MathF.PI / 180f), -back);
         }
@@ -108,6 +109,20 @@ public sealed class RallyFraming
         var distance = point.Z - (camera.Z + wanted.Z);
         return MathF.Max(0f, needed - distance);
     }
+
+    // How far the camera must back off (keeping the picture's centre) for the bottom edge to pass under a
+    // character's feet: a high ball lifts the floor edge by the floor share, and a landing sinks the feet a little.
+    private float BackForFeet(Vector3 feet, Vector3 camera, Vector3 wanted)
+    {
+        var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var lean = MathF.Tan(Pitch * MathF.PI / 180f);
+        var distance = feet.Z - (camera.Z + wanted.Z);
+        var bottom = camera.Y + wanted.Y - distance * (lean + halfView);
+        return MathF.Max(0f, (bottom - (feet.Y - FootMargin)) / halfView);
+    }
+
+    /// <summary>Room kept under a character's feet at the picture's bottom edge, m.</summary>
+    public float FootMargin { get; init; } = 0.3f;
 
     /// <summary>The shift of the camera's position for a ball at height <paramref name="ballHeight"/> (+z toward the court).</summary>
     public Vector3 Offset(float ballHeight)
