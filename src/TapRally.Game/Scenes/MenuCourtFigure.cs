@@ -74,7 +74,7 @@ public sealed class MenuCourtFigure : Component
         if (Figure == null || role != Role)
         {
             if (Figure != null) GameObject.Destroy(Figure);
-            _looks ??= CharacterLooks.Players(CharacterLooks.Table());
+            _looks ??= CharacterLooks.Players(CharacterLooks.Table(), report: false);
             Figure = Build(Holder, _looks[role] ?? CharacterLooks.Fallback(role, opponent: false), _paint);
             Role = role;
         }

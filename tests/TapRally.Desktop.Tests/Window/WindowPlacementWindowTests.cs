@@ -29,6 +29,7 @@ public sealed class WindowPlacementWindowTests
             using (var game = Game.Start(display, dir))
             {
                 var window = game.Window(x);
+                Placed(dir, runs: 1);
                 first = Settled(x, window);
                 Assert.True((firstW, firstH) == (first.Width, first.Height), $"first window {first}; {game}");
                 // Whole on the work area, with room above it for the title bar (the guessed 38 px of a frame not yet told).
@@ -57,6 +58,7 @@ public sealed class WindowPlacementWindowTests
             using (var again = Game.Start(display, dir))
             {
                 var window = again.Window(x);
+                Placed(dir, runs: 2);
                 Assert.Equal((first.X - 20, first.Y, first.Width, first.Height), Settled(x, window));
                 x.RequestClose(window);
                 Assert.Equal(0, again.Exit());
@@ -66,6 +68,26 @@ public sealed class WindowPlacementWindowTests
         {
             TempFolders.Remove(dir);
         }
+    }
+
+    // Waits until the game has logged its window's placement for the given run (the window opens at its asked
+    // size and is placed before the first frame; under a loaded machine that can take a while).
+    private static void Placed(string dataDir, int runs)
+    {
+        var log = Path.Combine(dataDir, "taprally.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            if (File.Exists(log))
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                var text = reader.ReadToEnd();
+                if (text.Split("The window: ").Length - 1 >= runs) return;
+            }
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"run {runs} never logged its window's placement");
     }
 
     // The window's geometry once it has held still for a moment (and, when asked, meets a condition).
