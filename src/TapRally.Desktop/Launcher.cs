@@ -281,6 +281,9 @@ public static class Launcher
         using var host = boot.Host();
         if (backend == null) return CommandLine.UsageExitCode;
         host.AttachBackend(backend);
+        // The first window fits the desktop's work area; a later one comes back where the player left it.
+        var (work, placed) = backend.PlaceWindow(screenshot ? null : WindowPlacement.Parse(host.Settings.GetString(WindowPlacement.Key)), options.Size);
+        host.Log.Info($"The window: {placed.Width} x {placed.Height} at {placed.X}, {placed.Y} on a work area of {work.Width} x {work.Height} at {work.X}, {work.Y}.");
         PlayerSettings.For(host).ApplyWindowMode(options.AskedFullscreen);
         backend.SetIcon(host.Resources.ContentRoot);
         RaylibLog.Target = host.Log;
@@ -341,7 +344,8 @@ public static class Launcher
             next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
             backend.WaitPolling(host.Input, clock, next);
         }
-        // Closing the window keeps what was played, as the quit dialog's Yes does.
+        // Closing the window keeps what was played, as the quit dialog's Yes does; the window's place is the settings'.
+        if (backend.LastWindowed is { } window) host.Settings.SetString(WindowPlacement.Key, WindowPlacement.Format(window));
         GameApp.SaveOnExit();
         host.Log.Info(host.QuitRequested ? "TapRally exits: quit from the menu"
             : backend.CloseRequested ? "TapRally exits: the window was closed"

@@ -50,6 +50,7 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
     private long _frameStart;
     private bool _fullscreenAsked;
     private bool _disposed;
+    private ScreenRect? _windowed;
 
     private RaylibBackend()
     {
@@ -206,6 +207,8 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         // Nothing is read from raylib here: each of its polls was read when it was made.
         if (_fullscreenAsked) ToggleFullscreen();
         _fullscreenAsked = false;
+        // The window's place as the player left it, kept while it is a window (full screen and minimised say nothing of it).
+        if (!IsFullscreen && !Raylib.IsWindowMinimized()) _windowed = CurrentRect();
         if (FontLibrary.For(host).BackendFallback == null) FontLibrary.For(host).BackendFallback = FallbackFont;
     }
 
@@ -364,8 +367,56 @@ public sealed class RaylibBackend : IHostBackend, IWindowMode
         _gpu.EndFrame();
     }
 
-    /// <summary>Switches between the window and full screen (borderless, the size of the monitor).</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>
+    /// Switches between the window and full screen: borderless, the size of the monitor, and held by the window
+    /// manager as a full-screen window, so no bar of its own stays over the game.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        var going = !IsFullscreen;
+        if (!going) DesktopArea.HoldFullscreen(on: false);
+        Raylib.ToggleBorderlessWindowed();
+        if (going) DesktopArea.HoldFullscreen(on: true);
+    }
+
+    /// <summary>The window's picture on the desktop now (without the frame).</summary>
+    public ScreenRect CurrentRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The window's picture the last time it was a window: what the next start puts back.</summary>
+    public ScreenRect? LastWindowed => _windowed ?? (IsFullscreen ? null : CurrentRect());
+
+    /// <summary>
+    /// Sizes and places the window on the monitor it stands on (the remembered window's monitor, if it is still
+    /// there): see <see cref="WindowPlacement.Place"/>. Returns the work area used and the window's picture.
+    /// </summary>
+    public (ScreenRect Work, ScreenRect Window) PlaceWindow(ScreenRect? remembered, (int Width, int Height)? asked)
+    {
+        var monitor = MonitorRect(Raylib.GetCurrentMonitor());
+        if (remembered is { } r)
+        {
+            var home = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(MonitorRect)
+                .FirstOrDefault(m => m.Contains(r.X + r.Width / 2, r.Y + Math.Min(r.Height / 2, 20)));
+            if (home.Width > 0) monitor = home;
+            else remembered = null; // its monitor is gone: a first window on this one
+        }
+        var work = DesktopArea.WorkArea(monitor);
+        var place = WindowPlacement.Place(work, DesktopArea.Frame(), remembered, asked);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place;
+        return (work, place);
+    }
+
+    private static ScreenRect MonitorRect(int monitor)
+    {
+        var at = Raylib.GetMonitorPosition(monitor);
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
 
     /// <inheritdoc />
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

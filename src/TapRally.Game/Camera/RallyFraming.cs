@@ -53,6 +53,18 @@ public sealed class RallyFraming
     public float SideMargin { get; init; } = 1.2f;
 
     /// <summary>
+    /// Containers whose characters the framing keeps whole (the two sides' holders): a view turned to one
+    /// side for a smash or a ball at the back line must not cut the other person off.
+    /// </summary>
+    public IReadOnlyList<Transform> Whole { get; init; } = Array.Empty<Transform>();
+
+    /// <summary>Half the room a character takes across the picture from its feet's x, m: the arms out in a jump and a hair's margin.</summary>
+    public float CharacterHalfWidth { get; init; } = 1.3f;
+
+    /// <summary>Height over a character's feet that stays in the picture, m: the head and the bounce of the "this is you" arrow over it.</summary>
+    public float CharacterHeight { get; init; } = 3.2f;
+
+    /// <summary>
     /// Moves the framing a frame's worth toward the shift for <paramref name="target"/> (none: back to the rest
     /// pose), and returns it. A rising ball is framed at the top of its climb, so the view is there first; a ball
     /// too far to the side of <paramref name="camera"/> (the orbit's pose before the framing, as in the smash
@@ -71,20 +83,46 @@ public sealed class RallyFraming
             var height = target.Position.Y;
             var rise = _body?.Velocity.Y ?? 0f;
             if (rise > 0f) height += rise * rise / (2f * Gravity);
+            foreach (var holder in Whole)
+                foreach (var person in holder.Children)
+                    if (person.GameObject.ActiveInHierarchy) height = MathF.Max(height, person.Position.Y + CharacterHeight);
             wanted = Offset(height);
-            var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f);
-            var needed = (MathF.Abs(target.Position.X - camera.X) + SideMargin) / (halfView * NarrowestAspect);
-            var distance = target.Position.Z - (camera.Z + wanted.Z);
-            if (needed > distance)
-            {
-                // Back straight off and climb by the pitch's share, so the picture's centre stays where it was.
-                var back = needed - distance;
-                wanted += new Vector3(0f, back * MathF.Tan(Pitch * MathF.PI / 180f), -back);
-            }
+            // The nearer the camera stands, the less it takes in across: step back far enough for the ball and
+            // for each character, at the narrowest picture shape laid out.
+            var back = BackFor(target.Position, SideMargin, camera, wanted);
+            foreach (var holder in Whole)
+                foreach (var person in holder.Children)
+                    if (person.GameObject.ActiveInHierarchy)
+                        back = MathF.Max(back, MathF.Max(BackFor(person.Position, CharacterHalfWidth, camera, wanted), BackForFeet(person.Position, camera, wanted)));
+            // Back straight off and climb by the pitch's share, so the picture's centre stays where it was.
+            if (back > 0f) wanted += new Vector3(0f, back * MathF.Tan(Pitch * MathF.PI / 180f), -back);
         }
         _offset = Vector3.Lerp(_offset, wanted, Math.Clamp(Rate * deltaTime, 0f, 1f));
         return _offset;
     }
+
+    // How far the camera must back off for a point to sit, with its margin, across the picture's width.
+    private float BackFor(Vector3 point, float margin, Vector3 camera, Vector3 wanted)
+    {
+        var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var needed = (MathF.Abs(point.X - camera.X) + margin) / (halfView * NarrowestAspect);
+        var distance = point.Z - (camera.Z + wanted.Z);
+        return MathF.Max(0f, needed - distance);
+    }
+
+    // How far the camera must back off (keeping the picture's centre) for the bottom edge to pass under a
+    // character's feet: a high ball lifts the floor edge by the floor share, and a landing sinks the feet a little.
+    private float BackForFeet(Vector3 feet, Vector3 camera, Vector3 wanted)
+    {
+        var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var lean = MathF.Tan(Pitch * MathF.PI / 180f);
+        var distance = feet.Z - (camera.Z + wanted.Z);
+        var bottom = camera.Y + wanted.Y - distance * (lean + halfView);
+        return MathF.Max(0f, (bottom - (feet.Y - FootMargin)) / halfView);
+    }
+
+    /// <summary>Room kept under a character's feet at the picture's bottom edge, m.</summary>
+    public float FootMargin { get; init; } = 0.3f;
 
     /// <summary>The shift of the camera's position for a ball at height <paramref name="ballHeight"/> (+z toward the court).</summary>
     public Vector3 Offset(float ballHeight)

@@ -282,9 +282,12 @@ public class GameManager : Singleton<GameManager>
         ind >= 0 && ind < AppConst.m_AiInfos.Length ? AppConst.m_AiInfos[ind].m_nickName : "player";
 
     /// <summary>Name of the league level: F ... S, then the same letters behind a growing row of S.</summary>
-    public string getLeagueStr()
+    public string getLeagueStr() => LeagueName(m_UserInfo.m_leagueLv);
+
+    /// <summary>The name of any league level, by the rule of <see cref="getLeagueStr"/> (the league map labels its stones so).</summary>
+    public string LeagueName(int level)
     {
-        var level = Math.Max(0, m_UserInfo.m_leagueLv);
+        level = Math.Max(0, level);
         var letter = m_lvStrs[level % m_lvStrs.Length];
         return level > 6 ? new string('S', level / 7) + letter : letter;
     }

@@ -419,6 +419,8 @@ public class MainGameView : Component
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[role]);
         if (template == null) { m_PlayerView = null; return; }
         m_PlayerView = MakeCharacter(template, m_playerBg, m_playerInitPos).GetComponent<PlayerView>();
+        // Two people on one character: player 2 plays in the away colours.
+        if (IsVersus && m_versus!.LeftRole == role && m_PlayerView != null) Scenes.Templates.AwayKit.Wear(m_PlayerView.GameObject);
         m_PlayerView?.DoInit();
         if (!IsVersus && info.m_roleInd is >= 23 and <= 27)
         {

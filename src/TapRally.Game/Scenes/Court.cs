@@ -215,6 +215,9 @@ public static class Court
         }
     }
 
+    // Where the roof's flags may fly, m from the middle: past the score board, short of the corner buttons at 4:3.
+    private const float FlagBandInner = 7f, FlagBandOuter = 9f;
+
     private static void Backdrop(Transform room, string texture, int richness)
     {
         // The stands: a tiered slope behind the court wearing the level's crowd picture; higher levels add lights and flags.
@@ -230,12 +233,18 @@ public static class Court
         ModelKit.Part(room, "roof", Meshes.Box, roof, new Vector3(0, 9.6f, 10.2f), new Vector3(36f, 0.3f, 3.2f), new Vector3(22f, 0, 0));
         ModelKit.Part(room, "roofTrim", Meshes.Box, ModelKit.Paint("#f2f4f8"), new Vector3(0, 8.95f, 8.7f), new Vector3(36.2f, 0.45f, 0.12f), new Vector3(22f, 0, 0));
         var flag = ModelKit.Paint("flag", Color.FromHex("#ffd23f"));
+        // The flags fly in two bands between the score board and the screen's corner buttons (pause, settings,
+        // the menu's title), left and right in turn: out at the roof's ends one stood behind the pause button.
         var poles = Math.Min(8, 1 + richness / 2);
+        var perSide = (poles + 1) / 2;
         for (var i = 0; i < poles; i++)
         {
-            var x = -15f + 30f * i / Math.Max(1, poles - 1);
+            var side = i % 2 == 0 ? -1f : 1f;
+            var along = perSide == 1 ? 0.5f : (i / 2) / (float)(perSide - 1);
+            var x = side * (FlagBandInner + (FlagBandOuter - FlagBandInner) * along);
             ModelKit.Part(room, "pole", Meshes.Cylinder, ModelKit.Paint("#f2f4f8"), new Vector3(x, 10.3f, 10.5f), new Vector3(0.1f, 0.7f, 0.1f));
-            ModelKit.Part(room, "flag", Meshes.Box, i % 2 == 0 ? flag : roof, new Vector3(x + 0.4f, 10.75f, 10.5f), new Vector3(0.8f, 0.45f, 0.05f));
+            // Each flag flies toward the middle, so the band's outer edge is its outermost pole.
+            ModelKit.Part(room, "flag", Meshes.Box, i % 2 == 0 ? flag : roof, new Vector3(x - side * 0.4f, 10.75f, 10.5f), new Vector3(0.8f, 0.45f, 0.05f));
         }
         if (richness >= 8)
         {

@@ -84,6 +84,7 @@ public static class MainGameScene
         // The menu comes last: its start prepares the rally screen, which needs everything above.
         var menu = MainMenuLayout.Build();
         menu.m_MainGameView = game;
+        menu.GameObject.AddComponent<MenuCourtFigure>().Holder = court.Root.Transform;
         game.Match.Stage = menu;
         menu.m_PublicView = topBar;
         menu.m_TipsView = tips;
@@ -142,6 +143,7 @@ public static class MainGameScene
             Closer = tuning.CameraRallyCloser, Drop = tuning.CameraRallyDrop, FollowFrom = tuning.CameraFollowFrom,
             FollowMax = tuning.CameraFollowMax, FloorFollow = tuning.CameraFloorFollow,
             FieldOfView = tuning.CameraFieldOfView, Pitch = bl_CameraOrbit.m_initRota.X,
+            Whole = new[] { court.PlayerBg, court.AiBg },
             // The ball also takes 0.17 m/s off its climb every 0.02 s physics step.
             Gravity = tuning.Gravity + 0.17f / 0.02f,
         };

@@ -9,7 +9,8 @@ namespace TapRally.Scenes;
 /// <param name="What">A few words for --help.</param>
 /// <param name="Reach">The player's way there, from the main menu just up; steps the host as long as it needs.</param>
 /// <param name="IsShowing">True once the screen is up.</param>
-public sealed record OpenableScreen(string Name, string What, Action<GameHost> Reach, Func<bool> IsShowing);
+/// <param name="InPlay">A rally in play rather than a screen of buttons: its keys tap, so the keyboard's focus walk is not its way in.</param>
+public sealed record OpenableScreen(string Name, string What, Action<GameHost> Reach, Func<bool> IsShowing, bool InPlay = false);
 
 /// <summary>
 /// Every screen that --open reaches, in one table: each entry walks the game's own buttons and handlers from the
@@ -63,6 +64,8 @@ public static class ScreenRegistry
         new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
         new("versus", "the versus set-up, from the menu's VERSUS button", _ => Menu!.clickVersus(),
             () => Menu?.m_versusSetupView?.GameObject.ActiveInHierarchy == true),
+        new("versus-rally", "a versus match in play, both people on the profile's own character", ScreenRoutes.StartVersusSameCharacter,
+            () => Menu?.m_MainGameView is { IsVersus: true, m_isStartGame: true }, InPlay: true),
         new("versus-result", "the result of a versus match won by player 1", ScreenRoutes.FinishVersus,
             () => Menu?.m_versusResultView?.GameObject.ActiveInHierarchy == true),
         // In play the keys tap the court, so the lesson is shown paused: its SKIP over the pause panel, as the keys reach it.

@@ -47,6 +47,18 @@ public static class ScreenRoutes
         host.RunFor(2.2); // the banner, then play
     }
 
+    /// <summary>Starts a versus match in which both people chose the profile's own character.</summary>
+    public static void StartVersusSameCharacter(GameHost host)
+    {
+        var menu = MainMenuView.m_this!;
+        menu.clickVersus();
+        host.Step(5);
+        var setup = menu.m_versusSetupView!;
+        while (setup.Setup.LeftRole != setup.Setup.RightRole) setup.Step(left: true, 1);
+        setup.clickStart();
+        host.RunFor(2.2);
+    }
+
     /// <summary>A versus match ends with player 1's third point; waits for the result screen.</summary>
     public static void FinishVersus(GameHost host)
     {

@@ -20,6 +20,8 @@ internal sealed unsafe partial class XClient : IDisposable
     /// <summary>Connects to the server at <paramref name="name"/> (":99").</summary>
     public static XClient Connect(string name)
     {
+        // A window that goes away while it is asked about is an answer, not a reason to end the test process.
+        XSetErrorHandler(&IgnoreError);
         var display = XOpenDisplay(name);
         if (display == 0) throw new InvalidOperationException($"no X server answers at {name}");
         return new XClient(display);
@@ -105,6 +107,35 @@ internal sealed unsafe partial class XClient : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Where a top-level window's picture stands on the screen and its size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(nuint window)
+    {
+        XGetGeometry(_display, window, out _, out _, out _, out var w, out var h, out _, out _);
+        XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), 0, 0, out var x, out var y, out _);
+        return (x, y, (int)w, (int)h);
+    }
+
+    /// <summary>Moves a window as a person dragging its title bar would.</summary>
+    public void MoveWindow(nuint window, int x, int y)
+    {
+        XMoveWindow(_display, window, x, y);
+        XFlush(_display);
+    }
+
+    /// <summary>
+    /// Gives the root window the work area a window manager with a bar would (_NET_WORKAREA, one desktop) and the
+    /// mark that a window manager runs; the server keeps them while it runs (-noreset).
+    /// </summary>
+    public void ClaimWorkArea(int x, int y, int width, int height)
+    {
+        var root = XDefaultRootWindow(_display);
+        var area = stackalloc long[] { x, y, width, height };
+        XChangeProperty(_display, root, XInternAtom(_display, "_NET_WORKAREA", 0), 6 /* CARDINAL */, 32, 0, (byte*)area, 4);
+        var check = stackalloc long[] { (long)root };
+        XChangeProperty(_display, root, XInternAtom(_display, "_NET_SUPPORTING_WM_CHECK", 0), 33 /* WINDOW */, 32, 0, (byte*)check, 1);
+        XFlush(_display);
+    }
+
     // A hold of 0 is a script's: press and release back to back.
     private static void Hold(TimeSpan hold)
     {
@@ -145,6 +176,12 @@ internal sealed unsafe partial class XClient : IDisposable
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(nint display, nuint keysym);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
     [LibraryImport(X11)] private static partial int XSendEvent(nint display, nuint window, int propagate, long mask, XClientMessageEvent* e);
+    [System.Runtime.InteropServices.UnmanagedCallersOnly] private static int IgnoreError(nint display, nint error) => 0;
+    [LibraryImport(X11)] private static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+    [LibraryImport(X11)] private static partial int XGetGeometry(nint display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [LibraryImport(X11)] private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+    [LibraryImport(X11)] private static partial int XMoveWindow(nint display, nuint window, int x, int y);
+    [LibraryImport(X11)] private static partial int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, byte* data, int count);
     [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);

@@ -32,6 +32,42 @@ public class LeagueScreensTests
         Assert.Same(map.m_mapCamera.GetComponent<RenderCamera>(), RenderCamera.Main);
     }
 
+    private static readonly int[] Steps = { 2, 4, 6, 6, 8, 10, 20 };
+    private static string Name(int level) => (level > 6 ? new string('S', level / 7) : "") + "FEDCBAS"[level % 7];
+
+    [Theory]
+    // A new league: two stones of F, four of E, then D.
+    [InlineData(0, 0, 0, "F F E E E E D D D D D D C")]
+    // Two wins into E on stage 5: the stones behind climb back down through E to F.
+    [InlineData(1, 2, 4, "F F E E E E D D")]
+    // A player at F after losses (step 0) on stage 6: the way behind never goes under F.
+    [InlineData(0, 0, 5, "F F F F F F F E E")]
+    // Past S: SF, SE ... with the same wins per letter again.
+    [InlineData(6, 19, 2, "S S S SF SF SE")]
+    public void EachStoneCarriesTheLeagueLetterOfItsStageCountedFromWhereTheLeagueStands(int level, int step, int current, string expected)
+    {
+        var names = expected.Split(' ');
+        Assert.Equal(names, MapStoneLabels.StageNames(level, step, current, names.Length, Steps, Name));
+    }
+
+    [Fact]
+    public void TheMapsStonesShowTheLettersAsPicturesAndTheCurrentOneTheBadgesLetter()
+    {
+        using var p = new CupPlayer();
+        p.Info.m_missInd = 9;
+        p.Info.m_leagueLv = 7; // SF
+        p.Info.m_leagueLvStep = 1;
+        p.Menu.clickMap();
+        var labels = p.Menu.m_MapView.m_mapRoot.GetComponent<MapStoneLabels>()!;
+        Assert.Equal(MapView.StageCount, labels.m_letters.Length);
+        Assert.Equal(GameManager.Instance.getLeagueStr(), labels.Names[8]);
+        string Shown(int stone) => string.Concat(labels.m_letters[stone].Where(l => l.GameObject.ActiveSelf).Select(l => l.Sprite!.Path[^1]));
+        Assert.Equal("SF", Shown(8));
+        Assert.Equal("S", Shown(0));
+        // Every stone says something, whether reached or not.
+        Assert.All(Enumerable.Range(0, MapView.StageCount), i => Assert.Equal(labels.Names[i], Shown(i)));
+    }
+
     [Fact]
     public void TheMapCameraGlidesOnlyWhenTheLeagueHasMovedOn()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using TapRally.Core;
 using TapRally.Game.Tests.Bridge;
 using TapRally.Menus;
@@ -7,6 +8,7 @@ using TapRally.Platform.Input;
 using TapRally.Rally;
 using TapRally.Rally.Lab;
 using TapRally.Scenes;
+using TapRally.Scenes.Layouts;
 using TapRally.Scenes.Templates;
 
 namespace TapRally.Game.Tests.Rally;
@@ -15,13 +17,13 @@ namespace TapRally.Game.Tests.Rally;
 public class VersusTests
 {
     private static (TestHost Host, MainGameView Game, VersusSetup Versus) StartVersus(int leftPad = VersusSetup.Keyboard, int rightPad = VersusSetup.Keyboard,
-        string? leftBot = null, string? rightBot = null)
+        int leftRole = 0, int rightRole = 3, string? leftBot = null, string? rightBot = null)
     {
         var t = new TestHost();
         GameApp.Boot(t.Host);
         for (var i = 0; i < 600 && MainMenuView.m_this == null; i++) t.Host.Step();
         t.Host.Step(5);
-        var versus = new VersusSetup { LeftRole = 0, RightRole = 3, LeftPad = leftPad, RightPad = rightPad, LeftBot = leftBot, RightBot = rightBot };
+        var versus = new VersusSetup { LeftRole = leftRole, RightRole = rightRole, LeftPad = leftPad, RightPad = rightPad, LeftBot = leftBot, RightBot = rightBot };
         MainMenuView.m_this!.clickStartVersus(versus);
         t.Host.RunFor(2.2); // the banner, then play
         return (t, MainMenuView.m_this.m_MainGameView, versus);
@@ -215,5 +217,58 @@ public class VersusTests
         view.NextControls(left: true);
         Assert.Equal("BOT: EASY", view.m_leftControls.Value);
         Assert.Equal("plays by itself", view.m_leftKeys.Value);
+
+    // The colour of each clothing part of a figure, by part name, in the order the figure has them.
+    private static List<(string Part, Platform.Rendering.Color Colour)> Clothes(Platform.Scenes.GameObject figure) =>
+        figure.GetComponentsInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name is "chest" or "sleeve" or "hips" or "thigh")
+            .Select(r => (r.GameObject.Name, r.Material!.Color)).ToList();
+
+    [Theory]
+    [InlineData(5, 5, true)]
+    [InlineData(0, 3, false)]
+    public void TheSecondSideWearsOtherColoursOnlyWhenBothChoseTheSameCharacter(int leftRole, int rightRole, bool away)
+    {
+        var (t, game, _) = StartVersus(leftRole: leftRole, rightRole: rightRole);
+        using var _ = t;
+        var left = Clothes(game.m_aiView!.GameObject);
+        var right = Clothes(game.m_PlayerView!.GameObject);
+        Assert.NotEmpty(right);
+        var home = Clothes(MakeHome(rightRole));
+        if (away)
+        {
+            Assert.Equal(left.Select(c => c.Part), right.Select(c => c.Part));
+            Assert.All(left.Zip(right), pair => Assert.NotEqual(pair.First.Colour, pair.Second.Colour));
+        }
+        else Assert.Equal(home, right);
+        // Player 1 always keeps the character's own colours.
+        Assert.Equal(Clothes(MakeHome(leftRole)), left);
+    }
+
+    // A fresh figure of a player character, in its own colours.
+    private static Platform.Scenes.GameObject MakeHome(int role) =>
+        Platform.Scenes.GameObject.Instantiate(ResourcesLoad.Load<Platform.Scenes.ObjectTemplate>(CharacterTemplates.PlayerPrefix + AppConst.m_roleObjPath[role])!, null);
+
+    [Fact]
+    public void TheResultShowsBothCharactersTheScoreAndTheWinnersSide()
+    {
+        var (t, game, versus) = StartVersus(leftRole: 2, rightRole: 5);
+        using var _ = t;
+        var gm = GameManager.Instance;
+        (gm.m_aiPoint, gm.m_userPoint) = (1, VersusSetup.WinningPoints - 1);
+        // Player 1's half is x < 0: a ball down there is player 2's point, and the match.
+        game.m_ballView!.Transform.Position = new Vector3(-3f, 0.4f, 0f);
+        game.downBall(game.m_ballView.Transform);
+        t.Host.RunFor(2.5);
+
+        var result = MainMenuView.m_this!.m_versusResultView!;
+        Assert.True(result.GameObject.ActiveInHierarchy);
+        Assert.Equal("1 : 3", result.m_scoreTxt.Value);
+        Assert.Equal(VersusLayouts.Player2Wins.Pick(), result.m_winnerTxt.Value);
+        Assert.EndsWith(AppConst.m_roleIconPath[2], result.m_left.Icon.Sprite!.Path);
+        Assert.EndsWith(AppConst.m_roleIconPath[5], result.m_right.Icon.Sprite!.Path);
+        // The winner's side is player 2's: the ribbon and the light are there, not on player 1's.
+        Assert.True(result.m_right.Ribbon.GameObject.ActiveSelf && result.m_right.Rays.ActiveSelf);
+        Assert.False(result.m_left.Ribbon.GameObject.ActiveSelf || result.m_left.Rays.ActiveSelf);
     }
 }

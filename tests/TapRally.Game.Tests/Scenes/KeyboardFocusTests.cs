@@ -18,7 +18,7 @@ public class KeyboardFocusTests
     public static TheoryData<string> Screens()
     {
         var data = new TheoryData<string>();
-        foreach (var screen in ScreenRegistry.All) data.Add(screen.Name);
+        foreach (var screen in ScreenRegistry.All.Where(s => !s.InPlay)) data.Add(screen.Name);
         return data;
     }
 

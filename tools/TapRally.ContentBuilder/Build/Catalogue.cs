@@ -27,6 +27,7 @@ public static class Catalogue
         new CourtTextures(),
         new SceneryTextures(),
         new GameIcon(),
+        new Wordmark(),
     ];
 
     /// <summary>Every file the builder writes, sorted by path.</summary>

@@ -40,6 +40,10 @@ public static class MainMenuLayout
         var ui = UiBuilder.Canvas("MainMenu", order: 20);
         var view = ui.Root.AddComponent<MainMenuView>();
 
+        // The game's name over the court, between the league badge and the building, clear of the top bar's
+        // buttons: 340 wide is what the gap between the badge and the coins leaves at 4:3.
+        ui.Image("title", "Texture/Ui/manu/title", at: (0, -58), size: (340, 91), anchor: Anchor.Top).Raycast(false);
+
         ui.Group("leftBtn1", at: (150, 140), size: (260, 230), anchor: Anchor.Left).Out(out GameObject left1)
             .Button("leagueBadge", "Texture/Ui/manu/lron_01", at: (0, 45), size: (130, 130), onClick: view.clickMap).Out(out Image badge)
             .Slider("leagueSlider", Common + "progress_bg", Common + "progress_fill", at: (0, -40), size: (220, 34)).Out(out Slider slider)

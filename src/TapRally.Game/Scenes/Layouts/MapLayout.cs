@@ -32,6 +32,10 @@ public static class MapLayout
     // The camera looks down on the whole path from in front; the glide starts 5 further along its z.
     private static readonly Vector3 CameraAt = new(0f, 30f, -13.5f);
     private const float CameraPitch = 58f;
+    // A stone's letter: at the rim toward the camera, raised so the stone does not cut it, and as large as a
+    // figure's head from the map camera.
+    private static readonly Vector3 LabelOffset = new(0f, 0.7f, -1.15f);
+    private const float LetterSize = 1.25f;
 
     /// <summary>Builds the map (hidden) and its screen, and binds them to the view.</summary>
     public static MapView Build(GameObject mainCamera)
@@ -82,6 +86,16 @@ public static class MapLayout
             // Large enough that the opponents can be told apart from the map camera's height.
             figure.Transform.LocalScale = new Vector3(1.55f);
             figures[i] = figure;
+        }
+        // Each stone's league letter on its front rim, under the figure's feet and short of the next row.
+        var labels = root.AddComponent<MapStoneLabels>();
+        labels.m_letters = new SpriteRenderer[pieces.Length][];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var holder = ModelKit.Node(root.Transform, $"label{i + 1}", StoneAt(i) + LabelOffset);
+            labels.m_letters[i] = new SpriteRenderer[MapStoneLabels.MaxLetters];
+            for (var j = 0; j < MapStoneLabels.MaxLetters; j++)
+                labels.m_letters[i][j] = ModelKit.Sprite(holder.Transform, "letter", "Texture/Ui/shop/F", Vector3.Zero, new Vector2(LetterSize), billboard: true, order: 3);
         }
         var marker = ModelKit.Node(root.Transform, "mapCameraBg", StoneAt(0));
         // The current stage: a ring of light round its stone and a big pin over its figure.
@@ -134,7 +148,7 @@ public static class MapLayout
         var leaves = paint.Get(Color.FromHex("#3fae4f"));
         var bush = paint.Get(Color.FromHex("#4fbf5a"));
         var rock = paint.Get(Color.FromHex("#7f8a99"));
-        (float X, float Z)[] palms = { (-14.5f, -2f), (14.8f, 1f), (-15f, 20f), (14f, 22f), (-6f, 22.6f), (6.5f, 22.8f), (-14.8f, 9f), (14.9f, 12f) };
+        (float X, float Z)[] palms = { (-14.5f, -2f), (14.8f, 1f), (-15f, 20f), (15f, 18f), (-11f, 23f), (-14.8f, 9f), (14.9f, 12f) };
         foreach (var (x, z) in palms)
         {
             ModelKit.Part(root, "trunk", Meshes.Cylinder, trunk, new Vector3(x, 1.4f, z), new Vector3(0.35f, 1.5f, 0.35f));
@@ -154,11 +168,13 @@ public static class MapLayout
             }
         ModelKit.Part(root, "rock1", Meshes.Sphere, rock, new Vector3(-13.6f, 0.1f, 4f), new Vector3(1.2f, 0.7f, 0.9f));
         ModelKit.Part(root, "rock2", Meshes.Sphere, rock, new Vector3(13.8f, 0.1f, 17f), new Vector3(0.9f, 0.6f, 1.1f));
-        // The league's arena behind the last row: stands and a flag, the goal of the trail.
+        // The league's arena behind the last row: stands and a flag, the goal of the trail. It stands off to the
+        // right and the palms keep to the corners: the far shore lies under the screen's title.
         var stand = paint.Get(Color.FromHex("#f26b5b"));
-        ModelKit.Part(root, "arena", Meshes.Box, stand, new Vector3(0f, 0.9f, 21.6f), new Vector3(8f, 1.8f, 1.6f), new Vector3(-15f, 0f, 0f));
-        ModelKit.Part(root, "arenaRoof", Meshes.Box, paint.Get(Color.FromHex("#38b6f5")), new Vector3(0f, 2.05f, 22.1f), new Vector3(8.6f, 0.3f, 1.9f));
-        ModelKit.Part(root, "pole", Meshes.Cylinder, paint.Get(Color.FromHex("#f2f4f8")), new Vector3(3.6f, 3.2f, 22.2f), new Vector3(0.1f, 1.2f, 0.1f));
-        ModelKit.Part(root, "flag", Meshes.Box, paint.Get(Color.FromHex("#ffd23f")), new Vector3(4.1f, 4.1f, 22.2f), new Vector3(0.9f, 0.5f, 0.05f));
+        const float arenaX = 11f;
+        ModelKit.Part(root, "arena", Meshes.Box, stand, new Vector3(arenaX, 0.9f, 21.6f), new Vector3(6f, 1.8f, 1.6f), new Vector3(-15f, 0f, 0f));
+        ModelKit.Part(root, "arenaRoof", Meshes.Box, paint.Get(Color.FromHex("#38b6f5")), new Vector3(arenaX, 2.05f, 22.1f), new Vector3(6.6f, 0.3f, 1.9f));
+        ModelKit.Part(root, "pole", Meshes.Cylinder, paint.Get(Color.FromHex("#f2f4f8")), new Vector3(arenaX + 2.6f, 3.2f, 22.2f), new Vector3(0.1f, 1.2f, 0.1f));
+        ModelKit.Part(root, "flag", Meshes.Box, paint.Get(Color.FromHex("#ffd23f")), new Vector3(arenaX + 3.1f, 4.1f, 22.2f), new Vector3(0.9f, 0.5f, 0.05f));
     }
 }

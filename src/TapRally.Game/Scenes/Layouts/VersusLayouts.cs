@@ -4,6 +4,7 @@ using TapRally.Menus;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Widgets.Effects;
 
 namespace TapRally.Scenes.Layouts;
 
@@ -90,22 +91,47 @@ public static class VersusLayouts
         .End();
     }
 
-    /// <summary>Builds the result screen (closed) over the rally screen.</summary>
+    /// <summary>Over the winner's portrait.</summary>
+    public static readonly LocalText Winner = new("WINNER", "胜者", "VÕITJA", "GAGNANT", "SIEGER");
+
+    /// <summary>
+    /// Builds the result screen (closed) over the rally screen: who won over the two people side by side as they
+    /// stood on the court (player 1 left), each with their character and name, the winner's side in the light
+    /// with its ribbon, the score between them, and REMATCH and back under it.
+    /// </summary>
     public static VersusResultView BuildResult()
     {
         var ui = UiBuilder.Canvas("VersusResult", order: 45);
         var view = ui.Root.AddComponent<VersusResultView>();
         ui.Root.AddComponent<PressGuard>(); // it comes up after a match, under a run of taps
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.5f)
-            .Panel("panel", Common + "panel", size: (640, 400)).Sliced(32, 32, 32, 32).Out(out view.m_panel)
-                .Text("winner", Player1Wins, 54, at: (0, 110), box: (580, 80)).Color(Navy).Out(out view.m_winnerTxt)
-                .Text("score", "3 : 0", 64, at: (0, 10), box: (300, 90)).Outline().Out(out view.m_scoreTxt)
-                .Button("rematch", Common + "button_green", at: (-130, -120), size: (240, 90), onClick: view.clickRematch)
-                    .Begin().Text("label", Rematch, 36, box: (220, 70)).Outline().End()
-                .Button("back", Common + "button_blue", at: (130, -120), size: (240, 90), onClick: view.clickBack)
-                    .Begin().Image("icon", Common + "back", size: (60, 60)).Raycast(false).End()
+            .Panel("panel", Common + "panel", size: (880, 520)).Sliced(32, 32, 32, 32).Out(out view.m_panel)
+                .Text("winner", Player1Wins, 50, at: (0, 196), box: (780, 70)).Color(Navy).Out(out view.m_winnerTxt)
+                .Text("score", "3 : 0", 84, at: (0, 16), box: (220, 110)).Outline().Out(out view.m_scoreTxt);
+        view.m_left = ResultSide(ui, "left", Player1, -255);
+        view.m_right = ResultSide(ui, "right", Player2, 255);
+        ui.Button("rematch", Common + "button_green", at: (-130, -196), size: (240, 84), onClick: view.clickRematch)
+                    .Begin().Text("label", Rematch, 34, box: (220, 66)).Outline().End()
+                .Button("back", Common + "button_blue", at: (130, -196), size: (240, 84), onClick: view.clickBack)
+                    .Begin().Image("icon", Common + "back", size: (58, 58)).Raycast(false).End()
             .End();
         ui.Root.SetActive(false);
         return view;
+    }
+
+    // One person's side of the result: light behind the winner, the character in its frame, the ribbon, the name.
+    private static VersusResultView.Side ResultSide(UiBuilder ui, string name, LocalText title, float x)
+    {
+        var side = new VersusResultView.Side();
+        ui.Group(name, at: (x, 10), size: (300, 330)).Out(out side.Root)
+            .Image("rays", Common + "rays", at: (0, 30), size: (300, 300)).Color(Color.FromHex("#ffb020")).Alpha(0.9f).Raycast(false)
+                .With<Roata1Animation>(spin => (spin.m_isAuto, spin.m_duration) = (true, 16f)).Out(out side.Rays)
+            .Image("frame", Common + "item_frame", at: (0, 30), size: (190, 190)).Raycast(false).Out(out side.Frame)
+            .Image("icon", "Texture/Ui/shop/item/player/" + AppConst.m_roleIconPath[0], at: (0, 30), size: (150, 150)).Raycast(false).Out(out side.Icon)
+            .Image("ribbon", Common + "ribbon", at: (0, 132), size: (230, 58)).Raycast(false).Out(out side.Ribbon)
+                .Begin().Text("label", Winner, 26, at: (0, 4), box: (160, 34)).Outline().End()
+            .Text("name", title, 34, at: (0, -100), box: (280, 46)).Color(Navy)
+        .End();
+        return side;
     }
 }

@@ -13,11 +13,14 @@ public sealed record CharacterLook(
 /// <summary>The looks of the player characters and the court opponents, read from "Data/characters".</summary>
 public static class CharacterLooks
 {
-    /// <summary>Looks of player characters 0..35 (null entries when the table is missing).</summary>
-    public static IReadOnlyList<CharacterLook?> Players(TextAsset? table) => Read(table, "players", 36);
+    /// <summary>
+    /// Looks of player characters 0..35 (null entries when the table is missing). A second reader of the same
+    /// table (the menu's figure) passes <paramref name="report"/> false: its faults are logged once, by the templates.
+    /// </summary>
+    public static IReadOnlyList<CharacterLook?> Players(TextAsset? table, bool report = true) => Read(table, "players", 36, report);
 
     /// <summary>Looks of opponents 1..30 at indices 1..30.</summary>
-    public static IReadOnlyList<CharacterLook?> Opponents(TextAsset? table) => Read(table, "opponents", 31);
+    public static IReadOnlyList<CharacterLook?> Opponents(TextAsset? table) => Read(table, "opponents", 31, report: true);
 
     /// <summary>The picture of each ball template by its name ("ball_01" to "Texture/Ball/ball_01"); empty without a table.</summary>
     public static IReadOnlyDictionary<string, string> BallTextures(TextAsset? table)
@@ -46,8 +49,12 @@ public static class CharacterLooks
         opponent ? $"Opponent {index}" : $"Player {index}", "#ffd9b8", "#6b3f1f", "short", "none", "#ffffff",
         opponent ? "#f26b5b" : "#38b6f5", "#1d2b4f", "#ffd23f", "regular", "smile", Array.Empty<string>(), false);
 
-    private static IReadOnlyList<CharacterLook?> Read(TextAsset? table, string member, int count)
+    private static IReadOnlyList<CharacterLook?> Read(TextAsset? table, string member, int count, bool report)
     {
+        void Warn(string line)
+        {
+            if (report) CharacterLooks.Warn(line);
+        }
         var looks = new CharacterLook?[count];
         if (table == null) return looks;
         JsonDocument doc;
