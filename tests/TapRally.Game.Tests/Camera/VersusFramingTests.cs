@@ -57,8 +57,8 @@ public class VersusFramingTests(ITestOutputHelper output)
             while (versus.Winner == 0 && t.Host.Clock.Time - start < 240)
             {
                 var now = t.Host.Clock.Time;
-                if (left.Decide(game, game.m_aiView, now)) game.VersusTap(left: true);
-                if (right.Decide(game, game.m_PlayerView, now)) game.VersusTap(left: false);
+                if (left.Decide(game, game.m_aiView, now)) game.Match.Input.Tap(CourtSide.Left);
+                if (right.Decide(game, game.m_PlayerView, now)) game.Match.Input.Tap(CourtSide.Right);
                 t.Host.Step();
                 if (!game.m_isStartGame || RenderCamera.Main is not { } camera) continue;
                 frames++;

@@ -217,6 +217,7 @@ public class VersusTests
         view.NextControls(left: true);
         Assert.Equal("BOT: EASY", view.m_leftControls.Value);
         Assert.Equal("plays by itself", view.m_leftKeys.Value);
+    }
 
     // The colour of each clothing part of a figure, by part name, in the order the figure has them.
     private static List<(string Part, Platform.Rendering.Color Colour)> Clothes(Platform.Scenes.GameObject figure) =>
