@@ -25,6 +25,10 @@ public sealed class UiFocus
     private readonly UiSystem _ui;
     private readonly List<FocusCandidate> _candidates = new();
     private readonly List<Button> _returnTo = new();
+    private readonly List<Text> _nearTexts = new();
+    // The highlight's scratch, reused every frame it shows: room out from each edge, room in, the inner edge.
+    private readonly float[] _roomOut = new float[4], _roomIn = new float[4], _inner = new float[4];
+    private FocusScope? _scope;
     private IPageStepper? _follow;
     // True while the focus sits where the screen put it, not where the player moved it: a main action that
     // shows a moment later (a result screen's COLLECT) takes it over.
@@ -102,6 +106,8 @@ public sealed class UiFocus
             bestRank = rank;
             best = c.Button;
         }
+        // A scope's own Back (the gear that closes its panel) answers before its buttons' roles.
+        if (_scope?.Back is { } scopeBack && IndexOf(scopeBack) >= 0) best = scopeBack;
         if (best == null) return false;
         _backTaken = true;
         best.Click();
@@ -170,32 +176,135 @@ public sealed class UiFocus
         return string.Join("/", names);
     }
 
-    /// <summary>Draws the highlight around the focused button, over everything.</summary>
+    /// <summary>
+    /// The corner radius of a button's outline in reference units when its picture does not tell (a round icon
+    /// drawn on a square box); null asks the picture: its 9-slice corners, a plain box's own radius.
+    /// </summary>
+    public Func<Button, float?>? Corners { get; set; }
+
+    // The ring reaches this far out from the button's edge, this wide, and may come this far in over the
+    // button's own rim where a caption leaves no room outside.
+    private const float RingReach = 11f;
+    private const float RingWidth = 9f;
+    private const float RingInside = 6f;
+    private const float CaptionGap = 2f;
+    private const int CornerSegments = 8;
+
+    /// <summary>Draws the highlight around the focused button, over everything: a ring of the button's own shape that keeps off every caption.</summary>
     internal void DrawHighlight(UiDrawList list)
     {
         if (!Visible || Current is not { IsDestroyed: false, IsActiveAndEnabled: true } button) return;
         var graphic = button.GetComponent<Graphic>();
         if (graphic == null) return;
         var b = graphic.Rect.CanvasBounds;
+        var radius = Math.Min(Corners?.Invoke(button) ?? PictureCorner(graphic), Math.Min(b.MaxX - b.MinX, b.MaxY - b.MinY) / 2f);
+        var (outer, inner) = Band(b);
         // A slow pulse says "this one" without moving anything.
         var pulse = 0.8f + 0.2f * MathF.Sin((float)_host.Clock.RealTime * 5f);
-        // A thick sunny frame between two navy lines reads on the sky, the court and the yellow buttons alike.
-        Frame(list, b, 15f, 14f, HighlightEdge.WithAlpha(pulse));
-        Frame(list, b, 12f, 8f, HighlightColor.WithAlpha(pulse));
+        // A sunny ring between navy rims reads on the sky, the court and the yellow buttons alike.
+        Ring(list, b, radius, outer, inner, HighlightEdge.WithAlpha(pulse));
+        Span<float> o = stackalloc float[4];
+        Span<float> i = stackalloc float[4];
+        for (var s = 0; s < 4; s++)
+        {
+            var rim = Math.Min(2f, (outer[s] - inner[s]) / 4f);
+            o[s] = outer[s] - rim;
+            i[s] = inner[s] + rim;
+        }
+        Ring(list, b, radius, o, i, HighlightColor.WithAlpha(pulse));
     }
 
-    private static void Frame(UiDrawList list, UiBox b, float grow, float width, Color color)
+    private static float PictureCorner(Graphic graphic) => graphic switch
     {
-        var (x0, y0, x1, y1) = (b.MinX - grow, b.MinY - grow, b.MaxX + grow, b.MaxY + grow);
-        Bar(list, x0, y1 - width, x1, y1, color);
-        Bar(list, x0, y0, x1, y0 + width, color);
-        Bar(list, x0, y0 + width, x0 + width, y1 - width, color);
-        Bar(list, x1 - width, y0 + width, x1, y1 - width, color);
+        Image { Sprite: not null } image when image.Border != Vector4.Zero => Math.Min(image.Border.X, image.Border.W) * image.BorderScale,
+        Image { Sprite: null, CornerRadius: > 0f } plain => plain.CornerRadius,
+        // A picture of its own (a tab, a ticket): a gentle rounding, as every button of the game has.
+        _ => 0.18f * Math.Min(graphic.Rect.CanvasBounds.MaxX - graphic.Rect.CanvasBounds.MinX, graphic.Rect.CanvasBounds.MaxY - graphic.Rect.CanvasBounds.MinY),
+    };
+
+    // The ring's reach out from each edge (left, bottom, right, top) and its inner edge (negative: over the
+    // button's rim), so that no glyph of a caption beside the button or inside it is covered.
+    private (float[] Outer, float[] Inner) Band(UiBox b)
+    {
+        var roomOut = _roomOut;
+        var roomIn = _roomIn;
+        Array.Fill(roomOut, RingReach);
+        Array.Fill(roomIn, RingInside);
+        var near = new UiBox(b.MinX - RingReach, b.MinY - RingReach, b.MaxX + RingReach, b.MaxY + RingReach);
+        _ui.CollectTexts(near, _nearTexts);
+        foreach (var text in _nearTexts)
+        {
+            var rect = text.Rect;
+            var at = rect.RectMin;
+            var pad = text.OutlineWidth + CaptionGap;
+            foreach (var q in text.Glyphs)
+            {
+                // The quads carry the atlas's padding around each glyph: the ink is inside it.
+                var ink = new Vector2(q.Atlas.Padding * text.FontSize / q.Atlas.Size);
+                var p0 = rect.LocalToCanvas(q.Min + ink + at);
+                var p1 = rect.LocalToCanvas(q.Max - ink + at);
+                var g = new UiBox(Math.Min(p0.X, p1.X) - pad, Math.Min(p0.Y, p1.Y) - pad, Math.Max(p0.X, p1.X) + pad, Math.Max(p0.Y, p1.Y) + pad);
+                if (g.Intersect(near).IsEmpty) continue;
+                var acrossX = g.MaxX > near.MinX && g.MinX < near.MaxX;
+                var acrossY = g.MaxY > near.MinY && g.MinY < near.MaxY;
+                if (g.MaxY <= b.MinY && acrossX) roomOut[1] = Math.Min(roomOut[1], b.MinY - g.MaxY);
+                else if (g.MinY >= b.MaxY && acrossX) roomOut[3] = Math.Min(roomOut[3], g.MinY - b.MaxY);
+                else if (g.MaxX <= b.MinX && acrossY) roomOut[0] = Math.Min(roomOut[0], b.MinX - g.MaxX);
+                else if (g.MinX >= b.MaxX && acrossY) roomOut[2] = Math.Min(roomOut[2], g.MinX - b.MaxX);
+                else if (!g.Intersect(b).IsEmpty)
+                {
+                    // A caption inside the button: the ring may come in over the rim only as far as it leaves clear.
+                    roomIn[0] = Math.Min(roomIn[0], Math.Max(0f, g.MinX - b.MinX));
+                    roomIn[1] = Math.Min(roomIn[1], Math.Max(0f, g.MinY - b.MinY));
+                    roomIn[2] = Math.Min(roomIn[2], Math.Max(0f, b.MaxX - g.MaxX));
+                    roomIn[3] = Math.Min(roomIn[3], Math.Max(0f, b.MaxY - g.MaxY));
+                }
+            }
+        }
+        var inner = _inner;
+        for (var s = 0; s < 4; s++) inner[s] = Math.Max(roomOut[s] - RingWidth, -roomIn[s]);
+        return (roomOut, inner);
     }
 
-    private static void Bar(UiDrawList list, float x0, float y0, float x1, float y1, Color color) =>
-        list.AddQuad(null, UiBox.Unbounded, new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(x0, y0),
-            Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+    // A band between two rounded outlines of the button's box, each grown by its own amount on each side.
+    private static void Ring(UiDrawList list, UiBox b, float radius, ReadOnlySpan<float> outer, ReadOnlySpan<float> inner, Color color)
+    {
+        Span<Vector2> o = stackalloc Vector2[4 * (CornerSegments + 1)];
+        Span<Vector2> i = stackalloc Vector2[4 * (CornerSegments + 1)];
+        Outline(b, radius, outer, o);
+        Outline(b, radius, inner, i);
+        for (var k = 0; k < o.Length; k++)
+        {
+            var n = (k + 1) % o.Length;
+            list.AddQuad(null, UiBox.Unbounded, o[k], o[n], i[n], i[k], Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+        }
+    }
+
+    // The outline clockwise from the top right corner: an arc at each corner, whose radius grows with the sides beside it.
+    private static void Outline(UiBox b, float radius, ReadOnlySpan<float> grow, Span<Vector2> into)
+    {
+        var box = new UiBox(b.MinX - grow[0], b.MinY - grow[1], b.MaxX + grow[2], b.MaxY + grow[3]);
+        var half = Math.Max(0f, Math.Min(box.MaxX - box.MinX, box.MaxY - box.MinY) / 2f);
+        var k = 0;
+        for (var c = 0; c < 4; c++)
+        {
+            var (x, y, sideA, sideB) = c switch
+            {
+                0 => (box.MaxX, box.MaxY, 2, 3),
+                1 => (box.MaxX, box.MinY, 2, 1),
+                2 => (box.MinX, box.MinY, 0, 1),
+                _ => (box.MinX, box.MaxY, 0, 3),
+            };
+            var r = Math.Clamp(radius + Math.Min(grow[sideA], grow[sideB]), 0f, half);
+            var centre = new Vector2(x - MathF.Sign(x - (box.MinX + box.MaxX) / 2f) * r, y - MathF.Sign(y - (box.MinY + box.MaxY) / 2f) * r);
+            var start = MathF.PI / 2f - c * MathF.PI / 2f;
+            for (var s = 0; s <= CornerSegments; s++)
+            {
+                var a = start - s / (float)CornerSegments * (MathF.PI / 2f);
+                into[k++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            }
+        }
+    }
 
     private static Vector2 Direction(InputState input)
     {
@@ -217,6 +326,36 @@ public sealed class UiFocus
     {
         _ui.Layout(_host.Input.ScreenSize);
         _ui.CollectFocusable(_candidates);
+        ApplyScope();
+    }
+
+    // The topmost scope with a button showing holds the keys: every other button drops out, the top bar's drawn
+    // over it too. A pop-up that opens over a scope covers it, so the scope has nothing showing and lets go.
+    private void ApplyScope()
+    {
+        _scope = null;
+        var scopeLayer = -1;
+        var scopes = _ui.Scopes;
+        for (var s = 0; s < scopes.Count; s++)
+        {
+            var scope = scopes[s];
+            if (!scope.IsActiveAndEnabled) continue;
+            var layer = -1;
+            foreach (var c in _candidates)
+                if (c.Layer > layer && scope.Holds(c.Button)) layer = c.Layer;
+            // Later scopes (opened over an earlier one) win a tie.
+            if (layer < 0 || layer < scopeLayer) continue;
+            _scope = scope;
+            scopeLayer = layer;
+        }
+        if (_scope == null) return;
+        var kept = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (_scope.Holds(c.Button)) _candidates[kept++] = c;
+        }
+        _candidates.RemoveRange(kept, _candidates.Count - kept);
     }
 
     private int IndexOf(Button? button)
@@ -226,33 +365,44 @@ public sealed class UiFocus
         return -1;
     }
 
-    // A focus that can no longer be reached goes back to where it was before a pop-up covered it, else to the
-    // screen's main action; one that a pop-up covers is remembered for when the pop-up closes.
+    // A focus that can no longer be reached goes back to the button that opened what is showing now, else to
+    // the screen's main action. The button the focus leaves is remembered, covered by a pop-up or hidden with
+    // the screen it opened another from, and taken again when it shows; a Back button closes rather than opens,
+    // so it is never one to come back to. Coming back to one forgets those remembered after it: they belonged
+    // to the screens that have closed since.
     private void Validate()
     {
         if (Current != null && IndexOf(Current) >= 0)
         {
+            // A screen that slides in shows its opener a moment after it shows: it takes the focus put there meanwhile.
+            if (_byDefault && TakeReturn()) return;
             if (_byDefault && (RoleOf(Current) & FocusRole.Main) == 0 && Default() is { } main && (RoleOf(main) & FocusRole.Main) != 0) Current = main;
             return;
         }
-        if (Current is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } covered)
+        if (Current is { IsDestroyed: false } left && (RoleOf(left) & FocusRole.Back) == 0 && _scope?.Back != left)
         {
-            _returnTo.Remove(covered);
-            _returnTo.Add(covered);
+            _returnTo.Remove(left);
+            _returnTo.Add(left);
             if (_returnTo.Count > MaxReturns) _returnTo.RemoveAt(0);
         }
         Current = null;
+        if (TakeReturn()) return;
+        Current = Default();
+        _byDefault = true;
+    }
+
+    private bool TakeReturn()
+    {
         _returnTo.RemoveAll(b => b.IsDestroyed);
         for (var i = _returnTo.Count - 1; i >= 0; i--)
         {
             if (IndexOf(_returnTo[i]) < 0) continue;
             Current = _returnTo[i];
-            _returnTo.RemoveAt(i);
+            _returnTo.RemoveRange(i, _returnTo.Count - i);
             _byDefault = false;
-            return;
+            return true;
         }
-        Current = Default();
-        _byDefault = true;
+        return false;
     }
 
     private Button? Default()

@@ -16,6 +16,7 @@ public sealed class UiSystem
     private readonly List<Layer> _layerPool = new();
     private readonly List<TouchArea> _keyTapAreas = new();
     private readonly List<Transform> _chain = new();
+    private readonly List<FocusScope> _scopes = new();
     private EventSystem? _events;
     private int _sequence;
 
@@ -227,6 +228,29 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The focus scopes that show, in the order they opened.</summary>
+    internal IReadOnlyList<FocusScope> Scopes => _scopes;
+
+    internal void AddScope(FocusScope scope)
+    {
+        _scopes.Remove(scope);
+        _scopes.Add(scope);
+    }
+
+    internal void RemoveScope(FocusScope scope) => _scopes.Remove(scope);
+
+    /// <summary>The texts drawn, as of the last layout, whose boxes touch <paramref name="near"/> (the highlight keeps off them).</summary>
+    internal void CollectTexts(UiBox near, List<Text> into)
+    {
+        into.Clear();
+        foreach (var layer in _layers)
+            foreach (var item in layer.Items)
+            {
+                if (!item.Draw || item.Graphic is not Text { IsActiveAndEnabled: true } text || text.Value.Length == 0 || text.DrawColor.A < 0.05f) continue;
+                if (!text.Rect.CanvasBounds.Intersect(near).IsEmpty) into.Add(text);
+            }
+    }
 
     /// <summary>Lays out one widget and its ancestors from the window size (reads between frames).</summary>
     internal void LayoutChain(UiRect target)

@@ -155,6 +155,8 @@ public class KeyboardFocusTests
     {
         var ui = UiSystem.For(host);
         ui.Layout(host.Input.ScreenSize);
+        // A panel that keeps the keys (the settings panel) leaves the screen behind it to the mouse alone.
+        var scopes = host.Scenes.AllRoots().SelectMany(r => r.GetComponentsInChildren<FocusScope>()).Where(s => s.IsActiveAndEnabled).ToList();
         var found = new List<Button>();
         foreach (var root in host.Scenes.AllRoots().ToList())
             foreach (var button in root.GetComponentsInChildren<Button>())
@@ -168,7 +170,7 @@ public class KeyboardFocusTests
                 // The nearest button above the hit is this one (not a button inside it).
                 var owner = hit.Transform;
                 while (owner != null && owner.GameObject.GetComponent<Button>() is not { IsActiveAndEnabled: true }) owner = owner.Parent;
-                if (owner?.GameObject == button.GameObject) found.Add(button);
+                if (owner?.GameObject == button.GameObject && (scopes.Count == 0 || scopes.Any(s => s.Holds(button)))) found.Add(button);
             }
         return found;
     }

@@ -38,7 +38,13 @@ public static class TopBarLayout
             .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn).Out(out Button gear)
             // The panel drops below the gear: the switches, the help pages and the window mode, the two volumes
             // with their steps, and the five languages, each written in its own.
+            // The panel leaves the menu uncovered, so it keeps the keys itself: the gear beside it is its Back.
             .Panel("settingsPanel", "Texture/Ui/common/panel", at: (240, -330), size: (560, 540)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
+                .With<FocusScope>(scope =>
+                {
+                    scope.Back = gear;
+                    scope.Include(gear);
+                })
                 .Button("music", "Texture/Ui/manu/btn_music_o", at: (-215, 200), size: (84, 84), onClick: view.clickSound).Out(out Image music)
                 .Text("musicLabel", Sound, 26, at: (-95, 200), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
                 .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (40, 200), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
