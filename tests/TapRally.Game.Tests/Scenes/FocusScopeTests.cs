@@ -175,6 +175,37 @@ public class FocusScopeTests
         Assert.True(QuitView.Instance!.IsOpen);
     }
 
+    // A purchase turns the buying button into "IN USE": the focus stays with the item bought, not the screen's Back.
+    [Theory]
+    [InlineData(0, 3)] // a character bought with coins
+    [InlineData(1, 4)] // a ball unlocked by an advert (answered at once off the phone)
+    public void APurchaseLeavesTheFocusOnTheItemBought(int tab, int item)
+    {
+        using var t = new TestHost();
+        var host = t.Host;
+        DemoProfile.FillIfEmpty(host);
+        GameApp.Boot(host);
+        ScreenRoutes.WaitForMenu(host);
+        ShopRoutes.OpenShop(host, tab);
+        var shop = Menu.m_ShopView!;
+        TapRally.Widgets.PagedStrip strip = tab == 0 ? shop.m_playerScroll : shop.m_ballScroll;
+        strip.SetCurIndex(item);
+        host.RunFor(0.8);
+        var focus = UiSystem.For(host).Focus;
+        Tap(host, Key.Down);
+        var buy = tab == 0 ? shop.m_roleBuyBtn : shop.m_ballAdBtn;
+        Assert.True(buy.GameObject.ActiveInHierarchy);
+        focus.Focus(buy);
+        host.Step(1);
+
+        Tap(host, Key.Enter);
+        host.RunFor(0.8);
+        var owned = tab == 0 ? TapRally.Core.GameManager.Instance.m_UserInfo.m_roleInfos[item] : TapRally.Core.GameManager.Instance.m_UserInfo.m_ballInfos[item];
+        Assert.Equal(1, owned);
+        Assert.False(buy.GameObject.ActiveInHierarchy);
+        Assert.Same(strip.ItemButton(item), focus.Current);
+    }
+
     public static TheoryData<string> Screens()
     {
         var data = new TheoryData<string>();
