@@ -28,6 +28,7 @@ public sealed class UiFocus
     private readonly List<Text> _nearTexts = new();
     // The highlight's scratch, reused every frame it shows: room out from each edge, room in, the inner edge.
     private readonly float[] _roomOut = new float[4], _roomIn = new float[4], _inner = new float[4];
+    private readonly List<UiBox> _glyphs = new();
     private FocusScope? _scope;
     private IPageStepper? _follow;
     // True while the focus sits where the screen put it, not where the player moved it: a main action that
@@ -198,11 +199,12 @@ public sealed class UiFocus
         if (graphic == null) return;
         var b = graphic.Rect.CanvasBounds;
         var radius = Math.Min(Corners?.Invoke(button) ?? PictureCorner(graphic), Math.Min(b.MaxX - b.MinX, b.MaxY - b.MinY) / 2f);
-        var (outer, inner) = Band(b);
+        var at = IndexOf(button);
+        var (outer, inner) = Band(b, at >= 0 ? _candidates[at].Layer : 0);
         // A slow pulse says "this one" without moving anything.
         var pulse = 0.8f + 0.2f * MathF.Sin((float)_host.Clock.RealTime * 5f);
         // A sunny ring between navy rims reads on the sky, the court and the yellow buttons alike.
-        Ring(list, b, radius, outer, inner, HighlightEdge.WithAlpha(pulse));
+        Ring(list, b, radius, outer, inner, _glyphs, HighlightEdge.WithAlpha(pulse));
         Span<float> o = stackalloc float[4];
         Span<float> i = stackalloc float[4];
         for (var s = 0; s < 4; s++)
@@ -211,7 +213,7 @@ public sealed class UiFocus
             o[s] = outer[s] - rim;
             i[s] = inner[s] + rim;
         }
-        Ring(list, b, radius, o, i, HighlightColor.WithAlpha(pulse));
+        Ring(list, b, radius, o, i, _glyphs, HighlightColor.WithAlpha(pulse));
     }
 
     private static float PictureCorner(Graphic graphic) => graphic switch
@@ -224,14 +226,15 @@ public sealed class UiFocus
 
     // The ring's reach out from each edge (left, bottom, right, top) and its inner edge (negative: over the
     // button's rim), so that no glyph of a caption beside the button or inside it is covered.
-    private (float[] Outer, float[] Inner) Band(UiBox b)
+    private (float[] Outer, float[] Inner) Band(UiBox b, int layer)
     {
         var roomOut = _roomOut;
         var roomIn = _roomIn;
         Array.Fill(roomOut, RingReach);
         Array.Fill(roomIn, RingInside);
         var near = new UiBox(b.MinX - RingReach, b.MinY - RingReach, b.MaxX + RingReach, b.MaxY + RingReach);
-        _ui.CollectTexts(near, _nearTexts);
+        _ui.CollectTexts(layer, _nearTexts);
+        _glyphs.Clear();
         foreach (var text in _nearTexts)
         {
             var rect = text.Rect;
@@ -245,6 +248,7 @@ public sealed class UiFocus
                 var p1 = rect.LocalToCanvas(q.Max - ink + at);
                 var g = new UiBox(Math.Min(p0.X, p1.X) - pad, Math.Min(p0.Y, p1.Y) - pad, Math.Max(p0.X, p1.X) + pad, Math.Max(p0.Y, p1.Y) + pad);
                 if (g.Intersect(near).IsEmpty) continue;
+                _glyphs.Add(g);
                 var acrossX = g.MaxX > near.MinX && g.MinX < near.MaxX;
                 var acrossY = g.MaxY > near.MinY && g.MinY < near.MaxY;
                 if (g.MaxY <= b.MinY && acrossX) roomOut[1] = Math.Min(roomOut[1], b.MinY - g.MaxY);
@@ -253,21 +257,29 @@ public sealed class UiFocus
                 else if (g.MinX >= b.MaxX && acrossY) roomOut[2] = Math.Min(roomOut[2], g.MinX - b.MaxX);
                 else if (!g.Intersect(b).IsEmpty)
                 {
-                    // A caption inside the button: the ring may come in over the rim only as far as it leaves clear.
-                    roomIn[0] = Math.Min(roomIn[0], Math.Max(0f, g.MinX - b.MinX));
-                    roomIn[1] = Math.Min(roomIn[1], Math.Max(0f, g.MinY - b.MinY));
-                    roomIn[2] = Math.Min(roomIn[2], Math.Max(0f, b.MaxX - g.MaxX));
-                    roomIn[3] = Math.Min(roomIn[3], Math.Max(0f, b.MaxY - g.MaxY));
+                    // A caption inside the button: the ring may come in over the rim only as far as it leaves clear;
+                    // one across the rim (a badge on a corner) leaves no ring on that side at all.
+                    Inside(0, g.MinX - b.MinX);
+                    Inside(1, g.MinY - b.MinY);
+                    Inside(2, b.MaxX - g.MaxX);
+                    Inside(3, b.MaxY - g.MaxY);
                 }
             }
         }
+        void Inside(int side, float clear)
+        {
+            roomIn[side] = Math.Min(roomIn[side], Math.Max(0f, clear));
+            if (clear < 0f) roomOut[side] = 0f;
+        }
+
         var inner = _inner;
         for (var s = 0; s < 4; s++) inner[s] = Math.Max(roomOut[s] - RingWidth, -roomIn[s]);
         return (roomOut, inner);
     }
 
-    // A band between two rounded outlines of the button's box, each grown by its own amount on each side.
-    private static void Ring(UiDrawList list, UiBox b, float radius, ReadOnlySpan<float> outer, ReadOnlySpan<float> inner, Color color)
+    // A band between two rounded outlines of the button's box, each grown by its own amount on each side; a
+    // piece that would still touch a glyph (a caption across the button's rim) is left out.
+    private static void Ring(UiDrawList list, UiBox b, float radius, ReadOnlySpan<float> outer, ReadOnlySpan<float> inner, List<UiBox> glyphs, Color color)
     {
         Span<Vector2> o = stackalloc Vector2[4 * (CornerSegments + 1)];
         Span<Vector2> i = stackalloc Vector2[4 * (CornerSegments + 1)];
@@ -276,9 +288,23 @@ public sealed class UiFocus
         for (var k = 0; k < o.Length; k++)
         {
             var n = (k + 1) % o.Length;
+            if (Vector2.DistanceSquared(o[k], i[k]) < 0.01f && Vector2.DistanceSquared(o[n], i[n]) < 0.01f) continue; // no room on this side
+            var piece = new UiBox(Min4(o[k].X, o[n].X, i[n].X, i[k].X), Min4(o[k].Y, o[n].Y, i[n].Y, i[k].Y), Max4(o[k].X, o[n].X, i[n].X, i[k].X), Max4(o[k].Y, o[n].Y, i[n].Y, i[k].Y));
+            if (Touches(piece, glyphs)) continue;
             list.AddQuad(null, UiBox.Unbounded, o[k], o[n], i[n], i[k], Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
         }
     }
+
+    private static bool Touches(UiBox piece, List<UiBox> glyphs)
+    {
+        foreach (var g in glyphs)
+            if (piece.MaxX > g.MinX && piece.MinX < g.MaxX && piece.MaxY > g.MinY && piece.MinY < g.MaxY) return true;
+        return false;
+    }
+
+    private static float Min4(float a, float b, float c, float d) => Math.Min(Math.Min(a, b), Math.Min(c, d));
+
+    private static float Max4(float a, float b, float c, float d) => Math.Max(Math.Max(a, b), Math.Max(c, d));
 
     // The outline clockwise from the top right corner: an arc at each corner, whose radius grows with the sides beside it.
     private static void Outline(UiBox b, float radius, ReadOnlySpan<float> grow, Span<Vector2> into)

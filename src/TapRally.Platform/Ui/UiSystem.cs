@@ -240,16 +240,16 @@ public sealed class UiSystem
 
     internal void RemoveScope(FocusScope scope) => _scopes.Remove(scope);
 
-    /// <summary>The texts drawn, as of the last layout, whose boxes touch <paramref name="near"/> (the highlight keeps off them).</summary>
-    internal void CollectTexts(UiBox near, List<Text> into)
+    /// <summary>
+    /// The texts drawn on layer <paramref name="fromLayer"/> and above, as of the last layout: the highlight keeps off
+    /// their glyphs (which may run past their boxes), not off those under a pop-up's shade.
+    /// </summary>
+    internal void CollectTexts(int fromLayer, List<Text> into)
     {
         into.Clear();
-        foreach (var layer in _layers)
-            foreach (var item in layer.Items)
-            {
-                if (!item.Draw || item.Graphic is not Text { IsActiveAndEnabled: true } text || text.Value.Length == 0 || text.DrawColor.A < 0.05f) continue;
-                if (!text.Rect.CanvasBounds.Intersect(near).IsEmpty) into.Add(text);
-            }
+        for (var l = Math.Max(0, fromLayer); l < _layers.Count; l++)
+            foreach (var item in _layers[l].Items)
+                if (item.Draw && item.Graphic is Text { IsActiveAndEnabled: true } text && text.Value.Length > 0 && text.DrawColor.A >= 0.05f) into.Add(text);
     }
 
     /// <summary>Lays out one widget and its ancestors from the window size (reads between frames).</summary>
