@@ -190,6 +190,9 @@ public sealed class UiFocus
     private const float RingInside = 6f;
     private const float CaptionGap = 2f;
     private const int CornerSegments = 8;
+    // Pieces of each straight side, so that a caption across the rim leaves a gap only where it stands.
+    private const int SideSegments = 6;
+    private const int OutlinePoints = 4 * (CornerSegments + SideSegments);
 
     /// <summary>Draws the highlight around the focused button, over everything: a ring of the button's own shape that keeps off every caption.</summary>
     internal void DrawHighlight(UiDrawList list)
@@ -200,7 +203,7 @@ public sealed class UiFocus
         var b = graphic.Rect.CanvasBounds;
         var radius = Math.Min(Corners?.Invoke(button) ?? PictureCorner(graphic), Math.Min(b.MaxX - b.MinX, b.MaxY - b.MinY) / 2f);
         var at = IndexOf(button);
-        var (outer, inner) = Band(b, at >= 0 ? _candidates[at].Layer : 0);
+        var (outer, inner) = Band(b, at >= 0 ? _candidates[at].Layer : 0, radius >= Math.Min(b.MaxX - b.MinX, b.MaxY - b.MinY) / 2f - 0.5f);
         // A slow pulse says "this one" without moving anything.
         var pulse = 0.8f + 0.2f * MathF.Sin((float)_host.Clock.RealTime * 5f);
         // A sunny ring between navy rims reads on the sky, the court and the yellow buttons alike.
@@ -226,7 +229,7 @@ public sealed class UiFocus
 
     // The ring's reach out from each edge (left, bottom, right, top) and its inner edge (negative: over the
     // button's rim), so that no glyph of a caption beside the button or inside it is covered.
-    private (float[] Outer, float[] Inner) Band(UiBox b, int layer)
+    private (float[] Outer, float[] Inner) Band(UiBox b, int layer, bool round)
     {
         var roomOut = _roomOut;
         var roomIn = _roomIn;
@@ -257,8 +260,9 @@ public sealed class UiFocus
                 else if (g.MinX >= b.MaxX && acrossY) roomOut[2] = Math.Min(roomOut[2], g.MinX - b.MaxX);
                 else if (!g.Intersect(b).IsEmpty)
                 {
-                    // A caption inside the button: the ring may come in over the rim only as far as it leaves clear;
-                    // one across the rim (a badge on a corner) leaves no ring on that side at all.
+                    // A caption inside the button: the ring may come in over the rim only as far as it leaves clear.
+                    // One across the rim (a caption tucked under the button, a badge on a corner) leaves a gap in
+                    // the ring where it stands (the pieces that would touch it are left out).
                     Inside(0, g.MinX - b.MinX);
                     Inside(1, g.MinY - b.MinY);
                     Inside(2, b.MaxX - g.MaxX);
@@ -268,10 +272,17 @@ public sealed class UiFocus
         }
         void Inside(int side, float clear)
         {
-            roomIn[side] = Math.Min(roomIn[side], Math.Max(0f, clear));
-            if (clear < 0f) roomOut[side] = 0f;
+            if (clear >= 0f) roomIn[side] = Math.Min(roomIn[side], clear);
         }
 
+        // A round button keeps a round ring: the least room on any side, all the way round.
+        if (round)
+        {
+            var outAll = Math.Min(Math.Min(roomOut[0], roomOut[1]), Math.Min(roomOut[2], roomOut[3]));
+            var inAll = Math.Min(Math.Min(roomIn[0], roomIn[1]), Math.Min(roomIn[2], roomIn[3]));
+            Array.Fill(roomOut, outAll);
+            Array.Fill(roomIn, inAll);
+        }
         var inner = _inner;
         for (var s = 0; s < 4; s++) inner[s] = Math.Max(roomOut[s] - RingWidth, -roomIn[s]);
         return (roomOut, inner);
@@ -281,8 +292,8 @@ public sealed class UiFocus
     // piece that would still touch a glyph (a caption across the button's rim) is left out.
     private static void Ring(UiDrawList list, UiBox b, float radius, ReadOnlySpan<float> outer, ReadOnlySpan<float> inner, List<UiBox> glyphs, Color color)
     {
-        Span<Vector2> o = stackalloc Vector2[4 * (CornerSegments + 1)];
-        Span<Vector2> i = stackalloc Vector2[4 * (CornerSegments + 1)];
+        Span<Vector2> o = stackalloc Vector2[OutlinePoints];
+        Span<Vector2> i = stackalloc Vector2[OutlinePoints];
         Outline(b, radius, outer, o);
         Outline(b, radius, inner, i);
         for (var k = 0; k < o.Length; k++)
@@ -306,7 +317,8 @@ public sealed class UiFocus
 
     private static float Max4(float a, float b, float c, float d) => Math.Max(Math.Max(a, b), Math.Max(c, d));
 
-    // The outline clockwise from the top right corner: an arc at each corner, whose radius grows with the sides beside it.
+    // The outline clockwise from the top right corner: an arc at each corner, whose radius grows with the sides
+    // beside it, and each side in even pieces to the next corner.
     private static void Outline(UiBox b, float radius, ReadOnlySpan<float> grow, Span<Vector2> into)
     {
         var box = new UiBox(b.MinX - grow[0], b.MinY - grow[1], b.MaxX + grow[2], b.MaxY + grow[3]);
@@ -329,6 +341,15 @@ public sealed class UiFocus
                 var a = start - s / (float)CornerSegments * (MathF.PI / 2f);
                 into[k++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
             }
+            k += SideSegments - 1; // the side's inner points, filled once the next corner is placed
+        }
+        // Each side runs from a corner's last point to the next corner's first.
+        const int perCorner = CornerSegments + SideSegments;
+        for (var c = 0; c < 4; c++)
+        {
+            var from = into[c * perCorner + CornerSegments];
+            var to = into[(c + 1) % 4 * perCorner];
+            for (var s = 1; s < SideSegments; s++) into[c * perCorner + CornerSegments + s] = Vector2.Lerp(from, to, s / (float)SideSegments);
         }
     }
 
