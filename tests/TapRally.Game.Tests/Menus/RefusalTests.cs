@@ -214,16 +214,5 @@ public class RefusalTests
 
     // The screens' objects that show, and the time scale: a refusal changes none of them but its own bubble (and
     // the top bar's coin hint, which a refused payment raises as it always has).
-    private static string ScreenState(GameHost host)
-    {
-        var parts = new List<string>();
-        void Walk(Platform.Scenes.Transform t)
-        {
-            if (!t.GameObject.ActiveInHierarchy || t.GameObject.Name is "RefusalView" or "coinTips") return;
-            parts.Add(t.GameObject.Name);
-            foreach (var child in t.Children) Walk(child);
-        }
-        foreach (var root in host.Scenes.AllRoots().ToList()) Walk(root.Transform);
-        return string.Join("|", parts) + host.Clock.TimeScale;
-    }
+    private static string ScreenState(GameHost host) => Fingerprint(host, o => o.Name is "RefusalView" or "coinTips");
 }

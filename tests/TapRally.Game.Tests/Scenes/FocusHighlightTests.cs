@@ -19,23 +19,13 @@ public class FocusHighlightTests
     private const float LeastRounding = 0.15f;
     private static readonly HashSet<string> RoundPictures = new() { "back", "close", "settings", "pause", "play", "icon_wheel", "btn_music_o", "btn_music_c", "btn_shock_o", "btn_shock_c" };
 
-    public static TheoryData<string> Screens()
-    {
-        var data = new TheoryData<string>();
-        foreach (var screen in ScreenRegistry.All) data.Add(screen.Name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(KeyboardFocusTests.Screens), MemberType = typeof(KeyboardFocusTests))]
     public void TheHighlightRingsEveryButtonInItsShapeAndCoversNoCaption(string name)
     {
         using var t = new TestHost();
         var host = t.Host;
-        DemoProfile.FillIfEmpty(host);
-        GameApp.Boot(host);
-        Assert.True(ScreenRegistry.Open(host, name), $"--open {name} did not come up");
-        host.RunFor(1.0);
+        OpenOnDemoProfile(host, name);
         var ui = UiSystem.For(host);
         var focus = ui.Focus;
         Tap(host, Key.Down);
@@ -91,13 +81,6 @@ public class FocusHighlightTests
             }
         }
         return found;
-    }
-
-    private static int CanvasOrder(Platform.Scenes.Component c)
-    {
-        for (var t = c.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRoot)) return canvas.SortingOrder;
-        return int.MinValue;
     }
 
     // A triangle and a box overlap unless an axis separates them: the box's two, or one of the triangle's edge normals.

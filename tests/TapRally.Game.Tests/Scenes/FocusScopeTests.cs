@@ -46,10 +46,7 @@ public class FocusScopeTests
     {
         using var t = new TestHost();
         var host = t.Host;
-        DemoProfile.FillIfEmpty(host);
-        GameApp.Boot(host);
-        Assert.True(ScreenRegistry.Open(host, name), $"--open {name} did not come up");
-        host.RunFor(1.0);
+        OpenOnDemoProfile(host, name);
         var focus = UiSystem.For(host).Focus;
         var (root, also) = PopUps[name]();
         bool Inside(Button b) => b == also || IsUnder(b.GameObject, root);
@@ -206,26 +203,16 @@ public class FocusScopeTests
         Assert.Same(strip.ItemButton(item), focus.Current);
     }
 
-    public static TheoryData<string> Screens()
-    {
-        var data = new TheoryData<string>();
-        foreach (var screen in ScreenRegistry.All) data.Add(screen.Name);
-        return data;
-    }
-
     // Back (Escape) and a click on the screen's own back or close button leave the game in the same state.
     [Theory]
-    [MemberData(nameof(Screens))]
+    [MemberData(nameof(KeyboardFocusTests.Screens), MemberType = typeof(KeyboardFocusTests))]
     public void BackGoesWhereTheScreensOwnBackButtonGoes(string name)
     {
         string After(bool escape)
         {
             using var t = new TestHost();
             var host = t.Host;
-            DemoProfile.FillIfEmpty(host);
-            GameApp.Boot(host);
-            Assert.True(ScreenRegistry.Open(host, name), $"--open {name} did not come up");
-            host.RunFor(1.0);
+            OpenOnDemoProfile(host, name);
             var back = OwnBackButton(host);
             if (back == null) return "";
             if (escape) Tap(host, Key.Escape);
@@ -260,39 +247,11 @@ public class FocusScopeTests
         return best;
     }
 
-    private static int CanvasOrder(Component c)
-    {
-        for (var t = c.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRoot)) return canvas.SortingOrder;
-        return int.MinValue;
-    }
-
     private static Button Find(GameHost host, string path)
     {
         foreach (var root in host.Scenes.AllRoots().ToList())
             foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
                 if (PathOf(button.GameObject) == path) return button;
         throw new InvalidOperationException("no button at " + path);
-    }
-
-    private static bool IsUnder(GameObject obj, GameObject ancestor)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.GameObject == ancestor) return true;
-        return false;
-    }
-
-    // What shows: every active object by path, and the time scale (a pause that ends).
-    private static string Fingerprint(GameHost host)
-    {
-        var parts = new List<string>();
-        void Walk(Transform t)
-        {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            parts.Add(t.GameObject.Name);
-            foreach (var child in t.Children) Walk(child);
-        }
-        foreach (var root in host.Scenes.AllRoots().ToList()) Walk(root.Transform);
-        return string.Join("|", parts) + host.Clock.TimeScale;
     }
 }
