@@ -91,7 +91,13 @@ public class RefusalView : ViewBase<RefusalView>
         var size = new Vector2(Math.Max(MinWidth, m_line.PreferredSize.X + Padding), Height);
         var rect = m_bubble.GetComponent<UiRect>()!;
         rect.Size = size;
-        rect.Offset = Place(near, size);
+        // Anchored and pivoted at the same share of the picture, so that a window resized while it shows keeps
+        // it whole on the picture, near where it was.
+        var canvas = UiSystem.For(Host).CanvasSize;
+        var centre = Place(near, size);
+        var share = new Vector2(Share(centre.X, size.X, canvas.X), Share(centre.Y, size.Y, canvas.Y));
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = share;
+        rect.Offset = Vector2.Zero;
         var group = m_bubble.GetComponent<CanvasGroup>()!;
         group.Alpha = 0f;
         m_bubble.SetActive(true);
@@ -103,16 +109,35 @@ public class RefusalView : ViewBase<RefusalView>
         seq.SetUpdate(true).SetTarget(bubble);
     }
 
-    // Above the button, or under it where the top of the picture leaves no room; never off its sides.
+    // The share s of the picture at which a box of this size, anchored and pivoted at s, has its centre here.
+    private static float Share(float centre, float size, float picture) => picture > size ? Math.Clamp((centre - size / 2f) / (picture - size), 0f, 1f) : 0.5f;
+
+    // Above the button, else under it, else beside it: the first place on the picture where the line covers no
+    // words of the screen; above it when every place does.
     private Vector2 Place(Graphic? near, Vector2 size)
     {
-        var canvas = UiSystem.For(Host).CanvasSize;
+        var ui = UiSystem.For(Host);
+        var canvas = ui.CanvasSize;
         if (near == null) return new Vector2(canvas.X / 2f, canvas.Y / 2f);
-        near.Rect.Refresh();
+        ui.Layout(Host.Input.ScreenSize);
         var b = near.Rect.CanvasBounds;
-        var y = b.MaxY + Gap + size.Y / 2f;
-        if (y + size.Y / 2f > canvas.Y - Margin) y = b.MinY - Gap - size.Y / 2f;
-        var x = Math.Clamp((b.MinX + b.MaxX) / 2f, size.X / 2f + Margin, Math.Max(size.X / 2f + Margin, canvas.X - size.X / 2f - Margin));
-        return new Vector2(x, y);
+        var (cx, cy) = ((b.MinX + b.MaxX) / 2f, (b.MinY + b.MaxY) / 2f);
+        Span<Vector2> spots = stackalloc Vector2[]
+        {
+            new(cx, b.MaxY + Gap + size.Y / 2f), new(cx, b.MinY - Gap - size.Y / 2f),
+            new(b.MinX - Gap - size.X / 2f, cy), new(b.MaxX + Gap + size.X / 2f, cy),
+        };
+        var words = ui.DrawOrder().OfType<Text>().Where(t => t != m_line && t.Value.Length > 0 && t.DrawColor.A > 0.05f).Select(t => t.Rect.CanvasBounds).ToList();
+        Vector2? first = null;
+        foreach (var spot in spots)
+        {
+            var p = new Vector2(Math.Clamp(spot.X, size.X / 2f + Margin, Math.Max(size.X / 2f + Margin, canvas.X - size.X / 2f - Margin)), spot.Y);
+            if (p.Y - size.Y / 2f < Margin || p.Y + size.Y / 2f > canvas.Y - Margin) continue;
+            var box = new UiBox(p.X - size.X / 2f, p.Y - size.Y / 2f, p.X + size.X / 2f, p.Y + size.Y / 2f);
+            if (!box.Intersect(b).IsEmpty) continue;
+            first ??= p;
+            if (words.All(w => w.Intersect(box).IsEmpty)) return p;
+        }
+        return first ?? new Vector2(cx, Math.Clamp(b.MaxY + Gap + size.Y / 2f, size.Y / 2f, canvas.Y - size.Y / 2f));
     }
 }

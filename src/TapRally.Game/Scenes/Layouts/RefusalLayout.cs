@@ -34,8 +34,9 @@ public static class RefusalLayout
         var view = ui.Root.AddComponent<RefusalView>();
         ui.Group("bubble", size: (RefusalView.MinWidth, RefusalView.Height), anchor: Anchor.BottomLeft).Pivot(0.5f, 0.5f)
                 .With<CanvasGroup>(g => g.BlocksRaycasts = false).Out(out GameObject bubble)
-            .Image("box", null, anchor: Anchor.Stretch).Color("#1d2b4f").Alpha(0.92f).Rounded(20).Raycast(false)
-            .Text("line", RefusalTexts.NoCoins.English, RefusalView.FontSize, anchor: Anchor.Stretch).Outline().Out(out Text line)
+            .Panel("box", null, anchor: Anchor.Stretch).Color("#1d2b4f").Alpha(0.92f).Rounded(20).Raycast(false)
+                .Text("line", RefusalTexts.NoCoins.English, RefusalView.FontSize, anchor: Anchor.Stretch).Outline().Out(out Text line)
+            .End()
         .End();
         bubble.SetActive(false);
         view.m_bubble = bubble;
