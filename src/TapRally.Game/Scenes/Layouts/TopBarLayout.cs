@@ -73,9 +73,9 @@ public static class TopBarLayout
         ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-25, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
             .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
             .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TextAlign.MiddleRight).Outline().Out(out Text coins)
-            // The hint rises 100 to 300 above its holder as it shows: the holder stands low enough that it ends
-            // just under the counter, on the picture (under the counter itself it rose off the top).
-            .Group("coinTipsHolder", at: (-40, -400), size: (0, 0))
+            // The hint rises 100 to 300 above its holder as it shows, and stays a second at 200: the holder puts
+            // that beside the counter, in the top bar's row (under the counter itself it rose off the top).
+            .Group("coinTipsHolder", at: (-290, -200), size: (0, 0))
                 .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (0, 100), size: (300, 90)).Raycast(false).Out(out Image tips)
                     .Begin().Text("label", NoCoins, 26, box: (280, 70)).Outline().End()
             .End()
