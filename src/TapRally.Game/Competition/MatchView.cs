@@ -6,6 +6,7 @@ using TapRally.Menus;
 using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
+using TapRally.Scenes.Layouts;
 using TapRally.Widgets;
 
 namespace TapRally.Competition;
@@ -47,6 +48,8 @@ public class MatchView : Component
     public MatchCupView m_MatchCupView = null!;
     /// <summary>Selected tier, 0..5.</summary>
     public int m_ind;
+    /// <summary>The carousel's arrows, dimmed at its ends.</summary>
+    public Button? PreviousButton, NextButton;
 
     /// <summary>The picture of a lit hero star.</summary>
     public const string LitStar = "Texture/Ui/shop/jtjt_01";
@@ -134,6 +137,8 @@ public class MatchView : Component
         m_playBtn.SetActive(false);
         m_adBtn.SetActive(false);
         m_ind = ind;
+        if (PreviousButton != null) RefusalView.Dim(PreviousButton, ind <= 0);
+        if (NextButton != null) RefusalView.Dim(NextButton, ind >= m_costs.Length - 1);
         if (ind < 0 || ind >= m_costs.Length) return;
         var price = m_costs[ind];
         m_costTxt.Value = price.ToString(CultureInfo.InvariantCulture);
@@ -151,7 +156,12 @@ public class MatchView : Component
     /// <summary>Buys a ticket with coins and opens the bracket with a fresh draw; refused when coins are short.</summary>
     public void clickMatch()
     {
-        if (!IsTier(m_ind) || !GameManager.Instance.addCoins(-m_costs[m_ind])) return;
+        if (!IsTier(m_ind)) return;
+        if (!GameManager.Instance.addCoins(-m_costs[m_ind]))
+        {
+            RefusalView.Answer(m_buyBtn, RefusalTexts.NoCoins);
+            return;
+        }
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "金币-买门票");
         OpenBracket(m_ind);
     }
@@ -223,7 +233,14 @@ public class MatchView : Component
 
     private void Turn(ScrollViewListener3.MoveDirection direction)
     {
-        if (m_scrol == null || !m_scrol.canMove) return;
+        if (m_scrol == null) return;
+        var back = direction == ScrollViewListener3.MoveDirection.Buttom;
+        if (back ? m_scrol.CurIndex <= 0 : m_scrol.CurIndex >= m_scrol.MaxIndex)
+        {
+            if ((back ? PreviousButton : NextButton) is { } arrow) RefusalView.Answer(arrow, RefusalTexts.NothingThisWay);
+            return;
+        }
+        if (!m_scrol.canMove) return; // mid-turn: the turn under way answers it
         m_scrol.direction = direction;
         m_scrol.MoveToNext();
     }

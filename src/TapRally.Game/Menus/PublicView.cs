@@ -33,7 +33,7 @@ public class PublicView : Component
     /// <summary>Vibration switch picture.</summary>
     public Image? m_shakeImg;
 
-    /// <summary>The gear: while the panel is open it is the panel's Back as well.</summary>
+    /// <summary>The gear: while the panel is open it is the panel's Back as well (its scope says so).</summary>
     public Button? SettingsButton;
     /// <summary>Caption of the window mode button (the mode a press goes to).</summary>
     public Text? WindowModeText;
@@ -163,9 +163,9 @@ public class PublicView : Component
         SetPicture(m_soundImg, info.SoundState ? "Texture/Ui/manu/btn_music_o" : "Texture/Ui/manu/btn_music_c");
         SetPicture(m_shakeImg, info.YaoState ? "Texture/Ui/manu/btn_shock_o" : "Texture/Ui/manu/btn_shock_c");
         RefreshSettings(null);
-        // The keys follow the panel: into it when it opens, back to the gear when it closes (Back closes it).
+        // The keys follow the panel: into it when it opens, back to the gear when it closes (the panel's scope
+        // makes the gear its Back while it is open).
         var open = m_btnBg is { ActiveSelf: true };
-        if (SettingsButton != null) SettingsButton.Role = open ? FocusRole.Back : null;
         var focus = UiSystem.For(Host).Focus;
         if (open && m_soundImg?.GetComponent<Button>() is { } first) focus.Focus(first);
         else if (!open && SettingsButton != null && focus.Current != null) focus.Focus(SettingsButton);
@@ -251,6 +251,9 @@ public class PublicView : Component
     public void clickHelp()
     {
         m_btnBg?.SetActive(false);
+        // The help pages close onto the menu, where the gear is what opened them.
+        var focus = UiSystem.For(Host).Focus;
+        if (SettingsButton != null && focus.Current != null) focus.Focus(SettingsButton);
         HelpView.OpenView(HelpView.TemplatePath);
     }
 

@@ -8,6 +8,7 @@ using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Ui;
 using TapRally.Rally;
+using TapRally.Scenes.Layouts;
 using TapRally.Widgets;
 
 namespace TapRally.Menus;
@@ -206,7 +207,11 @@ public class ShopView : Component
     {
         m_isShowAd = true;
         var gm = GameManager.Instance;
-        if (!gm.addCoins(-gm.getRoleCost(m_roleInd))) return;
+        if (!gm.addCoins(-gm.getRoleCost(m_roleInd)))
+        {
+            RefusalView.Answer(m_roleBuyBtn, RefusalTexts.NoCoins);
+            return;
+        }
         AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "金币-买角色" + m_roleInd.ToString(CultureInfo.InvariantCulture));
         var info = Profile;
         info.m_roleInfos[m_roleInd] = 1;
@@ -217,6 +222,7 @@ public class ShopView : Component
         gm.OnPause();
         m_selectPlayerInd = m_roleInd;
         RefreshLocks();
+        KeepFocusOnItem(m_roleBuyBtn, m_playerScroll, m_roleInd);
     }
 
     /// <summary>Unlocks the browsed ball by a rewarded advert.</summary>
@@ -343,6 +349,14 @@ public class ShopView : Component
         GameManager.Instance.OnPause();
         m_selectBallInd = m_ballInd;
         RefreshLocks();
+        KeepFocusOnItem(m_ballAdBtn, m_ballScroll, m_ballInd);
+    }
+
+    // The button that bought gives way to "IN USE": the keys stay with the item bought, not the screen's Back.
+    private void KeepFocusOnItem(Button bought, PagedStrip strip, int index)
+    {
+        var focus = UiSystem.For(Host).Focus;
+        if (focus.Current == bought && strip.ItemButton(index) is { } item) focus.Focus(item);
     }
 
     // The strips mark what is not owned yet.

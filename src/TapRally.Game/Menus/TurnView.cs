@@ -8,6 +8,7 @@ using TapRally.Platform.Rendering;
 using TapRally.Platform.Scenes;
 using TapRally.Platform.Tweens;
 using TapRally.Platform.Ui;
+using TapRally.Scenes.Layouts;
 using TapRally.Widgets;
 
 namespace TapRally.Menus;
@@ -51,6 +52,8 @@ public class TurnView : Component
     public Button m_spinBtn = null!;
     /// <summary>The advert-spin button.</summary>
     public Button m_spinAdBtn = null!;
+    /// <summary>The back button, which shakes while a spin holds the screen.</summary>
+    public Button? BackButton;
     /// <summary>The reward pop-up that grants the prize.</summary>
     public TipsView m_TipsView = null!;
     /// <summary>Pop-up kind of the drawn prize: 0 ball skin, 1 coins, 2 character skin.</summary>
@@ -217,7 +220,11 @@ public class TurnView : Component
     public void clickBack()
     {
         // The prize is drawn and paid for: the spin finishes on this screen and hands it over here.
-        if (SpinningSegment >= 0) return;
+        if (SpinningSegment >= 0)
+        {
+            if (BackButton != null) RefusalView.Answer(BackButton, RefusalTexts.WheelTurning);
+            return;
+        }
         if (m_tp == 0)
         {
             MainMenuView.m_this?.showView();

@@ -36,6 +36,8 @@ public class UpBuildView : Component
     public Text m_valTxt2 = null!;
     /// <summary>The coin beside the price, hidden at the top level.</summary>
     public GameObject? m_costCoin;
+    /// <summary>The UPGRADE button, which shakes when a level is refused.</summary>
+    public Button? UpButton;
     /// <summary>A level was bought during this visit.</summary>
     public bool m_isShowAd;
 
@@ -73,14 +75,16 @@ public class UpBuildView : Component
     /// <summary>The same redraw, by the name other screens call it.</summary>
     public void reflushView() => reflush();
 
-    /// <summary>Buys one level: refused at the top level (nothing shown) or when coins are short (the top bar's hint).</summary>
+    /// <summary>Buys one level: refused at the top level or when coins are short, and the refusal says which.</summary>
     public void clickUp()
     {
+        var top = Level() >= BuildUpgradeTables.MaxLevel;
         if (GameManager.Instance.addBuildLv(0))
         {
             m_isShowAd = true;
             AndroidControl.Instance.CallAndroidUseToolsFunc("UseTools", "建筑升级-" + Level().ToString(CultureInfo.InvariantCulture));
         }
+        else if (UpButton != null) RefusalView.Answer(UpButton, top ? RefusalTexts.TopLevel : RefusalTexts.NoCoins);
         reflush();
     }
 

@@ -46,6 +46,23 @@ public static class FocusRoles
         return ByName.GetValueOrDefault(name);
     }
 
-    /// <summary>Gives the host's focus this table.</summary>
-    public static void Install(GameHost host) => UiSystem.For(host).Focus.Roles = Of;
+    // The buttons drawn as round icons on a square box: the highlight rings them as circles.
+    private static readonly HashSet<string> RoundPictures = new(StringComparer.Ordinal)
+    {
+        "Texture/Ui/common/back", "Texture/Ui/common/close", "Texture/Ui/common/settings", "Texture/Ui/common/pause",
+        "Texture/Ui/common/play", "Texture/Ui/common/icon_wheel", "Texture/Ui/manu/btn_music_o", "Texture/Ui/manu/btn_music_c",
+        "Texture/Ui/manu/btn_shock_o", "Texture/Ui/manu/btn_shock_c",
+    };
+
+    /// <summary>The highlight's corner radius of a round button (as round as its box allows), or null for the picture to tell.</summary>
+    public static float? CornerOf(Button button) =>
+        button.GetComponent<Image>() is { Sprite: { } picture } && RoundPictures.Contains(picture.Path) ? float.MaxValue : null;
+
+    /// <summary>Gives the host's focus this table and the round buttons' shape.</summary>
+    public static void Install(GameHost host)
+    {
+        var focus = UiSystem.For(host).Focus;
+        focus.Roles = Of;
+        focus.Corners = CornerOf;
+    }
 }

@@ -35,6 +35,7 @@ public static class MainGameScene
         var skip = SkipLayout.Build();
         var tips = TipsLayout.Build();
         QuitLayout.Build();
+        RefusalLayout.Build();
         var matchView = CupEntryLayout.Build();
         var bracket = CupBracketLayout.Build();
         matchView.m_MatchCupView = bracket;

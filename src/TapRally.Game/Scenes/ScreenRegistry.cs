@@ -62,6 +62,8 @@ public static class ScreenRegistry
         new("wheel-shop", "the lucky wheel as a dialog over the shop", ShopRoutes.OpenWheelOverShop, () => ShopRoutes.WheelShows(1) && ShopRoutes.ShopShows(-1)),
         new("wheel-win", "the lucky wheel as a dialog over a won match", ShopRoutes.OpenWheelOverWin, () => ShopRoutes.WheelShows(1)),
         new("upgrades", "the building upgrades", ShopRoutes.OpenUpgrades, () => ShopRoutes.UpgradesShow()),
+        new("refusal", "a refused press: UPGRADE on the building upgrades with half its price", ShopRoutes.RefuseUpgrade,
+            () => ShopRoutes.UpgradesShow() && RefusalView.Instance is { IsShowing: true }),
         new("versus", "the versus set-up, from the menu's VERSUS button", _ => Menu!.clickVersus(),
             () => Menu?.m_versusSetupView?.GameObject.ActiveInHierarchy == true),
         new("versus-rally", "a versus match in play, both people on the profile's own character", ScreenRoutes.StartVersusSameCharacter,

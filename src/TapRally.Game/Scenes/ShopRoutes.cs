@@ -72,6 +72,23 @@ public static class ShopRoutes
         host.RunFor(Settle);
     }
 
+    /// <summary>
+    /// The upgrades with half the next level's price, and UPGRADE pressed: the refusal shakes it and says why. The
+    /// line shows 2.2 s, so a picture some frames later still finds it.
+    /// </summary>
+    public static void RefuseUpgrade(GameHost host)
+    {
+        OpenUpgrades(host);
+        var info = Core.GameManager.Instance.m_UserInfo;
+        var level = Math.Clamp(info.m_buildLvs[0], 1, Core.BuildUpgradeTables.MaxLevel - 1);
+        info.m_buildLvs[0] = level;
+        info.m_coins = Core.BuildUpgradeTables.m_upBuildCost[level - 1] / 2;
+        Engine.EventsMgr.Instance.TriggerEvent("Diamond_Reflush", null);
+        Menu.m_UpBuildView!.reflush();
+        Menu.m_UpBuildView.UpButton!.Click();
+        host.Step(2);
+    }
+
     /// <summary>The menu's upgrade button.</summary>
     public static void OpenUpgrades(GameHost host)
     {

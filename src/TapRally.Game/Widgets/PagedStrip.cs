@@ -55,6 +55,9 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
     /// <summary>Pointer x when the swipe ended.</summary>
     public float m_endx;
 
+    /// <summary>The arrows beside the strip, if it has them: dimmed at its ends, and a press that leads nowhere is answered.</summary>
+    public Button? PreviousArrow, NextArrow;
+
     /// <summary>True once the strip has opened on its start page; before that <see cref="CurIndex"/> is not a page it shows.</summary>
     public bool IsStarted { get; private set; }
 
@@ -100,6 +103,7 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
         CurIndex = Clamp(StartPage());
         SetContentX(m_PageVector[CurIndex]);
         IsStarted = true;
+        ShowEnds();
         if (AnnouncesStart) Announce(CurIndex);
     }
 
@@ -146,6 +150,7 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
         else if (direction == MoveDirection.Left && CurIndex < MaxIndex) next = CurIndex + 1;
         else return false;
         CurIndex = Clamp(next);
+        ShowEnds();
         canMove = false;
         MoveContent(PageX(CurIndex), TurnSeconds, () =>
         {
@@ -159,6 +164,7 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
     public void SetCurIndex(int index)
     {
         CurIndex = Clamp(index);
+        ShowEnds();
         MoveContent(PageX(CurIndex), JumpSeconds, null);
         // A turn this move replaced will not finish, so swipes may turn pages again.
         canMove = true;
@@ -172,6 +178,13 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
         if (next == CurIndex) return false;
         SetCurIndex(next);
         return true;
+    }
+
+    /// <summary>An arrow's press: one page that way, or, at the strip's end, the refusal's answer.</summary>
+    public void StepByArrow(int direction)
+    {
+        if (StepPage(direction)) return;
+        if ((direction < 0 ? PreviousArrow : NextArrow) is { } arrow) Menus.RefusalView.Answer(arrow, Scenes.Layouts.RefusalTexts.NothingThisWay);
     }
 
     /// <summary>The focus came to an item: the strip turns to its page, as a click on it would.</summary>
@@ -188,6 +201,14 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
             if (index >= 0 && index < PageCount && index != CurIndex) SetCurIndex(index);
             return;
         }
+    }
+
+    /// <summary>The button of page <paramref name="index"/>'s item, or null when the strip has none there.</summary>
+    public Button? ItemButton(int index)
+    {
+        if (content == null || content.Transform.Children.Count == 0) return null;
+        var items = content.Transform.Children[0].Children;
+        return index >= 0 && index < items.Count ? items[index].GameObject.GetComponent<Button>() : null;
     }
 
     /// <summary>Sets the highest reachable page from a page count.</summary>
@@ -216,6 +237,12 @@ public abstract class PagedStrip : Component, IDragHandler, IPageStepper
     }
 
     private int Clamp(int index) => Math.Clamp(index, 0, PageCount - 1);
+
+    private void ShowEnds()
+    {
+        if (PreviousArrow != null) Menus.RefusalView.Dim(PreviousArrow, CurIndex <= 0);
+        if (NextArrow != null) Menus.RefusalView.Dim(NextArrow, CurIndex >= PageCount - 1);
+    }
 
     private float PageX(int index) => index < m_PageVector.Count ? m_PageVector[index] : FirstPageX + PageStep * index;
 

@@ -18,13 +18,13 @@ public sealed class UiFocus
     private const int MaxReturns = 8;
     // Rows of the reading order: centres this close in height read as one row.
     private const float RowTolerance = 30f;
-    private static readonly Color HighlightColor = Color.FromHex("#ffd23f");
-    private static readonly Color HighlightEdge = Color.FromHex("#1d2b4f");
 
     private readonly GameHost _host;
     private readonly UiSystem _ui;
     private readonly List<FocusCandidate> _candidates = new();
     private readonly List<Button> _returnTo = new();
+    private readonly FocusHighlight _highlight;
+    private FocusScope? _scope;
     private IPageStepper? _follow;
     // True while the focus sits where the screen put it, not where the player moved it: a main action that
     // shows a moment later (a result screen's COLLECT) takes it over.
@@ -38,6 +38,7 @@ public sealed class UiFocus
     {
         _host = host;
         _ui = ui;
+        _highlight = new FocusHighlight(ui);
     }
 
     /// <summary>The focused button, or null before the first key.</summary>
@@ -105,6 +106,8 @@ public sealed class UiFocus
             bestRank = rank;
             best = c.Button;
         }
+        // A scope's own Back (the gear that closes its panel) answers before its buttons' roles.
+        if (_scope?.Back is { } scopeBack && IndexOf(scopeBack) >= 0) best = scopeBack;
         if (best == null) return false;
         _backTaken = true;
         best.Click();
@@ -202,32 +205,19 @@ public sealed class UiFocus
         return string.Join("/", names);
     }
 
+    /// <summary>
+    /// The corner radius of a button's outline in reference units when its picture does not tell (a round icon
+    /// drawn on a square box); null asks the picture: its 9-slice corners, a plain box's own radius.
+    /// </summary>
+    public Func<Button, float?>? Corners { get; set; }
+
     /// <summary>Draws the highlight around the focused button, over everything.</summary>
     internal void DrawHighlight(UiDrawList list)
     {
         if (!Visible || Current is not { IsDestroyed: false, IsActiveAndEnabled: true } button) return;
-        var graphic = button.GetComponent<Graphic>();
-        if (graphic == null) return;
-        var b = graphic.Rect.CanvasBounds;
-        // A slow pulse says "this one" without moving anything.
-        var pulse = 0.8f + 0.2f * MathF.Sin((float)_host.Clock.RealTime * 5f);
-        // A thick sunny frame between two navy lines reads on the sky, the court and the yellow buttons alike.
-        Frame(list, b, 15f, 14f, HighlightEdge.WithAlpha(pulse));
-        Frame(list, b, 12f, 8f, HighlightColor.WithAlpha(pulse));
+        var at = IndexOf(button);
+        _highlight.Draw(list, button, Corners?.Invoke(button), at >= 0 ? _candidates[at].Layer : 0, _host.Clock.RealTime);
     }
-
-    private static void Frame(UiDrawList list, UiBox b, float grow, float width, Color color)
-    {
-        var (x0, y0, x1, y1) = (b.MinX - grow, b.MinY - grow, b.MaxX + grow, b.MaxY + grow);
-        Bar(list, x0, y1 - width, x1, y1, color);
-        Bar(list, x0, y0, x1, y0 + width, color);
-        Bar(list, x0, y0 + width, x0 + width, y1 - width, color);
-        Bar(list, x1 - width, y0 + width, x1, y1 - width, color);
-    }
-
-    private static void Bar(UiDrawList list, float x0, float y0, float x1, float y1, Color color) =>
-        list.AddQuad(null, UiBox.Unbounded, new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(x0, y0),
-            Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
 
     private static Vector2 Direction(InputState input)
     {
@@ -249,6 +239,36 @@ public sealed class UiFocus
     {
         _ui.Layout(_host.Input.ScreenSize);
         _ui.CollectFocusable(_candidates);
+        ApplyScope();
+    }
+
+    // The topmost scope with a button showing holds the keys: every other button drops out, the top bar's drawn
+    // over it too. A pop-up that opens over a scope covers it, so the scope has nothing showing and lets go.
+    private void ApplyScope()
+    {
+        _scope = null;
+        var scopeLayer = -1;
+        var scopes = _ui.Scopes;
+        for (var s = 0; s < scopes.Count; s++)
+        {
+            var scope = scopes[s];
+            if (!scope.IsActiveAndEnabled) continue;
+            var layer = -1;
+            foreach (var c in _candidates)
+                if (c.Layer > layer && scope.Holds(c.Button)) layer = c.Layer;
+            // Later scopes (opened over an earlier one) win a tie.
+            if (layer < 0 || layer < scopeLayer) continue;
+            _scope = scope;
+            scopeLayer = layer;
+        }
+        if (_scope == null) return;
+        var kept = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (_scope.Holds(c.Button)) _candidates[kept++] = c;
+        }
+        _candidates.RemoveRange(kept, _candidates.Count - kept);
     }
 
     private int IndexOf(Button? button)
@@ -258,33 +278,44 @@ public sealed class UiFocus
         return -1;
     }
 
-    // A focus that can no longer be reached goes back to where it was before a pop-up covered it, else to the
-    // screen's main action; one that a pop-up covers is remembered for when the pop-up closes.
+    // A focus that can no longer be reached goes back to the button that opened what is showing now, else to
+    // the screen's main action. The button the focus leaves is remembered, covered by a pop-up or hidden with
+    // the screen it opened another from, and taken again when it shows; a Back button closes rather than opens,
+    // so it is never one to come back to. Coming back to one forgets those remembered after it: they belonged
+    // to the screens that have closed since.
     private void Validate()
     {
         if (Current != null && IndexOf(Current) >= 0)
         {
+            // A screen that slides in shows its opener a moment after it shows: it takes the focus put there meanwhile.
+            if (_byDefault && TakeReturn()) return;
             if (_byDefault && (RoleOf(Current) & FocusRole.Main) == 0 && Default() is { } main && (RoleOf(main) & FocusRole.Main) != 0) Current = main;
             return;
         }
-        if (Current is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } covered)
+        if (Current is { IsDestroyed: false } left && (RoleOf(left) & FocusRole.Back) == 0 && _scope?.Back != left)
         {
-            _returnTo.Remove(covered);
-            _returnTo.Add(covered);
+            _returnTo.Remove(left);
+            _returnTo.Add(left);
             if (_returnTo.Count > MaxReturns) _returnTo.RemoveAt(0);
         }
         Current = null;
+        if (TakeReturn()) return;
+        Current = Default();
+        _byDefault = true;
+    }
+
+    private bool TakeReturn()
+    {
         _returnTo.RemoveAll(b => b.IsDestroyed);
         for (var i = _returnTo.Count - 1; i >= 0; i--)
         {
             if (IndexOf(_returnTo[i]) < 0) continue;
             Current = _returnTo[i];
-            _returnTo.RemoveAt(i);
+            _returnTo.RemoveRange(i, _returnTo.Count - i);
             _byDefault = false;
-            return;
+            return true;
         }
-        Current = Default();
-        _byDefault = true;
+        return false;
     }
 
     private Button? Default()

@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Transform> _chain = new();
     private readonly List<PressGuard> _guards = new();
     private int _clickDepth;
+    private readonly List<FocusScope> _scopes = new();
     private EventSystem? _events;
     private int _sequence;
 
@@ -271,6 +272,29 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The focus scopes that show, in the order they opened.</summary>
+    internal IReadOnlyList<FocusScope> Scopes => _scopes;
+
+    internal void AddScope(FocusScope scope)
+    {
+        _scopes.Remove(scope);
+        _scopes.Add(scope);
+    }
+
+    internal void RemoveScope(FocusScope scope) => _scopes.Remove(scope);
+
+    /// <summary>
+    /// The texts drawn on layer <paramref name="fromLayer"/> and above, as of the last layout: the highlight keeps off
+    /// their glyphs (which may run past their boxes), not off those under a pop-up's shade.
+    /// </summary>
+    internal void CollectTexts(int fromLayer, List<Text> into)
+    {
+        into.Clear();
+        for (var l = Math.Max(0, fromLayer); l < _layers.Count; l++)
+            foreach (var item in _layers[l].Items)
+                if (item.Draw && item.Graphic is Text { IsActiveAndEnabled: true } text && text.Value.Length > 0 && text.DrawColor.A >= 0.05f) into.Add(text);
+    }
 
     /// <summary>Lays out one widget and its ancestors from the window size (reads between frames).</summary>
     internal void LayoutChain(UiRect target)

@@ -17,29 +17,19 @@ public sealed class WindowKeyboardTests
         using var game = WindowedGame.Start(display, 0, "--open", "menu", "--lang", "English");
         using var x = XClient.Connect(display.Name);
         var hold = TimeSpan.FromMilliseconds(holdMs);
-        string Focus() => game.Lines().LastOrDefault(l => l.Contains(" focus ", StringComparison.Ordinal))?.Split(' ')[2] ?? "";
-        void Key(string keysym)
-        {
-            x.PressKey(keysym, hold);
-            game.Settle(TimeSpan.FromMilliseconds(150));
-        }
-        void TabTo(string path)
-        {
-            for (var i = 0; i < 40 && Focus() != path; i++) Key("Tab");
-            Assert.Equal(path, Focus());
-        }
+        var walk = new KeyWalk(game, x, hold);
 
-        Key("Down"); // the first key shows the highlight on PLAY
-        Assert.Equal("MainMenu/scaleView1/start", Focus());
-        TabTo("PublicView/sysBtn/settings");
-        Key("Return"); // the gear opens the panel and the focus goes into it
-        Assert.StartsWith("PublicView/sysBtn/settingsPanel/", Focus());
-        TabTo("PublicView/sysBtn/settingsPanel/languageGerman");
-        Key("Return");
-        Key("Escape"); // Back closes the panel, the focus goes back to the gear
-        Assert.Equal("PublicView/sysBtn/settings", Focus());
-        Key("Escape"); // Back on the menu: the quit dialog, its Yes focused
-        Assert.Equal("QuitView/dialog/panel/yes", Focus());
+        walk.Key("Down"); // the first key shows the highlight on PLAY
+        Assert.Equal("MainMenu/scaleView1/start", walk.Focus());
+        walk.TabTo("PublicView/sysBtn/settings");
+        walk.Key("Return"); // the gear opens the panel and the focus goes into it
+        Assert.StartsWith("PublicView/sysBtn/settingsPanel/", walk.Focus());
+        walk.TabTo("PublicView/sysBtn/settingsPanel/languageGerman");
+        walk.Key("Return");
+        walk.Key("Escape"); // Back closes the panel, the focus goes back to the gear
+        Assert.Equal("PublicView/sysBtn/settings", walk.Focus());
+        walk.Key("Escape"); // Back on the menu: the quit dialog, its Yes focused
+        Assert.Equal("QuitView/dialog/panel/yes", walk.Focus());
         x.PressKey("Return", hold);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));

@@ -28,10 +28,7 @@ public class KeyboardFocusTests
     {
         using var t = new TestHost();
         var host = t.Host;
-        DemoProfile.FillIfEmpty(host);
-        GameApp.Boot(host);
-        Assert.True(ScreenRegistry.Open(host, name), $"--open {name} did not come up");
-        host.RunFor(1.0);
+        OpenOnDemoProfile(host, name);
         var focus = UiSystem.For(host).Focus;
 
         // Every button a click at its centre would press, found without the focus's own rules.
@@ -155,6 +152,8 @@ public class KeyboardFocusTests
     {
         var ui = UiSystem.For(host);
         ui.Layout(host.Input.ScreenSize);
+        // A panel that keeps the keys (the settings panel) leaves the screen behind it to the mouse alone.
+        var scopes = host.Scenes.AllRoots().SelectMany(r => r.GetComponentsInChildren<FocusScope>()).Where(s => s.IsActiveAndEnabled).ToList();
         var found = new List<Button>();
         foreach (var root in host.Scenes.AllRoots().ToList())
             foreach (var button in root.GetComponentsInChildren<Button>())
@@ -168,30 +167,48 @@ public class KeyboardFocusTests
                 // The nearest button above the hit is this one (not a button inside it).
                 var owner = hit.Transform;
                 while (owner != null && owner.GameObject.GetComponent<Button>() is not { IsActiveAndEnabled: true }) owner = owner.Parent;
-                if (owner?.GameObject == button.GameObject) found.Add(button);
+                if (owner?.GameObject == button.GameObject && (scopes.Count == 0 || scopes.Any(s => s.Holds(button)))) found.Add(button);
             }
         return found;
     }
 
-    private static bool IsUnder(GameObject obj, GameObject ancestor)
+    internal static bool IsUnder(GameObject obj, GameObject ancestor)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
             if (t.GameObject == ancestor) return true;
         return false;
     }
 
-    // What shows: every active object by path (a screen that closes, a pop-up that opens, a page that turns).
-    private static string Fingerprint(GameHost host)
+    // What shows: every active object by path (a screen that closes, a pop-up that opens, a page that turns), but
+    // those <paramref name="skip"/> leaves out, and the time scale.
+    internal static string Fingerprint(GameHost host, Func<GameObject, bool>? skip = null)
     {
         var parts = new List<string>();
         void Walk(Transform t)
         {
-            if (!t.GameObject.ActiveInHierarchy) return;
+            if (!t.GameObject.ActiveInHierarchy || skip?.Invoke(t.GameObject) == true) return;
             parts.Add(t.GameObject.Name);
             foreach (var child in t.Children) Walk(child);
         }
         foreach (var root in host.Scenes.AllRoots().ToList()) Walk(root.Transform);
         return string.Join("|", parts) + host.Clock.TimeScale;
+    }
+
+    /// <summary>A host over the mid-game profile with the named screen of the --open registry up and settled.</summary>
+    internal static void OpenOnDemoProfile(GameHost host, string name)
+    {
+        DemoProfile.FillIfEmpty(host);
+        GameApp.Boot(host);
+        Assert.True(ScreenRegistry.Open(host, name), $"--open {name} did not come up");
+        host.RunFor(1.0);
+    }
+
+    /// <summary>The sorting order of the canvas a widget draws on.</summary>
+    internal static int CanvasOrder(Component c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas && (canvas.OverrideSorting || canvas.IsRoot)) return canvas.SortingOrder;
+        return int.MinValue;
     }
 
     internal static string PathOf(GameObject obj)

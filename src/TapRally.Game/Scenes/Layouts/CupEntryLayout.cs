@@ -99,10 +99,12 @@ public static class CupEntryLayout
         // The panels sort among themselves by depth, just above this screen's own canvas.
         carousel.m_zordMax = 22 + 1;
 
-        ui.Button("previous", Common + "button_blue", at: (-425, 22), size: (90, 104), onClick: view.clickPrevious)
+        ui.Button("previous", Common + "button_blue", at: (-425, 22), size: (90, 104), onClick: view.clickPrevious).Out(out Button previous)
               .Begin().Text("label", "<", 56).Outline().End()
-          .Button("next", Common + "button_blue", at: (425, 22), size: (90, 104), onClick: view.clickNext)
+          .Button("next", Common + "button_blue", at: (425, 22), size: (90, 104), onClick: view.clickNext).Out(out Button next)
               .Begin().Text("label", ">", 56).Outline().End();
+        view.PreviousButton = previous;
+        view.NextButton = next;
 
         ui.Group("price", at: (0, -212), size: (360, 56))
             .Text("label", Ticket, 30, at: (-110, 0), box: (150, 50)).Align(TextAlign.MiddleRight).Outline()

@@ -29,6 +29,8 @@ public static class LeagueLayouts
     public static CupView BuildPromotion()
     {
         var ui = UiBuilder.Canvas("CupView", order: 26);
+        // Its shade leaves the top bar above it uncovered: the panel keeps the keys itself.
+        ui.Root.AddComponent<FocusScope>();
         ui.Root.SetActive(false);
         ui.Image("shade", Common + "shade", anchor: Anchor.Stretch).Alpha(0.6f)
           .Panel("panel", Common + "panel", at: (0, -24), size: (600, 520))

@@ -178,8 +178,8 @@ public static class ShopLayout
         // The window shows three whole items; the arrows stand just outside it.
         var window = 3 * step;
         ui.Group(name, at: (70, 24), size: (window + 180, 200), anchor: Anchor.Bottom).Out(out list)
-            .Button("previous", "Texture/Ui/common/play", at: (-window / 2 - 56, 0), size: (72, 72), onClick: () => Step(made!, -1)).Rotate(180)
-            .Button("next", "Texture/Ui/common/play", at: (window / 2 + 56, 0), size: (72, 72), onClick: () => Step(made!, 1))
+            .Button("previous", "Texture/Ui/common/play", at: (-window / 2 - 56, 0), size: (72, 72), onClick: () => made!.StepByArrow(-1)).Rotate(180).Out(out Button previous)
+            .Button("next", "Texture/Ui/common/play", at: (window / 2 + 56, 0), size: (72, 72), onClick: () => made!.StepByArrow(1)).Out(out Button next)
             .MaskArea("window", at: (0, 0), size: (window, 196)).With<T>(s => made = s)
                 .Image("selected", "Texture/Ui/common/item_frame_selected", size: (188, 188)).Raycast(false)
                 .Group("content", size: (0, 0)).Out(out GameObject content)
@@ -195,8 +195,8 @@ public static class ShopLayout
         ui.End().End().End().End();
         strip = made!;
         strip.content = content.GetComponent<UiRect>();
+        strip.PreviousArrow = previous;
+        strip.NextArrow = next;
         list.SetActive(false);
     }
-
-    private static void Step(PagedStrip strip, int by) => strip.SetCurIndex(strip.CurIndex + by);
 }

@@ -38,7 +38,13 @@ public static class TopBarLayout
             .Button("settings", "Texture/Ui/common/settings", size: (92, 92), onClick: view.clickSysBtn).Out(out Button gear)
             // The panel drops below the gear: the switches, the help pages and the window mode, the two volumes
             // with their steps, and the five languages, each written in its own.
+            // The panel leaves the menu uncovered, so it keeps the keys itself: the gear beside it is its Back.
             .Panel("settingsPanel", "Texture/Ui/common/panel", at: (240, -330), size: (560, 540)).Sliced(32, 32, 32, 32).Out(out GameObject panel)
+                .With<FocusScope>(scope =>
+                {
+                    scope.Back = gear;
+                    scope.Include(gear);
+                })
                 .Button("music", "Texture/Ui/manu/btn_music_o", at: (-215, 200), size: (84, 84), onClick: view.clickSound).Out(out Image music)
                 .Text("musicLabel", Sound, 26, at: (-95, 200), box: (150, 40)).Align(TextAlign.MiddleLeft).Color(Navy)
                 .Button("shake", "Texture/Ui/manu/btn_shock_o", at: (40, 200), size: (84, 84), onClick: view.clickShake).Out(out Image shake)
@@ -67,8 +73,12 @@ public static class TopBarLayout
         ui.Panel("coinBg", "Texture/Ui/common/panel_header", at: (-25, -60), size: (250, 76), anchor: Anchor.TopRight).Out(out GameObject coinBg)
             .Image("coin", "Texture/Ui/common/coin", at: (-88, 0), size: (70, 70)).Out(out Image staticCoin)
             .Text("coins", "0", 38, at: (26, 0), box: (170, 56)).Align(TextAlign.MiddleRight).Outline().Out(out Text coins)
-            .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (-40, -100), size: (300, 90)).Raycast(false).Out(out Image tips)
-                .Begin().Text("label", NoCoins, 26, box: (280, 70)).Outline().End()
+            // The hint rises 100 to 300 above its holder as it shows, and stays a second at 200: the holder puts
+            // that beside the counter, in the top bar's row (under the counter itself it rose off the top).
+            .Group("coinTipsHolder", at: (-290, -200), size: (0, 0))
+                .Image("coinTips", "Texture/Ui/common/tip_bubble", at: (0, 100), size: (300, 90)).Raycast(false).Out(out Image tips)
+                    .Begin().Text("label", NoCoins, 26, box: (280, 70)).Outline().End()
+            .End()
         .End();
 
         var flying = new Image[FlyingCoins];

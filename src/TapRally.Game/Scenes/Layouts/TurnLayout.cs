@@ -43,7 +43,7 @@ public static class TurnLayout
 
         ui.Image("shade", "Texture/Ui/common/shade", anchor: Anchor.Stretch).Alpha(0.78f);
         ui.Group("leftBtn1", at: (24, -24), size: (110, 110), anchor: Anchor.TopLeft).Out(out GameObject left1)
-            .Button("back", "Texture/Ui/common/back", size: (96, 96), onClick: view.clickBack)
+            .Button("back", "Texture/Ui/common/back", size: (96, 96), onClick: view.clickBack).Out(out Button back)
         .End();
 
         var texts = new Text[TurnView.Segments];
@@ -105,6 +105,7 @@ public static class TurnLayout
         (view.m_item1Txt, view.m_item2Txt, view.m_item3Txt, view.m_item4Txt, view.m_item5Txt, view.m_item6Txt) = (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5]);
         (view.m_item1Img, view.m_item2Img, view.m_item3Img, view.m_item4Img, view.m_item5Img, view.m_item6Img) = (coins[0], coins[1], coins[2], coins[3], coins[4], coins[5]);
         (view.m_item1BallImg, view.m_item2BallImg, view.m_item3BallImg, view.m_item4BallImg, view.m_item5BallImg, view.m_item6BallImg) = (skins[0], skins[1], skins[2], skins[3], skins[4], skins[5]);
+        view.BackButton = back;
         return view;
     }
 

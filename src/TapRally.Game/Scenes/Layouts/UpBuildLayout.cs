@@ -42,7 +42,7 @@ public static class UpBuildLayout
             .Text("level", "LV:1", 48, at: (0, 20), box: (380, 60)).Outline().Out(out Text level)
             .Text("bonus", UpBuildTexts.Earn.English, 34, at: (0, -40), box: (400, 48)).Outline().Out(out Text bonus)
             .Text("hint", UpBuildTexts.Hint, 22, at: (0, -78), box: (400, 32)).Color("#2b3a67")
-            .Button("up", "Texture/Ui/common/button_green", at: (0, -150), size: (320, 104), onClick: view.clickUp)
+            .Button("up", "Texture/Ui/common/button_green", at: (0, -150), size: (320, 104), onClick: view.clickUp).Out(out Button up)
                 .Begin()
                 .Text("label", UpBuildTexts.Upgrade, 30, at: (0, 22), box: (300, 40)).Outline()
                 .Image("coin", "Texture/Ui/common/coin", at: (-58, -20), size: (40, 40)).Raycast(false).Out(out GameObject coin)
@@ -57,6 +57,7 @@ public static class UpBuildLayout
         view.m_valTxt2 = bonus;
         view.m_costTxt = cost;
         view.m_costCoin = coin;
+        view.UpButton = up;
         return view;
     }
 }
