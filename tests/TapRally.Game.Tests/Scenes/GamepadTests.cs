@@ -263,8 +263,10 @@ public class GamepadTests
         host.Step(2);
     }
 
-    // Presses the D-pad towards the wanted button until the focus is on it, as a player looking at the screen
-    // would: along the longer way first, the other way when that one leads nowhere.
+    private static readonly PadButton[] Dpad = { PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight };
+
+    // Walks the D-pad to the wanted button by the shortest way the screen's own moves give: each button's four
+    // neighbours are found by pressing from it (the focus only moves), then the way is pressed from where it stood.
     private static void WalkTo(GameHost host, Func<Button, bool> wanted)
     {
         var focus = UiSystem.For(host).Focus;
@@ -273,21 +275,28 @@ public class GamepadTests
         var target = focus.Reachable().FirstOrDefault(wanted);
         Assert.True(target != null, "the wanted button shows");
         if (!focus.Visible) Pad(host, PadButton.DpadDown);
-        var path = new List<string>();
-        for (var i = 0; i < 16 && focus.Current != target; i++)
+        var start = focus.Current!;
+        var way = new Dictionary<Button, (Button From, PadButton Press)>();
+        var queue = new Queue<Button>(new[] { start });
+        var visited = new HashSet<Button> { start };
+        while (queue.Count > 0 && !visited.Contains(target!))
         {
-            path.Add(focus.Current!.GameObject.Name);
-            var from = focus.Current!.GetComponent<Graphic>()!.Rect.CanvasCentre;
-            var to = target!.GetComponent<Graphic>()!.Rect.CanvasCentre;
-            var d = to - from;
-            var horizontal = MathF.Abs(d.X) > MathF.Abs(d.Y);
-            var was = focus.Current;
-            // The larger distance first; the other way when that one stays put or leads back where the walk has been.
-            var seen = path.Take(path.Count - 1).Contains(was.GameObject.Name);
-            Pad(host, Towards(d, seen ? !horizontal : horizontal));
-            if (focus.Current == was && MathF.Abs(horizontal ? d.Y : d.X) > 1f) Pad(host, Towards(d, seen ? horizontal : !horizontal));
+            var from = queue.Dequeue();
+            foreach (var press in Dpad)
+            {
+                focus.Focus(from);
+                Pad(host, press);
+                if (focus.Current is not { } to || !visited.Add(to)) continue;
+                way[to] = (from, press);
+                queue.Enqueue(to);
+            }
         }
-        Assert.True(target == focus.Current, "walked " + string.Join(" > ", path) + " to " + focus.Current?.GameObject.Name + " for " + P(target!));
+        Assert.True(visited.Contains(target!), $"no way of D-pad presses leads from {P(start)} to {P(target!)}");
+        var presses = new List<PadButton>();
+        for (var at = target!; at != start; at = way[at].From) presses.Insert(0, way[at].Press);
+        focus.Focus(start);
+        foreach (var press in presses) Pad(host, press);
+        Assert.True(target == focus.Current, $"the way from {P(start)} ended on {focus.Current?.GameObject.Name} for {P(target)}");
     }
 
     private static string P(Button b)
@@ -298,7 +307,4 @@ public class GamepadTests
         return string.Join("/", names);
     }
 
-    private static PadButton Towards(Vector2 d, bool horizontal) => horizontal
-        ? (d.X > 0 ? PadButton.DpadRight : PadButton.DpadLeft)
-        : (d.Y > 0 ? PadButton.DpadUp : PadButton.DpadDown);
 }
