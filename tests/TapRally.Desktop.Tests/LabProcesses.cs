@@ -7,7 +7,7 @@ namespace TapRally.Desktop.Tests;
 internal static class LabProcesses
 {
     /// <summary>The game's program beside the tests.</summary>
-    public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.Desktop.exe" : "TapRally.Desktop");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.exe" : "TapRally");
 
     /// <summary>Runs the program with the arguments; its exit code, standard output and standard error.</summary>
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
