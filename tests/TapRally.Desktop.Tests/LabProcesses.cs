@@ -13,10 +13,19 @@ internal static class LabProcesses
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
 
     /// <summary>Runs a copy of the program (one beside other content) with the arguments.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args) =>
+        RunWith(program, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs a program with the arguments and these environment variables set (null removes one).</summary>
+    public static (int Code, string Output, string Errors) RunWith(string program, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
