@@ -36,17 +36,22 @@ run_game() {
         xvfb-run -a -s "-screen 0 ${size}x24" "${pin[@]}" "$bin/$program" --frames 1 --size "$size" --data-dir "$data" "$@"
         return
     fi
-    local wine
+    # A run that has not ended after a minute is stopped and counted as failed (Wine has hung at exit here).
+    (cd "$bin" && TMPDIR="$dir/wine-tmp" WINEPREFIX="$dir/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" DISPLAY=":$display" \
+        timeout 60 "${pin[@]}" "$wine" "$program.exe" --frames 1 --size "$size" --data-dir "Z:${data//\//\\}" "$@" </dev/null)
+}
+if [[ -n "${WINE:-}" ]]; then
     wine=$(command -v wine64 || command -v wine || echo /usr/lib/wine/wine64)
     wine_server=$(dirname "$wine")/wineserver
     [[ -x "$wine_server" ]] || wine_server=$(command -v wineserver)
     mkdir -p "$dir/wine-tmp"
-    # Each run its own display, so the server of the last one goes first.
-    TMPDIR="$dir/wine-tmp" WINEPREFIX="$dir/wine" "$wine_server" -k 2>/dev/null || true
-    (cd "$bin" && TMPDIR="$dir/wine-tmp" WINEPREFIX="$dir/wine" WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=" \
-        xvfb-run -a -s "-screen 0 ${size}x24" "${pin[@]}" "$wine" "$program.exe" --frames 1 --size "$size" \
-        --data-dir "Z:${data//\//\\}" "$@" </dev/null)
-}
+    # One display and one Wine session for every run, as a player's desktop is.
+    Xvfb -displayfd 3 -screen 0 "${size}x24" -nolisten tcp 3>"$dir/display" >/dev/null 2>&1 &
+    xvfb=$!
+    trap '[[ -n "$wine_server" ]] && TMPDIR="$dir/wine-tmp" WINEPREFIX="$dir/wine" "$wine_server" -k 2>/dev/null; kill "$xvfb" 2>/dev/null; rm -rf "$dir"' EXIT
+    for _ in $(seq 1 100); do [[ -s "$dir/display" ]] && break; sleep 0.1; done
+    display=$(tr -dc 0-9 <"$dir/display")
+fi
 figures=()
 if [[ -n "${SAME_DIR:-}" || -n "${WINE:-}" ]]; then
     run_game "$dir/same" "$@" >"$dir/out" 2>&1 || { echo "the first run failed:"; tail -n 20 "$dir/out"; exit 1; }
@@ -54,10 +59,13 @@ fi
 for ((i = 1; i <= runs; i++)); do
     data="$dir/run$i"
     [[ -n "${SAME_DIR:-}" ]] && { data="$dir/same"; rm -f "$data/taprally.log"; }
-    run_game "$data" "$@" >"$dir/out" 2>&1 || { echo "run $i failed:"; tail -n 20 "$dir/out"; exit 1; }
+    code=0
+    run_game "$data" "$@" >"$dir/out" 2>&1 || code=$?
+    # 124: stopped by the timeout after drawing (its figure still counts, and the line says so).
+    ((code == 0 || code == 124)) || { echo "run $i failed:"; tail -n 20 "$dir/out"; exit 1; }
     s=$(grep -o 'first frame drawn [0-9.]* s' "$data/taprally.log" | awk '{ print $4 }') || true
     [[ -n "$s" ]] || { echo "run $i: no first-frame line in the log"; tail -n 20 "$data/taprally.log"; exit 1; }
-    echo "run $i: first frame drawn $s s after the start"
+    echo "run $i: first frame drawn $s s after the start$( ((code == 124)) && echo ", then did not exit within 60 s and was stopped")"
     figures+=("$s")
 done
 printf '%s\n' "${figures[@]}" | sort -n | awk '{ v[NR] = $1 } END { printf "%d runs, window %s: min %.2f s, median %.2f s, max %.2f s\n", NR, "'"$size"'", v[1], (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2), v[NR] }'
