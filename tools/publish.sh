@@ -125,11 +125,9 @@ for rid in "${rids[@]}"; do
     echo "$name: publishing"
     # ReadyToRun: the runtime's crossgen compiler (a NuGet package) compiles for every one of the four targets
     # from this machine, so the start skips most of the JIT's work. No trimming: the game calls methods by name.
-    # ContinuousIntegrationBuild: source paths in the assemblies and their symbols read /_/..., not this folder.
-    # --no-incremental: the game's libraries are built for no runtime identifier, and a developer's build of them
-    # (with this folder's paths in them) would otherwise be taken as it is.
-    dotnet publish src/TapRally.Desktop/TapRally.Desktop.csproj -c Release -r "$rid" --self-contained --no-incremental \
-        -p:PublishReadyToRun=true -p:ContinuousIntegrationBuild=true -o "$published" -nologo -v quiet >"$work/publish.log" 2>&1 \
+    # TapRallyRelease: built in folders of its own, with source paths that read /_/ (Directory.Build.props).
+    dotnet publish src/TapRally.Desktop/TapRally.Desktop.csproj -c Release -r "$rid" --self-contained \
+        -p:PublishReadyToRun=true -p:TapRallyRelease=true -o "$published" -nologo -v quiet >"$work/publish.log" 2>&1 \
         || { cat "$work/publish.log" >&2; echo "$name: dotnet publish failed" >&2; exit 1; }
     stage="$work/stage-$rid"
     mkdir -p "$stage"
