@@ -4,7 +4,7 @@
 # start). Each run has a throwaway data folder, removed at the end.
 #
 #   tools/startup.sh [RUNS=11] [extra game options...]
-#   SIZE=1280x720 (window and screen size)  BIN=DIR (a built TapRally.Desktop to run instead of building one)
+#   SIZE=1280x720 (window and screen size)  BIN=DIR (a built TapRally, or an older TapRally.Desktop, to run instead of building one)
 #   CPUS=LIST (taskset's cores for the game, for example 3 or 3-6; by default any)
 #   SAME_DIR=1 (every run on one data folder, which a first unmeasured run prepares: a player's later starts)
 #   WINE=1 (BIN is an unpacked Windows build, run under Wine in a prefix of its own that a first unmeasured run
