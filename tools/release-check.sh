@@ -102,7 +102,8 @@ listing() { case $1 in *.tar.gz) tar -tzf "$1" ;; *) zipinfo -1 "$1" ;; esac; }
 fresh=$(python3 tools/notices.py 2>&1)
 missing=()
 for a in "$art"/TapRally-"$version"-*; do
-    for f in THIRD-PARTY-NOTICES.txt CHANGELOG.md; do listing "$a" | grep -q "/$f\$" || missing+=("${a##*/}:$f"); done
+    entries=$(listing "$a")
+    for f in THIRD-PARTY-NOTICES.txt CHANGELOG.md; do grep -q "/$f\$" <<<"$entries" || missing+=("${a##*/}:$f"); done
 done
 if [[ "$fresh" != "$(cat THIRD-PARTY-NOTICES.txt)" ]]; then
     fail notices "THIRD-PARTY-NOTICES.txt is not what tools/notices.py writes now (run it and commit the file)"
