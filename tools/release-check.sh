@@ -206,7 +206,8 @@ elif ! command -v gtk-launch >/dev/null 2>&1; then
     fail linux-install "gtk-launch is needed (Debian: libgtk-3-bin)"
 else
     # A display of its own that outlives gtk-launch, which starts the game and returns at once.
-    Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/launch-display" >/dev/null 2>&1 &
+    # -noreset: gtk-launch is its only client before the game, and a server resetting as it leaves refuses the game.
+    Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$work/launch-display" >/dev/null 2>&1 &
     launch_xvfb=$!
     for _ in $(seq 1 100); do [[ -s "$work/launch-display" ]] && break; sleep 0.1; done
     launch_display=$(tr -dc 0-9 <"$work/launch-display")
