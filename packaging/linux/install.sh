@@ -16,9 +16,11 @@ esac
 sizes="16 32 48 64 128 256 512"
 
 refresh() {
-    # The desktops that keep caches of entries and icons pick the change up sooner; none is needed.
-    command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$share/applications" 2>/dev/null || true
-    command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$share/icons/hicolor" 2>/dev/null || true
+    # An icon cache that is already there must learn of the change; none is made where there was none (the theme
+    # is read without one), and the entry names no file types, so there is no MIME cache to update.
+    if [ -f "$share/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+        gtk-update-icon-cache -q -t "$share/icons/hicolor" 2>/dev/null || true
+    fi
 }
 
 case ${1:-} in
@@ -39,8 +41,8 @@ esac
 [ -x "$here/TapRally" ] || { echo "no TapRally program beside $0" >&2; exit 1; }
 
 # A desktop entry quotes a path with spaces or other reserved characters in double quotes, and escapes `"`, `` ` ``,
-# `$` and `\` inside them with a backslash.
-quoted=$(printf '%s' "$here/TapRally" | sed 's/[\\"`$]/\\&/g')
+# `$` and `\` inside them with a backslash; then, as in every string value, each backslash is doubled.
+quoted=$(printf '%s' "$here/TapRally" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g')
 case $here in
     *[!A-Za-z0-9/._+-]*) exec_path="\"$quoted\"" ;;
     *) exec_path=$quoted ;;
