@@ -220,7 +220,7 @@ else
     for _ in $(seq 1 20); do [[ -z "$launched" ]] || ! kill -0 $launched 2>/dev/null && break; sleep 0.25; done
     kill "$launch_xvfb" 2>/dev/null; wait "$launch_xvfb" 2>/dev/null
     "${as_user[@]}" "${nosdk[@]}" "$game/install.sh" --uninstall >/dev/null 2>&1
-    left=$(find "$share" -name "$id*" 2>/dev/null | head -n 3)
+    left=$(find "$share" -type f 2>/dev/null | head -n 3)
     if ! grep -qs 'first frame drawn' "$state_log"; then
         fail linux-install "gtk-launch $id did not bring the game's window up"
         tail -n 5 "$work/gtk-launch.log"
