@@ -220,7 +220,8 @@ else
     for _ in $(seq 1 20); do [[ -z "$launched" ]] || ! kill -0 $launched 2>/dev/null && break; sleep 0.25; done
     kill "$launch_xvfb" 2>/dev/null; wait "$launch_xvfb" 2>/dev/null
     "${as_user[@]}" "${nosdk[@]}" "$game/install.sh" --uninstall >/dev/null 2>&1
-    left=$(find "$share" -type f 2>/dev/null | head -n 3)
+    # The game's own data folder (the save and the lock of the start above) is the player's and stays.
+    left=$(find "$share" -type f -not -path "$share/TapRally/*" 2>/dev/null | head -n 3)
     if ! grep -qs 'first frame drawn' "$state_log"; then
         fail linux-install "gtk-launch $id did not bring the game's window up"
         tail -n 5 "$work/gtk-launch.log"
