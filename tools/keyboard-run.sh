@@ -32,7 +32,7 @@ cleanup() {
 trap cleanup EXIT
 
 dotnet build src/TapRally.Desktop -c Release -v q -nologo >/dev/null
-bin=src/TapRally.Desktop/bin/Release/net10.0/TapRally.Desktop
+bin=src/TapRally.Desktop/bin/Release/net10.0/TapRally
 
 # A display of our own.
 for n in $(seq 150 199); do

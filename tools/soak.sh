@@ -5,7 +5,7 @@
 #
 #   tools/soak.sh [MATCHES=100] [WARM_UP=10]
 #   SIZE=1280x720 (window size)  DRAW_EVERY=1 (draw one frame in N; the game runs every frame either way)
-#   BIN=DIR (a built TapRally.Desktop to run instead of building one: a long soak runs from a copy, so that
+#   BIN=DIR (a built TapRally to run instead of building one: a long soak runs from a copy, so that
 #   building meanwhile cannot replace the files it runs from)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -23,7 +23,7 @@ if [[ -z "$bin" ]]; then
 fi
 start=$(date +%s)
 TAPRALLY_LAB_MEMORY=1 TAPRALLY_LAB_DRAW_EVERY=$every \
-    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$bin/TapRally.Desktop.dll" \
+    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$bin/TapRally.dll" \
     --autoplay "$matches" --seed 7 --size "$size" 2>"$log" >/dev/null || true
 grep '^memory:' "$log" || { echo "no samples: the run failed"; tail -n 20 "$log"; exit 1; }
 echo "soak: $matches matches in $(( $(date +%s) - start )) s, window $size, one frame in $every drawn"

@@ -110,6 +110,8 @@ public sealed record LaunchOptions
     public HostOptions ToHostOptions(bool logToConsole = true) => new()
     {
         DataDir = DataDir,
+        // Without --data-dir the log goes where the system keeps logs; with one, everything stays in that folder.
+        LogDir = DataDir == null ? DataFolders.DefaultLogs() : null,
         Seed = Seed,
         Language = Language,
         Host = Host,

@@ -237,7 +237,7 @@ public static class Launcher
         if (options.Open != null)
         {
             if (ScreenRegistry.Open(host, options.Open)) return true;
-            errors.WriteLine($"--open {options.Open}: the screen did not come up (see the log in {host.DataDir})");
+            errors.WriteLine($"--open {options.Open}: the screen did not come up (see the log, {host.LogPath})");
             return false;
         }
         if (options.Scene == null) return true;
@@ -272,7 +272,7 @@ public static class Launcher
     private static int RunWindowed(LaunchOptions options, TextWriter output, TextWriter errors, DisplayCheck display)
     {
         var screenshot = options.Screenshot != null;
-        if (!options.ThrowawayDataDir) RecordStart(options.DataDir ?? DataFolders.Default());
+        if (!options.ThrowawayDataDir) RecordStart(options.DataDir ?? DataFolders.DefaultCache());
         // Opening the window is mostly the GL driver's own work (about 0.2 s under a software renderer), so the
         // game boots beside it.
         using var boot = BootBeside(options);
@@ -383,18 +383,29 @@ public static class Launcher
         host.Log.Info($"first frame drawn {seconds:F2} s after the start");
     }
 
-    /// <summary>The file in the data folder that lists the methods the last windowed start compiled.</summary>
+    /// <summary>
+    /// The file that lists the methods the last windowed start compiled: in the cache folder, or in the folder
+    /// --data-dir names.
+    /// </summary>
     public const string StartProfileFile = "startup.jit";
 
     /// <summary>
     /// Has the runtime compile, on spare cores while the window opens, the methods the last start needed (the
-    /// list it kept in the data folder), and keep this start's list for the next: the first frame comes about
+    /// list it kept in the cache folder), and keep this start's list for the next: the first frame comes about
     /// 80 ms sooner on every start but the first. Only the game's own process does (a test host running the
     /// launcher would keep the list of its tests).
     /// </summary>
     private static void RecordStart(string dataDir)
     {
         if (System.Reflection.Assembly.GetEntryAssembly() != typeof(Launcher).Assembly) return;
+        try
+        {
+            DataFolders.CreatePrivate(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // only the next start's speed is lost
+        }
         System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
         System.Runtime.ProfileOptimization.StartProfile(StartProfileFile);
     }

@@ -4,26 +4,60 @@ namespace TapRally.Platform;
 public static class DataFolders
 {
     /// <summary>
-    /// The player's data folder: $XDG_DATA_HOME/TapRally (default ~/.local/share/TapRally) on Linux,
-    /// %APPDATA%\TapRally on Windows, ~/Library/Application Support/TapRally on macOS.
+    /// The player's data folder, where the save and the lock live: $XDG_DATA_HOME/TapRally (default
+    /// ~/.local/share/TapRally) on Linux, %APPDATA%\TapRally on Windows, ~/Library/Application Support/TapRally on macOS.
     /// </summary>
-    public static string Default()
+    public static string Default() => SystemFolder(Environment.SpecialFolder.ApplicationData, "Application Support", "XDG_DATA_HOME", ".local/share");
+
+    /// <summary>
+    /// Where the log goes when no --data-dir is given: $XDG_STATE_HOME/TapRally (default ~/.local/state/TapRally),
+    /// %LOCALAPPDATA%\TapRally (it stays on this machine, where Roaming would sync it), ~/Library/Logs/TapRally.
+    /// </summary>
+    public static string DefaultLogs() => SystemFolder(Environment.SpecialFolder.LocalApplicationData, "Logs", "XDG_STATE_HOME", ".local/state");
+
+    /// <summary>
+    /// Where what can be made again (the start's compile list) goes when no --data-dir is given:
+    /// $XDG_CACHE_HOME/TapRally (default ~/.cache/TapRally), %LOCALAPPDATA%\TapRally, ~/Library/Caches/TapRally.
+    /// </summary>
+    public static string DefaultCache() => SystemFolder(Environment.SpecialFolder.LocalApplicationData, "Caches", "XDG_CACHE_HOME", ".cache");
+
+    private static string SystemFolder(Environment.SpecialFolder windows, string macLibrary, string xdgVariable, string xdgDefault)
     {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "TapRally");
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(windows), "TapRally");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "TapRally");
-        return OnLinux(home, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", macLibrary, "TapRally");
+        return OnLinux(home, Environment.GetEnvironmentVariable(xdgVariable), xdgDefault);
     }
 
     /// <summary>
-    /// The Linux data folder for a home folder and an XDG_DATA_HOME value. The base-directory rules take only an
-    /// absolute path there and ignore a relative one: it would put the save under whatever folder the game was
-    /// started from, and a start from elsewhere would find no save.
+    /// The Linux folder for a home folder and an XDG variable's value (its default under the home folder when
+    /// unset). The base-directory rules take only an absolute path there and ignore a relative one: it would put
+    /// the save under whatever folder the game was started from, and a start from elsewhere would find no save.
     /// </summary>
-    internal static string OnLinux(string home, string? xdgDataHome) =>
-        Path.Combine(string.IsNullOrEmpty(xdgDataHome) || !Path.IsPathFullyQualified(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome, "TapRally");
+    internal static string OnLinux(string home, string? xdgValue, string xdgDefault = ".local/share") =>
+        Path.Combine(string.IsNullOrEmpty(xdgValue) || !Path.IsPathFullyQualified(xdgValue) ? Path.Combine(home, xdgDefault) : xdgValue, "TapRally");
+
+    /// <summary>
+    /// Makes a folder and any missing folder above it readable by the player alone (0700 where the system has
+    /// modes): the save, the log and the lock are nobody else's business. Folders already there keep their modes.
+    /// </summary>
+    public static void CreatePrivate(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        // The mode the runtime takes applies to the last folder alone: the missing ones above are made one by one.
+        var missing = new Stack<string>();
+        for (var dir = Path.GetFullPath(folder); !Directory.Exists(dir); dir = Path.GetDirectoryName(dir)!)
+        {
+            missing.Push(dir);
+            if (Path.GetDirectoryName(dir) == null) break;
+        }
+        while (missing.TryPop(out var dir))
+            Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 
     /// <summary>
     /// Makes the data folder if it is missing; null when it is there, else the one line that names the folder
@@ -48,7 +82,7 @@ public static class DataFolders
         }
         try
         {
-            Directory.CreateDirectory(full);
+            CreatePrivate(full);
             return null;
         }
         catch (UnauthorizedAccessException)

@@ -45,14 +45,15 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         DataDir = options.DataDir ?? DataFolders.Default();
-        Directory.CreateDirectory(DataDir);
+        DataFolders.CreatePrivate(DataDir);
         if (options.LockDataDir)
         {
             _folderLock = DataFolderLock.TryTake(DataDir, out var inUse);
             if (inUse != null) throw new IOException(inUse);
         }
         _frameSeconds = 1f / Math.Max(1, options.FrameRate);
-        Log = new Log(Path.Combine(DataDir, "taprally.log"), options.LogToConsole);
+        LogPath = LogFile(options.LogDir ?? DataDir);
+        Log = new Log(LogPath, options.LogToConsole);
         Clock = new GameClock();
         Timers = new Timers(Clock, Log);
         Random = new RandomSource(options.Seed ?? System.Environment.TickCount);
@@ -65,6 +66,22 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneSystem(this);
         Tweens = new TweenSystem(this);
         Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>The log's file: taprally.log in the data folder, or in the log folder the options name.</summary>
+    public string LogPath { get; }
+
+    private static string LogFile(string folder)
+    {
+        try
+        {
+            DataFolders.CreatePrivate(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The log then goes to standard error alone, which its own opening reports.
+        }
+        return Path.Combine(folder, "taprally.log");
     }
 
     /// <summary>The host running on this thread. Every scene object and facade reaches the host through it.</summary>

@@ -15,6 +15,9 @@ public sealed class HostOptions
     /// <summary>The player's data folder (settings store, log, analytics). Null picks the OS default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>The folder of the log, taprally.log; null keeps it in the data folder.</summary>
+    public string? LogDir { get; init; }
+
     /// <summary>Seed of the random source; null seeds from the clock.</summary>
     public int? Seed { get; init; }
 

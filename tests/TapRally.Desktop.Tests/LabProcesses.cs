@@ -8,7 +8,7 @@ namespace TapRally.Desktop.Tests;
 internal static class LabProcesses
 {
     /// <summary>The game's program beside the tests.</summary>
-    public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.Desktop.exe" : "TapRally.Desktop");
+    public static string Program => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.exe" : "TapRally");
 
     /// <summary>Runs the program with the arguments; its exit code, standard output and standard error.</summary>
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
@@ -22,10 +22,21 @@ internal static class LabProcesses
         RunProgram(program, environment, TimeSpan.FromMinutes(3), args);
 
     /// <summary>Runs a copy of the program as above, killed and failed when it has not ended within <paramref name="timeout"/>.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
+        RunWith(program, environment.ToDictionary(e => e.Key, e => (string?)e.Value), timeout, args);
+
+    /// <summary>Runs a program with the arguments and these environment variables set (null removes one).</summary>
+    public static (int Code, string Output, string Errors) RunWith(string program, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWith(program, environment, TimeSpan.FromMinutes(3), args);
+
+    private static (int Code, string Output, string Errors) RunWith(string program, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var (k, v) in environment) start.Environment[k] = v;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

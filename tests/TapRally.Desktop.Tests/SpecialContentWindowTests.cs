@@ -15,6 +15,8 @@ public sealed class SpecialContentWindowTests : IDisposable
     private string ProgramOver(Action<string> damage)
     {
         var built = Path.GetDirectoryName(LabProcesses.Program)!;
+        var program = Path.GetFileNameWithoutExtension(LabProcesses.Program);
+        var own = new[] { "", ".exe", ".dll", ".pdb", ".deps.json", ".runtimeconfig.json" }.Select(ending => program + ending).ToHashSet();
         var folder = Path.Combine(_root, "program");
         Directory.CreateDirectory(folder);
         foreach (var entry in Directory.EnumerateFileSystemEntries(built))
@@ -22,7 +24,7 @@ public sealed class SpecialContentWindowTests : IDisposable
             var name = Path.GetFileName(entry);
             var to = Path.Combine(folder, name);
             if (name == "content") continue;
-            if (name.StartsWith("TapRally.Desktop", StringComparison.Ordinal)) File.Copy(entry, to);
+            if (own.Contains(name)) File.Copy(entry, to);
             else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(to, entry);
             else File.CreateSymbolicLink(to, entry);
         }

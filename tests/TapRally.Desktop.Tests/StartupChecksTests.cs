@@ -189,7 +189,7 @@ public sealed class StartupChecksTests : IDisposable
     [Fact]
     public void ASecondGameProcessIsTurnedAwayWhileTheFirstRuns()
     {
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "TapRally.Desktop.exe" : "TapRally.Desktop");
+        var program = LabProcesses.Program;
         var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "--headless", "--data-dir", _root }) start.ArgumentList.Add(a);
         using var first = Process.Start(start)!;
