@@ -231,7 +231,6 @@ public sealed class GameHost : IDisposable
     {
         Backend?.BeginFrame(this);
         Input.Latch();
-        Trace?.WriteEdges(Input);
 
         realSeconds = Math.Clamp(realSeconds, 0f, 0.25f); // a long stall must not owe a burst of steps
         var scaled = realSeconds * Clock.TimeScale;
@@ -240,6 +239,8 @@ public sealed class GameHost : IDisposable
         Clock.RealTime += realSeconds;
         Clock.Time += scaled;
         Clock.FrameCount++;
+        // Under the frame's own number, as every line the frame's work writes.
+        Trace?.WriteEdges(Input);
 
         Scenes.RunFrame();
 
