@@ -21,7 +21,7 @@ public sealed class HostSlot<T>
     /// </summary>
     public T Value
     {
-        get => GameHost.CurrentOrNull is { } host ? Box(host).Value : Initial;
+        get => GameHost.CurrentOrNull is { } host ? Box(host).Value! : Initial;
         set => Box(GameHost.Current).Value = value;
     }
 

@@ -22,8 +22,8 @@ public sealed class MatchReplayTests : IDisposable
         Assert.True(recorded.Code == 0, recorded.Errors);
         var (record, error) = MatchRecord.Load(file);
         Assert.True(record != null, error);
-        Assert.Equal((5, 2), (record.Seed, record.Opponent));
-        Assert.NotEmpty(record.Taps);
+        Assert.Equal((5, 2), (record!.Seed, record.Opponent));
+        Assert.NotEmpty(record.Taps!);
 
         var replayed = LabProcesses.Run("--headless", "--replay", file);
         Assert.Equal(0, replayed.Code);

@@ -24,6 +24,8 @@ public sealed class SystemFoldersTests : IDisposable
         return LabProcesses.RunWith(LabProcesses.Program, environment, args);
     }
 
+    // The tests that read modes run where folders have them (Linux, as CI).
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static UnixFileMode ModeOf(string folder) => File.GetUnixFileMode(folder) & (UnixFileMode)0x1FF;
 
     public static TheoryData<string, string, string> Places => new()

@@ -153,14 +153,14 @@ public class MainGameView : Component
         m_versus = null;
         if (LeagueNames is { } names)
         {
-            Name(m_aiNameTxt, names.Ai);
-            Name(m_youNameTxt, names.You);
-            Name(m_vsRightTxt, names.You);
+            Label(m_aiNameTxt, names.Ai);
+            Label(m_youNameTxt, names.You);
+            Label(m_vsRightTxt, names.You);
         }
     }
 
     // A label's words in every language, kept when the language changes.
-    private static void Name(Text? label, Localisation.LocalText text)
+    private static void Label(Text? label, Localisation.LocalText text)
     {
         if (label == null) return;
         if (label.GameObject.GetComponent<Localisation.TextLanguage>() is { } languages) text.ApplyTo(languages);
@@ -465,9 +465,9 @@ public class MainGameView : Component
     private void AddLeftPerson(VersusSetup versus)
     {
         m_vsLeftTxt.Value = VersusSetup.Player1.Pick();
-        Name(m_vsRightTxt, VersusSetup.Player2);
-        Name(m_aiNameTxt, VersusSetup.Player1);
-        Name(m_youNameTxt, VersusSetup.Player2);
+        Label(m_vsRightTxt, VersusSetup.Player2);
+        Label(m_aiNameTxt, VersusSetup.Player1);
+        Label(m_youNameTxt, VersusSetup.Player2);
         var template = ResourcesLoad.Load<ObjectTemplate>("Prefab/Game/player_new_" + AppConst.m_roleObjPath[versus.LeftRole]);
         if (template == null) { m_aiView = null; return; }
         m_aiView = MakeCharacter(template, m_aiBg, m_aiInitPos).GetComponent<RallyCharacter>();

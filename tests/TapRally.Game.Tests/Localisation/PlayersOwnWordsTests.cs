@@ -17,7 +17,7 @@ public class PlayersOwnWordsTests
         DemoProfile.FillIfEmpty(t.Host);
         GameApp.Boot(t.Host);
         Assert.True(ScreenRegistry.Open(t.Host, "bracket-groups"));
-        var bracket = MainMenuView.m_this.m_MatchView.m_MatchCupView;
+        var bracket = MainMenuView.m_this!.m_MatchView.m_MatchCupView;
         var names = Enumerable.Range(0, 16).Select(f => bracket.GroupRow(f).Name.Value).ToList();
 
         Assert.Single(names, n => n == you);
@@ -36,6 +36,6 @@ public class PlayersOwnWordsTests
         Assert.True(ScreenRegistry.Open(t.Host, "level"));
         t.Host.RunFor(1.0); // the texts are set again once the figures have moved up
 
-        Assert.Equal(caption + GameManager.Instance.getLeagueStr(), MainMenuView.m_this.m_LvView.m_lvTxt1.Value);
+        Assert.Equal(caption + GameManager.Instance.getLeagueStr(), MainMenuView.m_this!.m_LvView.m_lvTxt1.Value);
     }
 }

@@ -65,7 +65,7 @@ public class TemplateTests
         Assert.Equal("bodyBg", view.m_bodyBg.Name);
         Assert.Same(obj.Transform, view.m_bodyBg.Transform.Parent);
         // Woken: the indicator starts hidden, the hand's rest place is stored.
-        Assert.False(view.m_fg.ActiveSelf);
+        Assert.False(view.m_fg!.ActiveSelf);
         Assert.Equal(new Vector3(-RallyTuning.Defaults.SmashHandReach, RallyTuning.Defaults.SmashHandHeight, 0f), view.m_handInitPos);
         Assert.NotNull(view.m_skin);
 

@@ -44,8 +44,10 @@ public sealed class WavReadingTests : IDisposable
 
         var load = Task.Run(() => host.Resources.Load<AudioClip>("Audio/claim"));
         // Waited for here, not awaited: the test's host runs on this thread, and an await could go on elsewhere.
+#pragma warning disable xUnit1031
         Assert.True(load.Wait(TimeSpan.FromSeconds(10)));
         Assert.Null(load.Result);
+#pragma warning restore xUnit1031
         var line = Assert.Single(host.Log.Lines);
         Assert.StartsWith("Sound Audio/claim refused (", line.Text);
         Assert.Contains(chunk.Trim(), line.Text);

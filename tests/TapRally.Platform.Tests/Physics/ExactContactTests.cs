@@ -143,7 +143,7 @@ public class ExactContactTests
     public void ATriggerOverlapIsTheEnginesOverlap(string pose, Shape a, Shape b, bool overlapping)
     {
         var exact = ExactContacts.Overlap(a.Pose(), b.Pose());
-        Assert.Equal(overlapping ? PairTest.Touching : PairTest.Apart, exact);
+        Assert.True((overlapping ? PairTest.Touching : PairTest.Apart) == exact, $"{pose}: {exact}");
         var (shapeA, qa, pa) = a.Engine();
         var (shapeB, qb, pb) = b.Engine();
         Assert.Equal(overlapping, NarrowPhase.Overlap(shapeA, shapeB, qa, qb, pa, pb));

@@ -209,8 +209,11 @@ public sealed class SettingsStoreTests : IDisposable
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var start = Task.Run(StartHost);
+        // Waited for, not awaited: the host must end on the thread the test runs on.
+#pragma warning disable xUnit1031
         Assert.True(start.Wait(TimeSpan.FromSeconds(20))); // no hang on a pipe or a device
         using (var host = start.Result)
+#pragma warning restore xUnit1031
         {
             Assert.True(GC.GetTotalAllocatedBytes(precise: true) - allocated < SettingsStore.MaxFileBytes);
             Assert.False(host.Settings.HasKey("k"));

@@ -12,6 +12,10 @@ public static class TextShapes
         using var font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
         var path = new SKPath();
         var x = 0f;
+        // One glyph at a time: the spans are made once, outside the loop.
+        Span<ushort> glyph = stackalloc ushort[1];
+        Span<float> width = stackalloc float[1];
+        Span<SKRect> bounds = stackalloc SKRect[1];
         foreach (var rune in text.EnumerateRunes())
         {
             var f = font;
@@ -21,10 +25,7 @@ public static class TextShapes
                 fallback = new SKFont(Typefaces.Cjk, size);
                 f = fallback;
             }
-            Span<ushort> glyph = stackalloc ushort[1];
             f.GetGlyphs([rune.Value], glyph);
-            Span<float> width = stackalloc float[1];
-            Span<SKRect> bounds = stackalloc SKRect[1];
             f.GetGlyphWidths(glyph, width, bounds, null);
             using (var g = f.GetGlyphPath(glyph[0]))
             {
