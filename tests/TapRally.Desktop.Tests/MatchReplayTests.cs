@@ -34,7 +34,7 @@ public sealed class MatchReplayTests : IDisposable
         // In a window the replay is paced to real time: a short match, with the first tap only, is watched there.
         if (!Display.Available()) return;
         var shortFile = Path.Combine(_dir, "short.json");
-        new MatchRecord { Seed = 5, Opponent = 2, Taps = record.Taps.Take(1).ToList() }.Save(shortFile);
+        new MatchRecord { Seed = 5, Opponent = 2, Taps = record.Taps!.Take(1).ToList() }.Save(shortFile);
         var headless = LabProcesses.Run("--headless", "--replay", shortFile);
         var windowed = LabProcesses.Run("--replay", shortFile, "--size", "640x360");
         Assert.True(windowed.Code == 0, windowed.Errors);

@@ -144,7 +144,7 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
         var (match, error) = MatchRecord.Load(game.FilePath("match.json"));
         Assert.True(match != null, error);
-        Assert.Equal(game.Count(0, "tap"), match!.Taps.Count);
+        Assert.Equal(game.Count(0, "tap"), match!.Taps!.Count);
     }
 
     private static int Received(WindowedGame game, Consumer consumer, int mark) => consumer switch
