@@ -7,6 +7,7 @@ using TapRally.Tests.Shared;
 namespace TapRally.Desktop.Tests;
 
 // What a match shows once (an opponent's picture, a skin offered) must not stay on the GPU for the rest of the run.
+[Collection(InProcess.Name)]
 public sealed class GpuReleaseTests : IDisposable
 {
     private readonly string _dir = TempFolders.NewPath();

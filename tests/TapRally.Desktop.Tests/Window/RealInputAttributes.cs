@@ -1,3 +1,6 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
 namespace TapRally.Desktop.Tests.Window;
 
 /// <summary>Why a test of the window's input cannot run here, or null: it needs Xvfb and the XTest library (CI installs both).</summary>
@@ -10,11 +13,31 @@ internal static class RealInput
         : null;
 }
 
-/// <summary>A theory driven through a real X server; skipped, saying why, where one cannot be had.</summary>
+/// <summary>
+/// A theory driven through a real X server; skipped, saying why, where one cannot be had. Each row has its own X
+/// server and game, so each runs in a collection of its own, beside the other rows.
+/// </summary>
+[XunitTestCaseDiscoverer("TapRally.Desktop.Tests.Window.RowApartDiscoverer", "TapRally.Desktop.Tests")]
 public sealed class RealInputTheoryAttribute : TheoryAttribute
 {
     public RealInputTheoryAttribute()
     {
         if (RealInput.Missing is { } why) Skip = why;
+    }
+}
+
+/// <summary>
+/// Puts every row of a theory in a test collection of its own: xunit runs collections in parallel and the tests of
+/// one collection one after another, so the rows of a real-window theory would otherwise wait for each other.
+/// </summary>
+public sealed class RowApartDiscoverer(IMessageSink diagnostics) : TheoryDiscoverer(diagnostics)
+{
+    protected override IEnumerable<IXunitTestCase> CreateTestCasesForDataRow(ITestFrameworkDiscoveryOptions discoveryOptions,
+        ITestMethod testMethod, IAttributeInfo theoryAttribute, object[] dataRow)
+    {
+        var row = $"{testMethod.TestClass.Class.Name}.{testMethod.Method.Name}({string.Join(", ", dataRow)})";
+        var own = new TestCollection(testMethod.TestClass.TestCollection.TestAssembly, null, "row: " + row);
+        var method = new TestMethod(new TestClass(own, testMethod.TestClass.Class), testMethod.Method);
+        return base.CreateTestCasesForDataRow(discoveryOptions, method, theoryAttribute, dataRow);
     }
 }

@@ -11,6 +11,7 @@ public sealed class WindowInputTests(ITestOutputHelper output)
 {
     private static readonly int[] Holds = { 0, 5, 15, 80 };
     private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(40);
+    private static readonly TimeSpan Arrival = TimeSpan.FromSeconds(30);
 
     [RealInputTheory]
     [InlineData(2)]
@@ -29,11 +30,14 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         {
             var mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.PressKey("w", TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
+            // All sent have arrived (or the bound is up), then a quiet second shows any press that came twice.
+            game.WaitUntil(() => game.Count(mark, "key W up") >= 100, Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
             Tally($"keys held {hold} ms", game.Count(mark, "key W down"), game.Count(mark, "key W up"));
 
             mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.Click(TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
+            game.WaitUntil(() => game.Count(mark, "button Primary up") >= 100, hold == 0 ? Gap * 25 : Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
             Tally($"clicks held {hold} ms", game.Count(mark, "button Primary down"), game.Count(mark, "button Primary up"), hold == 0 ? 95 : 100);
         }
@@ -114,6 +118,10 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
                     x.Click(held);
                 }
             }
+            // Every press sent has arrived (a tap between rallies is a click and no tap), then a quiet spell shows any extra.
+            game.WaitUntil(() => consumer == Consumer.RallyTap
+                ? game.Count(mark, "button Primary down") - clicksBefore >= PerHold
+                : Received(game, consumer, mark) - before >= PerHold, TimeSpan.FromSeconds(30));
             game.Settle(TimeSpan.FromMilliseconds(400));
             counts.Add($"held {hold} ms: {Received(game, consumer, mark) - before} of {PerHold}");
             if (consumer == Consumer.RallyTap) counts[^1] += $" ({game.Count(mark, "button Primary down") - clicksBefore} clicks)";
