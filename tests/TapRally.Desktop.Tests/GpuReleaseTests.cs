@@ -8,7 +8,7 @@ namespace TapRally.Desktop.Tests;
 
 // What a match shows once (an opponent's picture, a skin offered) must not stay on the GPU for the rest of the run.
 [Collection(InProcess.Name)]
-public sealed class GpuReleaseTests : IDisposable
+public sealed class GpuReleaseTests : IDisposable, IClassFixture<SkipNotice<GpuReleaseTests>>
 {
     private readonly string _dir = TempFolders.NewPath();
 

@@ -13,9 +13,13 @@ internal static class LabProcesses
     public static (int Code, string Output, string Errors) Run(params string[] args) => RunProgram(Program, args);
 
     /// <summary>Runs a copy of the program (one beside other content) with the arguments.</summary>
-    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args)
+    public static (int Code, string Output, string Errors) RunProgram(string program, params string[] args) => RunOn(null, program, args);
+
+    /// <summary>Runs the program with the arguments in a window on <paramref name="display"/> (":42"), or where DISPLAY says when null.</summary>
+    public static (int Code, string Output, string Errors) RunOn(string? display, string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display != null) start.Environment["DISPLAY"] = display;
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();

@@ -4,7 +4,7 @@ namespace TapRally.Desktop.Tests;
 
 // The game in a window over content with named pipes and device links in place of a sound, the font's metrics and
 // a picture: it opens, draws and ends, with one line for each file it refused.
-public sealed class SpecialContentWindowTests : IDisposable
+public sealed class SpecialContentWindowTests : IDisposable, IClassFixture<SkipNotice<SpecialContentWindowTests>>
 {
     private readonly string _root = TempFolders.NewPath("special-content-");
 

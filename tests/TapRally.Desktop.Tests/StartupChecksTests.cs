@@ -8,7 +8,7 @@ namespace TapRally.Desktop.Tests;
 // What the game says at start when its data folder, its display or a second game is in the way: one line, a
 // clear exit code, and the player's save untouched.
 [Collection(ProcessEnvironment.Name)]
-public sealed class StartupChecksTests : IDisposable
+public sealed class StartupChecksTests : IDisposable, IClassFixture<SkipNotice<StartupChecksTests>>
 {
     private readonly string _root = TempFolders.NewPath("startup-");
 

@@ -8,8 +8,8 @@ internal static class RealInput
 {
     public static string? Missing =>
         !OperatingSystem.IsLinux() ? "the window's input is driven through an X server, on Linux"
-        : !VirtualDisplay.Installable ? "Xvfb is not installed"
-        : !File.Exists("/usr/lib/x86_64-linux-gnu/libXtst.so.6") && !File.Exists("/usr/lib/aarch64-linux-gnu/libXtst.so.6") && !File.Exists("/usr/lib/libXtst.so.6") ? "the XTest library (libxtst6) is not installed"
+        : !VirtualDisplay.Installable ? "Xvfb is not installed: install xvfb, xdotool and libxtst6 (bash .ci/run installs them when missing)"
+        : !File.Exists("/usr/lib/x86_64-linux-gnu/libXtst.so.6") && !File.Exists("/usr/lib/aarch64-linux-gnu/libXtst.so.6") && !File.Exists("/usr/lib/libXtst.so.6") ? "the XTest library is not installed: install libxtst6 (bash .ci/run installs it when missing)"
         : null;
 }
 
@@ -39,5 +39,14 @@ public sealed class RowApartDiscoverer(IMessageSink diagnostics) : TheoryDiscove
         var own = new TestCollection(testMethod.TestClass.TestCollection.TestAssembly, null, "row: " + row);
         var method = new TestMethod(new TestClass(own, testMethod.TestClass.Class), testMethod.Method);
         return base.CreateTestCasesForDataRow(discoveryOptions, method, theoryAttribute, dataRow);
+    }
+}
+
+/// <summary>A fact that needs an X server of its own (Xvfb); skipped, saying why, where one cannot be had.</summary>
+public sealed class RealInputFactAttribute : FactAttribute
+{
+    public RealInputFactAttribute()
+    {
+        if (RealInput.Missing is { } why) Skip = why;
     }
 }

@@ -7,7 +7,7 @@ namespace TapRally.Desktop.Tests.Window;
 /// Every press, click and close request sent through the X server reaches the game in a real window, once, held as
 /// a script sends it (0 ms) or as a person does, while frames are fast and while they are slow.
 /// </summary>
-public sealed class WindowInputTests(ITestOutputHelper output)
+public sealed class WindowInputTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowInputTests>>
 {
     private static readonly int[] Holds = { 0, 5, 15, 80 };
     private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(40);
@@ -61,7 +61,7 @@ public sealed class WindowInputTests(ITestOutputHelper output)
 /// Each kind of consumer of the window's input gets every press once: Back on the quit dialog, a switch of the
 /// settings panel, the shop strip's arrows and the rally's tap (which the match record keeps by its frame).
 /// </summary>
-public sealed class WindowInputConsumerTests(ITestOutputHelper output)
+public sealed class WindowInputConsumerTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowInputConsumerTests>>
 {
     private static readonly int[] Holds = { 0, 5, 15, 80 };
     private const int PerHold = 10;
@@ -165,7 +165,7 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
 }
 
 /// <summary>A window manager's close button (a WM_DELETE_WINDOW request) saves and ends the run, every time.</summary>
-public sealed class WindowCloseTests(ITestOutputHelper output)
+public sealed class WindowCloseTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowCloseTests>>
 {
     [RealInputTheory]
     [InlineData("menu")]

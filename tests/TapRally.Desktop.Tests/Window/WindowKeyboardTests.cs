@@ -6,7 +6,7 @@ namespace TapRally.Desktop.Tests.Window;
 /// The keys alone, sent through the X server to a real window, held as a script sends them (0 ms) or as a person
 /// does: they walk the menu to the settings panel, choose a language there, close it with Back and quit.
 /// </summary>
-public sealed class WindowKeyboardTests
+public sealed class WindowKeyboardTests : IClassFixture<SkipNotice<WindowKeyboardTests>>
 {
     [RealInputTheory]
     [InlineData(0)]
