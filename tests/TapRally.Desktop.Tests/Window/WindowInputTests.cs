@@ -37,7 +37,8 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IClassFixture<S
 
             mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.Click(TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
-            game.WaitUntil(() => game.Count(mark, "button Primary up") >= 100, hold == 0 ? Gap * 25 : Arrival);
+            // A 0 ms click may rarely be missed (below), so those get a second and no more.
+            game.WaitUntil(() => game.Count(mark, "button Primary up") >= 100, hold == 0 ? TimeSpan.FromSeconds(1) : Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
             Tally($"clicks held {hold} ms", game.Count(mark, "button Primary down"), game.Count(mark, "button Primary up"), hold == 0 ? 95 : 100);
         }
