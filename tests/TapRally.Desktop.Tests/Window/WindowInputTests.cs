@@ -29,7 +29,15 @@ public sealed class WindowInputTests(ITestOutputHelper output) : IClassFixture<S
         foreach (var hold in Holds)
         {
             var mark = game.Lines().Length;
-            for (var i = 0; i < 100; i++) { x.PressKey("w", TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
+            for (var i = 0; i < 100; i++)
+            {
+                x.PressKey("w", TimeSpan.FromMilliseconds(hold));
+                // The next press waits for this release to reach the game: a starved X server takes a release and the
+                // next press in one go, stamps them less than 20 ms apart, and GLFW drops both as the key repeating
+                // (at a load of 100, one press and its release in 100 went so).
+                game.WaitUntil(() => game.Count(mark, "key W up") > i, Arrival);
+                Thread.Sleep(Gap);
+            }
             // All sent have arrived (or the bound is up), then a quiet second shows any press that came twice.
             game.WaitUntil(() => game.Count(mark, "key W up") >= 100, Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
