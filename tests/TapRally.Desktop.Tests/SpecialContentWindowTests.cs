@@ -1,3 +1,4 @@
+using TapRally.Desktop.Tests.Window;
 using TapRally.Tests.Shared;
 
 namespace TapRally.Desktop.Tests;
@@ -37,7 +38,7 @@ public sealed class SpecialContentWindowTests : IDisposable, IClassFixture<SkipN
         return Path.Combine(folder, Path.GetFileName(LabProcesses.Program));
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void AWindowOverPipesAndDevicesInPlaceOfContentOpensDrawsAndSaysWhichFiles()
     {
         if (!SpecialFiles.Available || !OperatingSystem.IsLinux()) return;
@@ -52,7 +53,8 @@ public sealed class SpecialContentWindowTests : IDisposable, IClassFixture<SkipN
         });
         var data = Path.Combine(_root, "data");
         var shot = Path.Combine(_root, "shot.png");
-        var (code, output, errors) = LabProcesses.RunProgram(program, "--data-dir", data, "--size", "640x360", "--screenshot", shot, "--frames", "400");
+        using var display = VirtualDisplay.Start();
+        var (code, output, errors) = LabProcesses.RunOn(display.Name, program, "--data-dir", data, "--size", "640x360", "--screenshot", shot, "--frames", "400");
         Assert.True(code == 0, errors);
         Assert.Contains("Screenshot written", output);
         Assert.True(new FileInfo(shot).Length > 0);
