@@ -44,12 +44,13 @@ public sealed class LoopbackHttpServer : IDisposable
         _routes[path] = new Route(200, Array.Empty<byte>(), null, length, statesLength);
 
     /// <summary>Answers GET path only once <see cref="Release"/> is called (or after ten seconds).</summary>
-    public void ServeHeld(string path, byte[] body) => _routes[path] = new Route(200, body, new ManualResetEventSlim(false));
+    public void ServeHeld(string path, byte[] body) =>
+        _routes[path] = new Route(200, body, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
 
     /// <summary>Lets held answers for path go out.</summary>
     public void Release(string path)
     {
-        if (_routes.TryGetValue(path, out var r)) r.Gate?.Set();
+        if (_routes.TryGetValue(path, out var r)) r.Gate?.TrySetResult();
     }
 
     /// <summary>Requests seen for path, whatever their query.</summary>
@@ -59,7 +60,7 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         _stop.Cancel();
         _listener.Stop();
-        foreach (var r in _routes.Values) r.Gate?.Set();
+        foreach (var r in _routes.Values) r.Gate?.TrySetResult();
         _accepting.Wait(TimeSpan.FromSeconds(2));
     }
 
@@ -88,7 +89,13 @@ public sealed class LoopbackHttpServer : IDisposable
                 _requests.Enqueue(target);
                 var path = target.Split('?')[0];
                 if (!_routes.TryGetValue(path, out var route)) route = new Route(404, Encoding.ASCII.GetBytes("not found"), null);
-                route.Gate?.Wait(HoldLimit, _stop.Token);
+                // Held without a thread: a blocked pool thread per held answer starves the transfers of every
+                // other test in the process, which then wait on the pool's slow growth.
+                if (route.Gate is { } gate)
+                {
+                    try { await gate.Task.WaitAsync(HoldLimit, _stop.Token); }
+                    catch (TimeoutException) { }
+                }
                 var reason = route.Status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
                 var length = route.Generated ?? route.Body.Length;
                 var stated = route.StatesLength ? $"Content-Length: {length}\r\n" : "";
@@ -125,5 +132,5 @@ public sealed class LoopbackHttpServer : IDisposable
         return null;
     }
 
-    private sealed record Route(int Status, byte[] Body, ManualResetEventSlim? Gate, long? Generated = null, bool StatesLength = true);
+    private sealed record Route(int Status, byte[] Body, TaskCompletionSource? Gate, long? Generated = null, bool StatesLength = true);
 }

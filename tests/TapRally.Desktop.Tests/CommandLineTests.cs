@@ -2,6 +2,7 @@ using TapRally.Platform;
 
 namespace TapRally.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class CommandLineTests
 {
     private static LaunchOptions Parse(string line)

@@ -3,6 +3,7 @@ using TapRally.Scenes.Gallery;
 
 namespace TapRally.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class GalleryPagesLaunchTests : IDisposable
 {
     private readonly string _dataDir = TempFolders.NewPath();

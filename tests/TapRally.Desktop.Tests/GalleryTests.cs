@@ -8,6 +8,7 @@ using TapRally.Scenes.Gallery;
 
 namespace TapRally.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public sealed class GalleryTests : IDisposable
 {
     private readonly string _dataDir = TempFolders.NewPath();

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace TapRally.Desktop.Tests;
 
 /// <summary>
@@ -21,5 +23,29 @@ public sealed class LabDeterminismTests
         Assert.Contains("\"matches\":[{", expected);
         Assert.Equal(expected, LabProcesses.WithoutTimings(second.Output));
         Assert.Equal(expected, LabProcesses.WithoutTimings(shared.Output));
+    }
+
+    // The bench warms the runtime up for as many matches as it takes, on a host of its own: what it measures is the
+    // same seeded play whatever the warm-up took. Played on the measured host, the warm-up moved its profile and
+    // its random numbers on, and the matches measured changed with it.
+    [Fact]
+    public void TheRallyBenchMeasuresTheSameMatchesWhateverItsWarmUpTook()
+    {
+        JsonNode Bench()
+        {
+            var (code, output, errors) = LabProcesses.Run("--headless", "--bench", "rally");
+            Assert.True(code == 0, errors);
+            return JsonNode.Parse(output.Trim().Split('\n')[^1])!;
+        }
+        var first = Bench();
+        var second = Bench();
+
+        foreach (var measure in new[] { "frames", "rallyFrames", "bytesPerRallyStart" })
+            Assert.Equal(first[measure]!.ToJsonString(), second[measure]!.ToJsonString());
+        Assert.True((int)first["frames"]! > 0);
+        Assert.True((int)first["warmUpMatches"]! >= 2, first.ToJsonString());
+        Assert.True((long)first["methodsCompiledInWarmUp"]! > 0, first.ToJsonString());
+        Assert.NotNull(first["jitSettled"]);
+        Assert.NotNull(first["methodsCompiledWhileMeasured"]);
     }
 }

@@ -25,6 +25,10 @@ internal static class LabProcesses
     public static (int Code, string Output, string Errors) RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args) =>
         RunWith(program, environment.ToDictionary(e => e.Key, e => (string?)e.Value), timeout, args);
 
+    /// <summary>Runs the program with the arguments in a window on <paramref name="display"/> (":42"), or where DISPLAY says when null.</summary>
+    public static (int Code, string Output, string Errors) RunOn(string? display, string program, params string[] args) =>
+        RunWith(program, display == null ? new Dictionary<string, string?>() : new Dictionary<string, string?> { ["DISPLAY"] = display }, args);
+
     /// <summary>Runs a program with the arguments and these environment variables set (null removes one).</summary>
     public static (int Code, string Output, string Errors) RunWith(string program, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         RunWith(program, environment, TimeSpan.FromMinutes(3), args);

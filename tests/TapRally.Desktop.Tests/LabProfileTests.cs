@@ -9,6 +9,7 @@ namespace TapRally.Desktop.Tests;
 
 // The labs, a record and a replay given a real profile, unseeded runs, the workers, the tuning's limits and a
 // record that is damaged or no file: the profile folder is left exactly as it was, and a refusal is one line.
+[Collection(InProcess.Name)]
 public sealed class LabProfileTests : IDisposable
 {
     private readonly string _root = TempFolders.NewPath("labs-");

@@ -4,6 +4,7 @@ using TapRally.Platform.Scenes;
 
 namespace TapRally.Desktop.Tests;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class LauncherTests : IDisposable
 {
     private readonly string _dataDir = TempFolders.NewPath();

@@ -1,9 +1,10 @@
 using TapRally.Tests.Shared;
 using TapRally.Rally.Lab;
+using TapRally.Desktop.Tests.Window;
 
 namespace TapRally.Desktop.Tests;
 
-public sealed class MatchReplayTests : IDisposable
+public sealed class MatchReplayTests : IDisposable, IClassFixture<SkipNotice<MatchReplayTests>>
 {
     private readonly string _dir = TempFolders.NewPath();
 
@@ -14,29 +15,42 @@ public sealed class MatchReplayTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void ARecordedLabMatchReplaysToTheSameReportHeadlessAndInAWindow()
+    // A lab match recorded headless: its record and the lab's report.
+    private static (MatchRecord Record, string Report) Record(string file)
     {
-        var file = Path.Combine(_dir, "match.json");
         var recorded = LabProcesses.Run("--headless", "--autoplay", "1", "--seed", "5", "--opponent", "2", "--record", file);
         Assert.True(recorded.Code == 0, recorded.Errors);
         var (record, error) = MatchRecord.Load(file);
         Assert.True(record != null, error);
-        Assert.Equal((5, 2), (record!.Seed, record.Opponent));
+        return (record!, recorded.Output);
+    }
+
+    [Fact]
+    public void ARecordedLabMatchReplaysToTheSameReportHeadless()
+    {
+        var file = Path.Combine(_dir, "match.json");
+        var (record, report) = Record(file);
+        Assert.Equal((5, 2), (record.Seed, record.Opponent));
         Assert.NotEmpty(record.Taps!);
 
         var replayed = LabProcesses.Run("--headless", "--replay", file);
         Assert.Equal(0, replayed.Code);
-        var expected = LabProcesses.WithoutTimings(recorded.Output);
+        var expected = LabProcesses.WithoutTimings(report);
         Assert.Contains("\"rallies\":[{", expected);
         Assert.Equal(expected, LabProcesses.WithoutTimings(replayed.Output));
+    }
 
-        // In a window the replay is paced to real time: a short match, with the first tap only, is watched there.
-        if (!Display.Available()) return;
+    // In a window the replay is paced to real time: a short match, with the first tap only, is watched there, on an
+    // X server of the test's own.
+    [RealInputFact]
+    public void AShortRecordedMatchReplaysInAWindowToTheSameReportAsHeadless()
+    {
+        var (record, _) = Record(Path.Combine(_dir, "match.json"));
         var shortFile = Path.Combine(_dir, "short.json");
         new MatchRecord { Seed = 5, Opponent = 2, Taps = record.Taps!.Take(1).ToList() }.Save(shortFile);
         var headless = LabProcesses.Run("--headless", "--replay", shortFile);
-        var windowed = LabProcesses.Run("--replay", shortFile, "--size", "640x360");
+        using var display = VirtualDisplay.Start();
+        var windowed = LabProcesses.RunOn(display.Name, LabProcesses.Program, "--replay", shortFile, "--size", "640x360");
         Assert.True(windowed.Code == 0, windowed.Errors);
         Assert.Equal(LabProcesses.WithoutTimings(headless.Output), LabProcesses.WithoutTimings(windowed.Output));
     }

@@ -5,6 +5,7 @@ namespace TapRally.Desktop.Tests;
 
 // The smaller levels of a smooth picture are made before its upload; a level the driver does not get, or one of
 // the wrong size, leaves the picture incomplete and it draws black.
+[Collection(InProcess.Name)]
 public sealed unsafe class MipmapTests
 {
     [Theory]

@@ -1,10 +1,11 @@
+using TapRally.Desktop.Tests.Window;
 using TapRally.Tests.Shared;
 
 namespace TapRally.Desktop.Tests;
 
 // The game in a window over content with named pipes and device links in place of a sound, the font's metrics and
 // a picture: it opens, draws and ends, with one line for each file it refused.
-public sealed class SpecialContentWindowTests : IDisposable
+public sealed class SpecialContentWindowTests : IDisposable, IClassFixture<SkipNotice<SpecialContentWindowTests>>
 {
     private readonly string _root = TempFolders.NewPath("special-content-");
 
@@ -39,7 +40,7 @@ public sealed class SpecialContentWindowTests : IDisposable
         return Path.Combine(folder, Path.GetFileName(LabProcesses.Program));
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void AWindowOverPipesAndDevicesInPlaceOfContentOpensDrawsAndSaysWhichFiles()
     {
         if (!SpecialFiles.Available || !OperatingSystem.IsLinux()) return;
@@ -54,7 +55,8 @@ public sealed class SpecialContentWindowTests : IDisposable
         });
         var data = Path.Combine(_root, "data");
         var shot = Path.Combine(_root, "shot.png");
-        var (code, output, errors) = LabProcesses.RunProgram(program, "--data-dir", data, "--size", "640x360", "--screenshot", shot, "--frames", "400");
+        using var display = VirtualDisplay.Start();
+        var (code, output, errors) = LabProcesses.RunOn(display.Name, program, "--data-dir", data, "--size", "640x360", "--screenshot", shot, "--frames", "400");
         Assert.True(code == 0, errors);
         Assert.Contains("Screenshot written", output);
         Assert.True(new FileInfo(shot).Length > 0);

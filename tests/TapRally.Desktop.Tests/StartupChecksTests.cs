@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TapRally.Desktop.Tests.Window;
 using TapRally.Platform;
 using TapRally.Platform.Storage;
 using TapRally.Tests.Shared;
@@ -7,7 +8,8 @@ namespace TapRally.Desktop.Tests;
 
 // What the game says at start when its data folder, its display or a second game is in the way: one line, a
 // clear exit code, and the player's save untouched.
-public sealed class StartupChecksTests : IDisposable
+[Collection(ProcessEnvironment.Name)]
+public sealed class StartupChecksTests : IDisposable, IClassFixture<SkipNotice<StartupChecksTests>>
 {
     private readonly string _root = TempFolders.NewPath("startup-");
 
@@ -142,12 +144,12 @@ public sealed class StartupChecksTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheXServerOfThisRunAnswersTheProbe()
+    [RealInputFact]
+    public void AnXServerAnswersTheProbe()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return; // the suite runs under Xvfb in CI
-        // Another test's window that leaves as the server's last client makes Xvfb reset itself, and a connection
+        using var server = VirtualDisplay.Start();
+        var display = server.Name;
+        // A window that leaves as the server's last client makes a resetting Xvfb reset itself, and a connection
         // asked for meanwhile is refused: one held for this test keeps the server up between the probes.
         using var hold = Holding(display);
         Assert.True(Display.XServerAnswers(display));
@@ -226,20 +228,22 @@ public sealed class StartupChecksTests : IDisposable
         }
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void TheGamesOwnProcessKeepsWhatItsStartCompiledForTheNextStart()
     {
-        var (code, _, errors) = LabProcesses.Run("--frames", "1", "--size", "320x240", "--data-dir", _root);
+        using var display = VirtualDisplay.Start();
+        var (code, _, errors) = LabProcesses.RunOn(display.Name, LabProcesses.Program, "--frames", "1", "--size", "320x240", "--data-dir", _root);
         Assert.True(code == 0, errors);
         Assert.True(new FileInfo(Path.Combine(_root, Launcher.StartProfileFile)).Length > 0);
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void AScreenshotRunLogsItsStartAndItsFirstFrameAsAPlayedStartDoes()
     {
         // tools/startup.sh and the release check read these two lines.
         var shot = Path.Combine(_root, "shot.png");
-        var (code, _, errors) = LabProcesses.Run("--frames", "1", "--size", "320x240", "--data-dir", _root, "--screenshot", shot);
+        using var display = VirtualDisplay.Start();
+        var (code, _, errors) = LabProcesses.RunOn(display.Name, LabProcesses.Program, "--frames", "1", "--size", "320x240", "--data-dir", _root, "--screenshot", shot);
         Assert.True(code == 0, errors);
         var log = File.ReadAllText(Path.Combine(_root, "taprally.log"));
         Assert.Contains($"TapRally {TapRally.Core.GameVersion.Text} starts: data folder {_root}", log);

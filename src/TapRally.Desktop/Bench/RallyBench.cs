@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TapRally.Menus;
@@ -10,12 +12,23 @@ namespace TapRally.Desktop.Bench;
 
 /// <summary>
 /// --headless --bench rally: the lab's seeded matches, measured frame by frame (time, and bytes allocated on the
-/// game's thread). The first match warms up and is not counted; what is printed is steady play.
+/// game's thread) once the runtime has optimised them. The runtime compiles a method quickly at first and again,
+/// optimised, after it has been called often, on a thread of its own: the bench plays warm-up matches until no
+/// method has been compiled for a spell of play, and prints how many it took and what was compiled meanwhile.
 /// </summary>
 public static class RallyBench
 {
-    /// <summary>Matches measured after the first.</summary>
+    /// <summary>Matches measured once the warm-up has settled.</summary>
     public const int MeasuredMatches = 6;
+
+    /// <summary>
+    /// Play with no method compiled that counts as settled: the runtime waits 100 ms after the last call it counted
+    /// before it recompiles the methods that were called often, and a profiled method is compiled twice.
+    /// </summary>
+    public static readonly TimeSpan QuietSpell = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>Most warm-up matches (about 15 s of play); a bench that stops there says it did not settle.</summary>
+    public const int MaxWarmUpMatches = 500;
 
     /// <summary>What the bench prints, as one JSON line.</summary>
     public sealed class Result
@@ -27,6 +40,13 @@ public static class RallyBench
         [JsonPropertyName("bytesPerRallyFrame")] public double BytesPerRallyFrame { get; set; }
         [JsonPropertyName("rallyFramesThatAllocated")] public int RallyFramesThatAllocated { get; set; }
         [JsonPropertyName("bytesPerRallyStart")] public double BytesPerRallyStart { get; set; }
+        [JsonPropertyName("warmUpMatches")] public int WarmUpMatches { get; set; }
+        [JsonPropertyName("warmUpSeconds")] public double WarmUpSeconds { get; set; }
+        [JsonPropertyName("methodsCompiledInWarmUp")] public long MethodsCompiledInWarmUp { get; set; }
+        /// <summary>True once the warm-up ended on a quiet spell of <see cref="QuietSpell"/>, false when it ran out.</summary>
+        [JsonPropertyName("jitSettled")] public bool JitSettled { get; set; }
+        /// <summary>Methods compiled while the matches were measured: 0 when the figures are of optimised code alone.</summary>
+        [JsonPropertyName("methodsCompiledWhileMeasured")] public long MethodsCompiledWhileMeasured { get; set; }
     }
 
     /// <summary>Runs the bench on a booted headless host and prints its line; 0 when it ran.</summary>
@@ -70,9 +90,13 @@ public static class RallyBench
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             return true;
         };
+        var warm = WarmUp(options, seed);
+        // The measured host's first match is played unmeasured as before, so the figures are of the same matches.
         lab.Run(1, options.Opponent ?? 1, seed);
+        var compiledBefore = JitInfo.GetCompiledMethodCount();
         measuring = true;
         lab.Run(MeasuredMatches, options.Opponent ?? 1, seed);
+        var compiledWhileMeasured = JitInfo.GetCompiledMethodCount() - compiledBefore;
 
         times.Sort();
         var result = new Result
@@ -84,8 +108,70 @@ public static class RallyBench
             BytesPerRallyFrame = Math.Round(rallyFrames == 0 ? 0 : rallyBytes / (double)rallyFrames, 1),
             RallyFramesThatAllocated = allocating,
             BytesPerRallyStart = Math.Round(starts == 0 ? 0 : startBytes / (double)starts, 1),
+            WarmUpMatches = warm.Matches,
+            WarmUpSeconds = Math.Round(warm.Seconds, 2),
+            MethodsCompiledInWarmUp = warm.Compiled,
+            JitSettled = warm.Settled,
+            MethodsCompiledWhileMeasured = compiledWhileMeasured,
         };
         output.WriteLine(JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    // Plays matches on a host of another thread, on a throwaway profile of its own, until the runtime has compiled
+    // nothing for a quiet spell (the count is the process's, the background compiler's too) or the most matches have
+    // been played. The compiled code is the process's, so the measured host runs it; its own matches stay the same
+    // whatever the warm-up took (a host's matches move its profile and its random numbers on).
+    private static (int Matches, double Seconds, long Compiled, bool Settled) WarmUp(LaunchOptions options, int seed)
+    {
+        var dir = Path.Combine(options.DataDir!, "warm-up");
+        (int, double, long, bool) result = default;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var host = GameHost.StartHeadless((options with { DataDir = dir }).ToHostOptions());
+                Launcher.Boot(host, options, Console.Error);
+                var lab = new RallyLab(host, seed);
+                result = PlayUntilSettled(() => lab.Run(1, options.Opponent ?? 1, seed));
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }) { Name = "bench warm-up", IsBackground = true };
+        try
+        {
+            thread.Start();
+            thread.Join();
+            failure?.Throw();
+            return result;
+        }
+        finally
+        {
+            Launcher.RemoveFolder(dir);
+        }
+    }
+
+    private static (int Matches, double Seconds, long Compiled, bool Settled) PlayUntilSettled(Action playMatch)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var first = JitInfo.GetCompiledMethodCount();
+        var seen = first;
+        var quietFrom = start;
+        for (var matches = 1; ; matches++)
+        {
+            playMatch();
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != seen)
+            {
+                seen = now;
+                quietFrom = Stopwatch.GetTimestamp();
+            }
+            var settled = matches > 1 && Stopwatch.GetElapsedTime(quietFrom) >= QuietSpell;
+            if (settled || matches == MaxWarmUpMatches)
+                return (matches, Stopwatch.GetElapsedTime(start).TotalSeconds, now - first, settled);
+        }
     }
 }

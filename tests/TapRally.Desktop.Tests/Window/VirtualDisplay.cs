@@ -9,7 +9,13 @@ namespace TapRally.Desktop.Tests.Window;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
+    // The window tests run side by side, each a game drawing in software on a display of its own. Past half the
+    // machine's cores at once they starve each other's frames (a run of 15 at a load of 160 lost key presses), so a
+    // display is handed out only while fewer than that are in use.
+    private static readonly SemaphoreSlim InUse = new(Math.Max(2, Environment.ProcessorCount / 2));
+
     private readonly Process _server;
+    private bool _disposed;
 
     private VirtualDisplay(Process server, string name)
     {
@@ -23,8 +29,19 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>True where Xvfb is installed.</summary>
     public static bool Installable => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "Xvfb"))) == true;
 
-    /// <summary>Starts a server with one screen of the size given.</summary>
+    /// <summary>Starts a server with one screen of the size given, once fewer than the most are in use.</summary>
     public static VirtualDisplay Start(int width = 1280, int height = 720)
+    {
+        InUse.Wait();
+        try { return Launch(width, height); }
+        catch
+        {
+            InUse.Release();
+            throw;
+        }
+    }
+
+    private static VirtualDisplay Launch(int width, int height)
     {
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd 1: the server picks a free display and writes its number to standard output once it listens.
@@ -44,6 +61,8 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         try
         {
             if (!_server.HasExited)
@@ -54,5 +73,6 @@ internal sealed class VirtualDisplay : IDisposable
         }
         catch (InvalidOperationException) { }
         _server.Dispose();
+        InUse.Release();
     }
 }

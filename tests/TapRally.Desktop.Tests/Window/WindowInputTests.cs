@@ -7,10 +7,11 @@ namespace TapRally.Desktop.Tests.Window;
 /// Every press, click and close request sent through the X server reaches the game in a real window, once, held as
 /// a script sends it (0 ms) or as a person does, while frames are fast and while they are slow.
 /// </summary>
-public sealed class WindowInputTests(ITestOutputHelper output)
+public sealed class WindowInputTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowInputTests>>
 {
     private static readonly int[] Holds = { 0, 5, 15, 80 };
     private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(40);
+    private static readonly TimeSpan Arrival = TimeSpan.FromSeconds(30);
 
     [RealInputTheory]
     [InlineData(2)]
@@ -28,12 +29,24 @@ public sealed class WindowInputTests(ITestOutputHelper output)
         foreach (var hold in Holds)
         {
             var mark = game.Lines().Length;
-            for (var i = 0; i < 100; i++) { x.PressKey("w", TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
+            for (var i = 0; i < 100; i++)
+            {
+                x.PressKey("w", TimeSpan.FromMilliseconds(hold));
+                // The next press waits for this release to reach the game: a starved X server takes a release and the
+                // next press in one go, stamps them less than 20 ms apart, and GLFW drops both as the key repeating
+                // (at a load of 100, one press and its release in 100 went so).
+                game.WaitUntil(() => game.Count(mark, "key W up") > i, Arrival);
+                Thread.Sleep(Gap);
+            }
+            // All sent have arrived (or the bound is up), then a quiet second shows any press that came twice.
+            game.WaitUntil(() => game.Count(mark, "key W up") >= 100, Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
             Tally($"keys held {hold} ms", game.Count(mark, "key W down"), game.Count(mark, "key W up"));
 
             mark = game.Lines().Length;
             for (var i = 0; i < 100; i++) { x.Click(TimeSpan.FromMilliseconds(hold)); Thread.Sleep(Gap); }
+            // A 0 ms click may rarely be missed (below), so those get a second and no more.
+            game.WaitUntil(() => game.Count(mark, "button Primary up") >= 100, hold == 0 ? TimeSpan.FromSeconds(1) : Arrival);
             game.Settle(TimeSpan.FromSeconds(1));
             Tally($"clicks held {hold} ms", game.Count(mark, "button Primary down"), game.Count(mark, "button Primary up"), hold == 0 ? 95 : 100);
         }
@@ -57,7 +70,7 @@ public sealed class WindowInputTests(ITestOutputHelper output)
 /// Each kind of consumer of the window's input gets every press once: Back on the quit dialog, a switch of the
 /// settings panel, the shop strip's arrows and the rally's tap (which the match record keeps by its frame).
 /// </summary>
-public sealed class WindowInputConsumerTests(ITestOutputHelper output)
+public sealed class WindowInputConsumerTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowInputConsumerTests>>
 {
     private static readonly int[] Holds = { 0, 5, 15, 80 };
     private const int PerHold = 10;
@@ -114,6 +127,10 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
                     x.Click(held);
                 }
             }
+            // Every press sent has arrived (a tap between rallies is a click and no tap), then a quiet spell shows any extra.
+            game.WaitUntil(() => consumer == Consumer.RallyTap
+                ? game.Count(mark, "button Primary down") - clicksBefore >= PerHold
+                : Received(game, consumer, mark) - before >= PerHold, TimeSpan.FromSeconds(30));
             game.Settle(TimeSpan.FromMilliseconds(400));
             counts.Add($"held {hold} ms: {Received(game, consumer, mark) - before} of {PerHold}");
             if (consumer == Consumer.RallyTap) counts[^1] += $" ({game.Count(mark, "button Primary down") - clicksBefore} clicks)";
@@ -157,7 +174,7 @@ public sealed class WindowInputConsumerTests(ITestOutputHelper output)
 }
 
 /// <summary>A window manager's close button (a WM_DELETE_WINDOW request) saves and ends the run, every time.</summary>
-public sealed class WindowCloseTests(ITestOutputHelper output)
+public sealed class WindowCloseTests(ITestOutputHelper output) : IClassFixture<SkipNotice<WindowCloseTests>>
 {
     [RealInputTheory]
     [InlineData("menu")]

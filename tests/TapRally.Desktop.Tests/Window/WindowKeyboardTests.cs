@@ -6,7 +6,7 @@ namespace TapRally.Desktop.Tests.Window;
 /// The keys alone, sent through the X server to a real window, held as a script sends them (0 ms) or as a person
 /// does: they walk the menu to the settings panel, choose a language there, close it with Back and quit.
 /// </summary>
-public sealed class WindowKeyboardTests
+public sealed class WindowKeyboardTests : IClassFixture<SkipNotice<WindowKeyboardTests>>
 {
     [RealInputTheory]
     [InlineData(0)]
@@ -20,16 +20,16 @@ public sealed class WindowKeyboardTests
         var walk = new KeyWalk(game, x, hold);
 
         walk.Key("Down"); // the first key shows the highlight on PLAY
-        Assert.Equal("MainMenu/scaleView1/start", walk.Focus());
+        walk.FocusBecomes("MainMenu/scaleView1/start");
         walk.TabTo("PublicView/sysBtn/settings");
         walk.Key("Return"); // the gear opens the panel and the focus goes into it
-        Assert.StartsWith("PublicView/sysBtn/settingsPanel/", walk.Focus());
+        walk.FocusBecomes("PublicView/sysBtn/settingsPanel/", prefix: true);
         walk.TabTo("PublicView/sysBtn/settingsPanel/languageGerman");
         walk.Key("Return");
         walk.Key("Escape"); // Back closes the panel, the focus goes back to the gear
-        Assert.Equal("PublicView/sysBtn/settings", walk.Focus());
+        walk.FocusBecomes("PublicView/sysBtn/settings");
         walk.Key("Escape"); // Back on the menu: the quit dialog, its Yes focused
-        Assert.Equal("QuitView/dialog/panel/yes", walk.Focus());
+        walk.FocusBecomes("QuitView/dialog/panel/yes");
         x.PressKey("Return", hold);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));

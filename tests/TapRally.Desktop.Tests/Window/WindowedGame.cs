@@ -88,6 +88,21 @@ internal sealed class WindowedGame : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Waits until the trace shows what the test sent has arrived (a count of presses reached, say); false when it did
+    /// not in time or the game ended. A loaded machine delays the game by any amount, so the wait is for the event.
+    /// </summary>
+    public bool WaitUntil(Func<bool> arrived, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!arrived())
+        {
+            if (watch.Elapsed > timeout || _process.HasExited) return arrived();
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
     /// <summary>Waits until the trace has had no new line for <paramref name="quiet"/> (the game has taken all it was sent).</summary>
     public void Settle(TimeSpan quiet)
     {

@@ -31,7 +31,7 @@ public sealed class AssetBundleManagerTests : IDisposable
     private void Finish(IEnumerator body)
     {
         var routine = Run(body);
-        Assert.True(Pump.Until(_t.Host, () => routine.IsDone));
+        Pump.Until(_t.Host, () => routine.IsDone);
     }
 
     private static string? Text(AssetBundle? b) => b?.LoadAsset<TextAsset>("v")?.Text;
@@ -173,10 +173,10 @@ public sealed class AssetBundleManagerTests : IDisposable
     {
         _server.ServeHeld(Path1, Bundle("one"));
         var routine = Run(AssetBundleManager.DownloadAssetBundle(Url, "1", false));
-        Assert.True(Pump.Until(_t.Host, () => _server.CountRequests(Path1) == 1));
+        Pump.Until(_t.Host, () => _server.CountRequests(Path1) == 1);
         Assert.Equal(0f, AssetBundleManager.GetDownloadProgress(Url, "1"));
         _server.Release(Path1);
-        Assert.True(Pump.Until(_t.Host, () => routine.IsDone));
+        Pump.Until(_t.Host, () => routine.IsDone);
         Assert.Equal(1f, AssetBundleManager.GetDownloadProgress(Url, "1"));
         AssetBundleManager.StopDownload(Url, "1");
         Assert.Equal(0f, AssetBundleManager.GetDownloadProgress(Url, "1"));
@@ -215,7 +215,7 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.False(first.IsDone);
         Assert.False(second.IsDone);
         _server.Release("/AssetBundle/ball.u3d");
-        Assert.True(Pump.Until(_t.Host, () => first.IsDone && second.IsDone));
+        Pump.Until(_t.Host, () => first.IsDone && second.IsDone);
 
         Assert.Equal("v1", Text(AssetBundleManager.GetAssetBundle("ball.u3d")));
         Assert.Equal(1, _server.CountRequests("/AssetBundle/ball.u3d"));

@@ -1,3 +1,4 @@
+using TapRally.Tests.Shared;
 using Engine;
 using TapRally.Platform;
 using TapRally.Platform.Bundles;
@@ -24,7 +25,7 @@ public sealed class AssetLoadManagerTests : IDisposable
         Loader.UseMemoryRoutine = fromFiles;
         Loader.InitAssetBundlePath();
         Loader.LoadAssetData(() => _csvLoaded++, BundlePacker.ImportCatalogueName);
-        Assert.True(Pump.Until(_t.Host, () => _csvLoaded > 0));
+        Pump.Until(_t.Host, () => _csvLoaded > 0);
     }
 
     private List<object?> Load(string name)
@@ -65,7 +66,7 @@ public sealed class AssetLoadManagerTests : IDisposable
 
         var ball = Load("Prefab/ball/ball");
         var court = Load("Prefab/court/court");
-        Assert.True(Pump.Until(_t.Host, () => ball.Count == 1 && court.Count == 1));
+        Pump.Until(_t.Host, () => ball.Count == 1 && court.Count == 1);
         Loader.Run();
 
         Assert.Equal("ball", NameOf(ball[0]));
@@ -93,14 +94,14 @@ public sealed class AssetLoadManagerTests : IDisposable
         if (together) trail = Load("Prefab/ball/trail");
         else
         {
-            Assert.True(Pump.Until(_t.Host, () => ball.Count == 1));
+            Pump.Until(_t.Host, () => ball.Count == 1);
             trail = Load("Prefab/ball/trail");
         }
-        Assert.True(Pump.Until(_t.Host, () =>
+        Pump.Until(_t.Host, () =>
         {
             Loader.Run();
             return ball.Count == 1 && trail.Count == 1;
-        }));
+        });
 
         Assert.Equal("ball", NameOf(ball[0]));
         Assert.Equal("trail", NameOf(trail[0]));
@@ -121,7 +122,7 @@ public sealed class AssetLoadManagerTests : IDisposable
         Assert.Contains(_t.Host.Log.Lines, l => l.Text == "未找到CSV数据: Nope");
         Assert.DoesNotContain(_t.Host.Log.Lines, l => l.Text.StartsWith("解密标记不对"));
         var skin = Load("Texture/skin/skin");
-        Assert.True(Pump.Until(_t.Host, () => skin.Count == 1));
+        Pump.Until(_t.Host, () => skin.Count == 1);
         Assert.Equal(4, ((Texture)skin[0]!).Width);
     }
 
@@ -133,9 +134,9 @@ public sealed class AssetLoadManagerTests : IDisposable
         Loader.UseMemoryRoutine = true;
         Loader.InitAssetBundlePath();
         Loader.LoadAssetData(() => _csvLoaded++, BundlePacker.ImportCatalogueName);
-        Assert.True(Pump.Until(_t.Host, () => _csvLoaded > 0));
+        Pump.Until(_t.Host, () => _csvLoaded > 0);
         var court = Load("Prefab/court/court");
-        Assert.True(Pump.Until(_t.Host, () => court.Count == 1));
+        Pump.Until(_t.Host, () => court.Count == 1);
 
         Assert.Contains(_t.Host.Log.Lines, l => l.Text == "加载出错！AssetbundlesWindow 文件丢失" + Loader.m_localAssetFromFilePath + "Assetbundle");
         Assert.Equal(0, LoadedCount("texture/skin.u3d"));
@@ -151,7 +152,7 @@ public sealed class AssetLoadManagerTests : IDisposable
         LoadCatalogue(fromFiles);
         File.Delete(Path.Combine(_src.ManifestFolder, missing));
         var court = Load("Prefab/court/court");
-        Assert.True(Pump.Until(_t.Host, () => _t.Host.Log.Lines.Any(l => l.Text.StartsWith(line))));
+        Pump.Until(_t.Host, () => _t.Host.Log.Lines.Any(l => l.Text.StartsWith(line)));
         _t.Host.Step(20);
         Loader.Run();
 
@@ -167,7 +168,7 @@ public sealed class AssetLoadManagerTests : IDisposable
         var file = Path.Combine(_src.ManifestFolder, "prefab", "court.u3d");
         File.WriteAllBytes(file, File.ReadAllBytes(file)[..60]);
         var court = Load("Prefab/court/court");
-        Assert.True(Pump.Until(_t.Host, () => _t.Host.Log.Lines.Any(l => l.Text.StartsWith("Bundle refused"))));
+        Pump.Until(_t.Host, () => _t.Host.Log.Lines.Any(l => l.Text.StartsWith("Bundle refused")));
         _t.Host.Step(5);
         Assert.Empty(court);
         Assert.Equal(AssetStatus.Downloading, Loader.m_dicLoadAssetData["prefab/court.u3d"].m_loadedStatus);

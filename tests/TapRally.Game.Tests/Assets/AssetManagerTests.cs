@@ -23,7 +23,7 @@ public sealed class AssetManagerTests : IDisposable
     {
         Manager.InitAssetBundlePath(httpRoot ?? "");
         Manager.LoadAssetData(() => _csvLoaded++, BundlePacker.TotalCatalogueName);
-        Assert.True(Pump.Until(_t.Host, () => _csvLoaded > 0));
+        Pump.Until(_t.Host, () => _csvLoaded > 0);
     }
 
     private List<AssetData> Request(AssetType type, string name)
@@ -102,7 +102,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Empty(ball);
         Assert.Null(Manager.GetAssetDataCanUse(AssetType.Prefab, "ball"));
 
-        Assert.True(Pump.Until(_t.Host, () => ball.Count == 1 && skin.Count == 1));
+        Pump.Until(_t.Host, () => ball.Count == 1 && skin.Count == 1);
         Assert.Equal("ball", ((ObjectTemplate)ball[0].m_mainAsset!).Build().Tag);
         Assert.Equal((4, 3), (((Texture)skin[0].m_mainAsset!).Width, ((Texture)skin[0].m_mainAsset!).Height));
         _t.Host.Step(3);
@@ -117,7 +117,7 @@ public sealed class AssetManagerTests : IDisposable
         LoadCatalogue();
 
         var ball = Request(AssetType.Prefab, "ball");
-        Assert.True(Pump.Until(_t.Host, () => ball.Count == 1));
+        Pump.Until(_t.Host, () => ball.Count == 1);
         Assert.IsType<ObjectTemplate>(ball[0].m_mainAsset);
         Assert.StartsWith("UniqueID", Manager.GetCsvData("AudioTable"));
         Assert.DoesNotContain(_t.Host.Log.Lines, l => l.Text.StartsWith("解密标记不对"));
@@ -130,7 +130,7 @@ public sealed class AssetManagerTests : IDisposable
         _src.Pack(encrypt: true);
         LoadCatalogue();
         var court = Request(AssetType.Prefab, "court");
-        Assert.True(Pump.Until(_t.Host, () => court.Count == 1));
+        Pump.Until(_t.Host, () => court.Count == 1);
         Assert.IsType<ObjectTemplate>(court[0].m_mainAsset);
         Assert.DoesNotContain(_t.Host.Log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -152,7 +152,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Empty(first);
         server.Release("/AssetbundlesWindows/Prefab/ball.u3d");
 
-        Assert.True(Pump.Until(_t.Host, () => first.Count == 1));
+        Pump.Until(_t.Host, () => first.Count == 1);
         Assert.Empty(second);
         Manager.Run();
         Assert.Single(second);
@@ -181,7 +181,7 @@ public sealed class AssetManagerTests : IDisposable
         var errorsBefore = _t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error);
 
         var got = Request(AssetType.Prefab, name);
-        Assert.True(Pump.Until(_t.Host, () => _t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error) > errorsBefore));
+        Pump.Until(_t.Host, () => _t.Host.Log.Lines.Count(l => l.Level == LogLevel.Error) > errorsBefore);
         _t.Host.Step(30);
         Manager.Run();
 
@@ -196,7 +196,7 @@ public sealed class AssetManagerTests : IDisposable
         LoadCatalogue();
         var court = Request(AssetType.Prefab, "court")[0];
         var ball = Request(AssetType.Prefab, "ball");
-        Assert.True(Pump.Until(_t.Host, () => ball.Count == 1));
+        Pump.Until(_t.Host, () => ball.Count == 1);
         var courtBundle = court.m_assetBundleLoad!;
         var ballBundle = ball[0].m_assetBundleLoad!;
 
@@ -209,7 +209,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.DoesNotContain(AssetBundleManager.m_dicAssetBundleRefs.Keys, k => k.Contains("Prefab/ball"));
         Assert.Single(Request(AssetType.Prefab, "court"));
         var again = Request(AssetType.Prefab, "ball");
-        Assert.True(Pump.Until(_t.Host, () => again.Count == 1));
+        Pump.Until(_t.Host, () => again.Count == 1);
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Equal("", Manager.GetConfigData("absent.txt"));
         string? config = null;
         Manager.LoadConfigData(t => config = t);
-        Assert.True(Pump.Until(_t.Host, () => config != null));
+        Pump.Until(_t.Host, () => config != null);
         Assert.Equal("version=2", config);
     }
 }

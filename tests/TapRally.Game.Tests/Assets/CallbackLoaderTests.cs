@@ -1,3 +1,4 @@
+using TapRally.Tests.Shared;
 using Engine;
 using TapRally.Platform.Audio;
 using TapRally.Platform.Bundles;
@@ -58,12 +59,12 @@ public sealed class CallbackLoaderTests : IDisposable
         loader.InitAssetBundlePath();
         var csv = false;
         loader.LoadAssetData(() => csv = true, BundlePacker.ImportCatalogueName);
-        Assert.True(Pump.Until(_t.Host, () => csv));
+        Pump.Until(_t.Host, () => csv);
 
         LoadManager.LoadPrefab("Prefab/ball/ball", Record, "template");
         AudioClipLoader.LoadAudioClip("Audio/hit", Record, "clip");
         Assert.Empty(_calls);
-        Assert.True(Pump.Until(_t.Host, () => _calls.Count == 2));
+        Pump.Until(_t.Host, () => _calls.Count == 2);
 
         var template = _calls.Single(c => (string?)c.Data == "template").Obj;
         Assert.Equal("ball", ((ObjectTemplate)template!).Build().Name);

@@ -28,9 +28,9 @@ public sealed class TXTFileLoaderTests : IDisposable
 
         Loader.LoadTXTFileByName(first.Add, url, Encoding.UTF8);
         Loader.LoadTXTFileByName(second.Add, url, Encoding.UTF8);
-        Assert.True(Pump.Until(_t.Host, () => _server.CountRequests("/cfg.txt") == 2));
+        Pump.Until(_t.Host, () => _server.CountRequests("/cfg.txt") == 2);
         _server.Release("/cfg.txt");
-        Assert.True(Pump.Until(_t.Host, () => second.Count > 0));
+        Pump.Until(_t.Host, () => second.Count > 0);
         _t.Host.Step(30);
 
         Assert.Empty(first);
@@ -44,7 +44,7 @@ public sealed class TXTFileLoaderTests : IDisposable
         var url = _server.Root + "/absent.txt";
         var got = new List<string>();
         Loader.LoadTXTFileByName(got.Add, url, Encoding.UTF8);
-        Assert.True(Pump.Until(_t.Host, () => _t.Host.Log.Lines.Count > 0));
+        Pump.Until(_t.Host, () => _t.Host.Log.Lines.Count > 0);
 
         Assert.Empty(got);
         Assert.StartsWith("error = ", Assert.Single(_t.Host.Log.Lines).Text);
@@ -77,9 +77,9 @@ public sealed class TXTFileLoaderTests : IDisposable
 
         Loader.LoadBytesByPath((b, d) => calls.Add((b, d)), url, "first");
         Loader.LoadBytesByPath((b, d) => calls.Add((b, d)), url, "second");
-        Assert.True(Pump.Until(_t.Host, () => _server.CountRequests("/t.bytes") == 2));
+        Pump.Until(_t.Host, () => _server.CountRequests("/t.bytes") == 2);
         _server.Release("/t.bytes");
-        Assert.True(Pump.Until(_t.Host, () => calls.Count > 0));
+        Pump.Until(_t.Host, () => calls.Count > 0);
         _t.Host.Step(30);
 
         var call = Assert.Single(calls);

@@ -141,7 +141,7 @@ public sealed class TableSoundTests : IDisposable
         loader.InitAssetBundlePath();
         var csv = false;
         loader.LoadAssetData(() => csv = true, BundlePacker.ImportCatalogueName);
-        Assert.True(Pump.Until(_t.Host, () => csv));
+        Pump.Until(_t.Host, () => csv);
         // The bundles' own sound table names the bundled clip.
         var table = new ReadCsvTools(loader.GetCsvData("AudioTable"), 1, 3, 1);
         var hit = new AudioResourceData(table, 0);
@@ -149,7 +149,7 @@ public sealed class TableSoundTests : IDisposable
 
         AudioManager.PlayAudio(hit);
         Assert.Empty(Active("hit"));
-        Assert.True(Pump.Until(_t.Host, () => Active("hit").Count == 1));
+        Pump.Until(_t.Host, () => Active("hit").Count == 1);
 
         var clip = AudioController.Instance.m_dicEffectCache["hit"].m_audioData;
         Assert.Equal("Assets/AssetBundle/Audio/hit.wav", clip!.Path);

@@ -15,6 +15,9 @@ namespace TapRally.Game.Tests.Core;
 // match on the profile it got and saves a good document, and keeps the stored text aside whenever anything of
 // it had to be dropped. The suite runs its default cases from one fixed seed, so a run on CI is the same every
 // time; TAPRALLY_FUZZ_CASES=N runs N cases from a fresh seed (TAPRALLY_FUZZ_SEED=S replays a reported one).
+// Its cases fill every thread of the pool for as long as they run, so it runs alone: beside it, the transfers of
+// the asset tests queued behind the cases for seconds on a loaded machine.
+[Collection(Alone.Name)]
 public sealed class SaveFuzzTests
 {
     private const int DefaultCases = 2000;

@@ -111,7 +111,7 @@ public sealed class AssetBundleTests
     {
         using var t = new TestHost();
         var request = AssetBundle.LoadFromMemoryAsync(SampleBundle());
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.NotNull(request.assetBundle);
         Assert.Equal(1f, request.progress);
         Assert.Contains(request.assetBundle, AssetBundle.GetAllLoadedAssetBundles());
@@ -142,7 +142,7 @@ public sealed class AssetBundleTests
 
         var sync = AssetBundle.LoadFromMemory(bytes);
         var async = AssetBundle.LoadFromMemoryAsync(bytes);
-        Assert.True(Pump.Until(t.Host, () => async.IsDone));
+        Pump.Until(t.Host, () => async.IsDone);
 
         Assert.Null(sync);
         Assert.Null(async.assetBundle);

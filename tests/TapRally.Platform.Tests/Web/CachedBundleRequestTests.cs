@@ -14,7 +14,7 @@ public sealed class CachedBundleRequestTests
     private static string? Fetch(TestHost t, string url, int version)
     {
         var request = CachedBundleRequest.Get(url, version);
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         return request.AssetBundle?.LoadAsset<TextAsset>("v")?.Text;
     }
 
@@ -50,7 +50,7 @@ public sealed class CachedBundleRequestTests
         File.WriteAllBytes(copy, new byte[] { 1, 2, 3, 4, 5 });
 
         var failed = CachedBundleRequest.Get(url, 1);
-        Assert.True(Pump.Until(t.Host, () => failed.IsDone));
+        Pump.Until(t.Host, () => failed.IsDone);
         Assert.Null(failed.AssetBundle);
         Assert.Contains("damaged", failed.Error);
         Assert.False(File.Exists(copy));
@@ -65,7 +65,7 @@ public sealed class CachedBundleRequestTests
         using var t = new TestHost();
         using var server = new LoopbackHttpServer();
         var request = CachedBundleRequest.Get(server.Root + "/AssetBundle/none.u3d", 1);
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.Contains("404", request.Error);
         Assert.False(Directory.Exists(Path.Combine(t.DataDir, CachedBundleRequest.CacheFolder)));
     }

@@ -23,7 +23,7 @@ public sealed class WebRequestTests
         server.Serve("/big.bin", body);
 
         using var request = WebRequest.Get(server.Root + "/big.bin?x=1");
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
 
         Assert.Null(request.Error);
         Assert.Equal(200, request.ResponseCode);
@@ -40,7 +40,7 @@ public sealed class WebRequestTests
         server.ServeHeld("/slow", Encoding.UTF8.GetBytes("late"));
         using var request = WebRequest.Get(server.Root + "/slow");
 
-        Assert.True(Pump.Until(t.Host, () => server.CountRequests("/slow") == 1));
+        Pump.Until(t.Host, () => server.CountRequests("/slow") == 1);
         var frameBefore = t.Host.Clock.FrameCount;
         t.Host.Step(10);
         Assert.Equal(frameBefore + 10, t.Host.Clock.FrameCount);
@@ -48,7 +48,7 @@ public sealed class WebRequestTests
         Assert.Equal(0f, request.Progress);
 
         server.Release("/slow");
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.Equal("late", request.Text);
     }
 
@@ -60,7 +60,7 @@ public sealed class WebRequestTests
         server.Serve("/hello.txt", Encoding.UTF8.GetBytes("\uFEFFhello"));
         string? got = null;
         t.Host.Timers.StartRoutine(Fetch());
-        Assert.True(Pump.Until(t.Host, () => got != null));
+        Pump.Until(t.Host, () => got != null);
         Assert.Equal("hello", got);
 
         System.Collections.IEnumerator Fetch()
@@ -96,7 +96,7 @@ public sealed class WebRequestTests
             _ => server.Root + "/held",
         };
         using var request = WebRequest.Get(url, failure == "timeout" ? TimeSpan.FromMilliseconds(200) : null);
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.Contains(expected, request.Error);
         Assert.Null(request.Bytes);
         Assert.Equal("", request.Text);
@@ -110,7 +110,7 @@ public sealed class WebRequestTests
         var path = Path.Combine(t.DataDir, "notes.u3d");
         new BundleWriter("notes.u3d").Add("a.txt", BundleAssetKind.Text, Encoding.UTF8.GetBytes("abc")).WriteTo(path);
         using var request = WebRequest.Get("file://" + path);
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.Equal(200, request.ResponseCode);
         Assert.Same(request.AssetBundle, request.AssetBundle);
         Assert.Equal("abc", request.AssetBundle!.LoadAsset<TextAsset>("a")!.Text);
@@ -159,7 +159,7 @@ public sealed class WebRequestTests
 
         var before = GC.GetTotalAllocatedBytes(precise: true);
         using var request = WebRequest.Get(server.Root + "/huge.u3d", TimeSpan.FromSeconds(60));
-        Assert.True(Pump.Until(t.Host, () => request.IsDone, maxFrames: 30_000));
+        Pump.Until(t.Host, () => request.IsDone, TimeSpan.FromSeconds(120));
 
         Assert.StartsWith("Response too large: ", request.Error);
         Assert.Null(request.Bytes);
@@ -176,7 +176,7 @@ public sealed class WebRequestTests
         var file = Path.Combine(t.DataDir, "huge.u3d");
         SpecialFiles.Sparse(file, WebRequest.MaxBodyBytes + 1);
         using var request = WebRequest.Get("file://" + file);
-        Assert.True(Pump.Until(t.Host, () => request.IsDone));
+        Pump.Until(t.Host, () => request.IsDone);
         Assert.StartsWith("Response too large: ", request.Error);
         Assert.Equal(0, request.BytesReceived);
     }
