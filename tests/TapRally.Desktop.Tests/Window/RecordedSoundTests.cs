@@ -152,7 +152,7 @@ public sealed class RecordedSoundTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.True(sound.PeakDb(0, sound.Frames) < Silent, $"with both volumes at 0 the match peaks at {sound.PeakDb(0, sound.Frames):F1} dBFS");
     }
 
-    [WindowFact]
+    [RealInputFact] // on an X server of its own
     public void WithoutASoundServerOneLineSaysSoAndTheSystemLibrarySaysNothing()
     {
         using var display = VirtualDisplay.Start();
