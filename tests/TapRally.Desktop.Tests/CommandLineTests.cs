@@ -119,7 +119,7 @@ public class CommandLineTests
     [InlineData("--headless --career ten", "--career expects a number of simulated hours above 0")]
     [InlineData("--headless --career 3 --autoplay 2", "--career plays the whole game by itself")]
     [InlineData("--open menu --scene gallery", "--open opens a screen of the game")]
-    [InlineData("--headless --autoplay 2 --bot lazy", "--bot expects skilled or mash, got 'lazy'")]
+    [InlineData("--headless --autoplay 2 --bot lazy", "--bot expects skilled, mash, easy, normal or hard, got 'lazy'")]
     [InlineData("--headless --autoplay 2 --versus skilled", "--versus expects two bots, left:right")]
     [InlineData("--headless --autoplay 2 --versus skilled:lazy", "--versus expects two bots, left:right")]
     [InlineData("--autoplay 2 --versus mash:mash", "--versus plays versus matches unseen")]

@@ -31,7 +31,8 @@ public sealed class DataFolderDefaultTests : IDisposable
             new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdg }, TimeSpan.FromSeconds(60), "--headless", "--frames", "2");
         Assert.True(code == 0, errors);
         var expected = kind == "absolute" ? Path.Combine(absolute, "TapRally") : Path.Combine(home, ".local", "share", "TapRally");
-        Assert.True(File.Exists(Path.Combine(expected, "taprally.log")), $"no data folder at {expected}");
+        // The lock is the data folder's own (the log has a place of its own for the system).
+        Assert.True(File.Exists(Path.Combine(expected, "taprally.lock")), $"no data folder at {expected}");
         Assert.False(Directory.Exists(_relative), $"a data folder was made under the working folder, {Path.GetFullPath(_relative)}");
     }
 }

@@ -32,6 +32,9 @@ public sealed class RewardWindowTests
         using var game = WindowedGame.Start(display, 0, "--open", "wheel-prize", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var x = XClient.Connect(display.Name);
         var before = Profile(game);
+        // The prize came up by itself: it takes a press once it has settled, as a player's pause lets it.
+        Assert.True(game.WaitFor(l => l.EndsWith(" guard TipsView armed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+            $"the prize never took presses; the trace ends {game.Tail()}");
         x.PressKey("Escape", TimeSpan.FromMilliseconds(80));
         game.Settle(TimeSpan.FromMilliseconds(300));
         var after = Profile(game);
