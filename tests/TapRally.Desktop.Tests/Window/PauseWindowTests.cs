@@ -25,7 +25,7 @@ public sealed class PauseWindowTests(ITestOutputHelper output)
         var late = new List<string>();
         for (var press = 0; press < Presses; press++)
         {
-            Thread.Sleep(random.Next(150, 2500)); // a random moment of the match
+            Thread.Sleep(random.Next(150, 2500)); // a random moment of the match: a rally, between points, the banner
             var mark = game.Lines().Length;
             x.PressKey("Escape", TimeSpan.FromMilliseconds(random.Next(0, 120)));
             Assert.True(game.WaitFor(l => l.EndsWith(" paused", StringComparison.Ordinal), TimeSpan.FromSeconds(5), mark),
@@ -34,11 +34,16 @@ public sealed class PauseWindowTests(ITestOutputHelper output)
             var down = Frame(lines.First(l => l.EndsWith(" key Escape down", StringComparison.Ordinal)));
             var paused = Frame(lines.First(l => l.EndsWith(" paused", StringComparison.Ordinal)));
             if (paused != down) late.Add($"press {press}: down on frame {down}, paused on {paused}");
-            // RESTART from the pause: the next press meets a fresh match, so no press ever finds it over.
+            // Play on (Back resumes); every fourth press RESTART instead, so that no press ever finds the match over.
             Thread.Sleep(200);
-            var (rx, ry) = ListedTarget(game, x, "restart");
-            x.MovePointer(rx, ry);
-            x.Click(TimeSpan.FromMilliseconds(60));
+            if (press % 4 == 3)
+            {
+                var (rx, ry) = ListedTarget(game, x, "restart");
+                x.MovePointer(rx, ry);
+                x.Click(TimeSpan.FromMilliseconds(60));
+            }
+            else x.PressKey("Escape", TimeSpan.FromMilliseconds(60));
+            Thread.Sleep(100);
         }
         output.WriteLine($"{frameMs} ms frames: {Presses - late.Count} of {Presses} Escape presses paused on the frame they arrived");
         Assert.True(late.Count == 0, string.Join("; ", late));

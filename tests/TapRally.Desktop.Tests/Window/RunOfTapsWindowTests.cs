@@ -16,16 +16,20 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
 
     public enum Source { Space, ClickOnTheButtonsPlace }
 
+    // Six league matches in three windows side by side (each row has a window of its own), and two cup matches.
     [RealInputTheory]
-    [InlineData(Source.Space, 0, 6, false)]
-    [InlineData(Source.ClickOnTheButtonsPlace, 40, 2, false)]
-    [InlineData(Source.Space, 0, 2, true)]
-    public void TapsThatCarryOnPastEveryPointPressNothingThatFollows(Source source, int frameMs, int matches, bool cup)
+    [InlineData(Source.Space, 0, 2, false, 3)]
+    [InlineData(Source.Space, 0, 2, false, 5)]
+    [InlineData(Source.Space, 40, 2, false, 9)]
+    [InlineData(Source.ClickOnTheButtonsPlace, 40, 2, false, 3)]
+    [InlineData(Source.Space, 0, 2, true, 3)]
+    public void TapsThatCarryOnPastEveryPointPressNothingThatFollows(Source source, int frameMs, int matches, bool cup, int seed)
     {
         using var display = VirtualDisplay.Start();
+        var seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var game = cup
-            ? WindowedGame.Start(display, frameMs, "--open", "bracket-groups", "--demo-profile", "--seed", "3")
-            : WindowedGame.Start(display, frameMs, "--seed", "3");
+            ? WindowedGame.Start(display, frameMs, "--open", "bracket-groups", "--demo-profile", "--seed", seedText)
+            : WindowedGame.Start(display, frameMs, "--seed", seedText);
         using var x = XClient.Connect(display.Name);
         ClickTarget(game, x, cup ? "play" : "start");
 
@@ -50,7 +54,7 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
             PressOnce(game, x, source, "collect");
             if (match + 1 < matches) StartNext(game, x, cup);
         }
-        output.WriteLine($"{source}, {frameMs} ms frames, {(cup ? "cup" : "league")}: " + string.Join(", ", outcomes)
+        output.WriteLine($"{source}, {frameMs} ms frames, {(cup ? "cup" : "league")}, seed {seed}: " + string.Join(", ", outcomes)
             + "; no press reached a screen that followed a match");
     }
 

@@ -41,15 +41,16 @@ public sealed class ScreenChangeClickTests(ITestOutputHelper output)
             if (clicked.SequenceEqual(new[] { "back" })) landed++;
             else if (clicked.Count == 0) dropped++;
             else wrong.Add($"click {click}: {string.Join(", ", clicked)}");
-            // Back on the menu for the next round, whatever happened.
-            if (clicked.Count == 0)
+            // Back on the menu for the next round, whatever happened (the shop may still be sliding in).
+            bool Left() => game.Lines().Skip(mark).Any(l => l.EndsWith(" click back", StringComparison.Ordinal));
+            for (var retry = 0; retry < 8 && !Left(); retry++)
             {
-                Thread.Sleep(1200);
+                Thread.Sleep(800);
                 x.Click(Hold);
+                game.Settle(TimeSpan.FromMilliseconds(200));
             }
-            Assert.True(game.WaitFor(l => l.EndsWith(" click back", StringComparison.Ordinal), TimeSpan.FromSeconds(10), mark),
-                $"round {click}: the shop was not left; the trace ends: {game.Tail(20)}");
-            Thread.Sleep(900); // the menu slides back in
+            Assert.True(Left(), $"round {click}: the shop was not left; the trace ends: {game.Tail(20)}");
+            Thread.Sleep(1600); // the menu slides back in and takes the next press (its buttons wait 1.1 s after a screen)
         }
         output.WriteLine($"{Clicks} clicks 0-1.5 s after SHOP: {landed} on the shop's Back, {dropped} nowhere, {wrong.Count} elsewhere");
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
