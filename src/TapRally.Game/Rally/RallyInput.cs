@@ -14,7 +14,6 @@ public sealed class RallyInput
 {
     private readonly RallyMatch _match;
     private readonly Platform.GameHost _host;
-    private readonly TapForecast _forecast = new(RallyMatch.Tuning);
 
     internal RallyInput(RallyMatch match, Platform.GameHost host)
     {
@@ -40,7 +39,7 @@ public sealed class RallyInput
         var wasUp = character?.m_isJump ?? false;
         // Judged before the jump moves anything: what the tap could do, from the court as it stood.
         var chance = character != null && !wasUp && _match.CanPlay && _match.Ball is { } ball && character.Controller is TapController
-            ? _forecast.Read(ball, character) : TapChance.None;
+            ? new TapForecast(RallyMatch.Tuning).Read(ball, character) : TapChance.None; // the run's tuning as it stands
         if (character != null) character.Controller.Tapped(character);
         _match.Observer.Tapped(side, chance);
         Judged?.Invoke(side, chance);
