@@ -40,6 +40,9 @@ public sealed class Lesson : Component, IRallyObserver
     /// <summary>The prompt's label.</summary>
     public Text Prompt { get; set; } = null!;
 
+    /// <summary>SKIP: shown while the match is paused, where it is a choice (in play the keys tap, and a tap must not skip).</summary>
+    public GameObject Skip { get; set; } = null!;
+
     /// <summary>The words of each step, with a {0} where the control's name goes.</summary>
     public IReadOnlyDictionary<Step, LocalText> Texts { get; set; } = new Dictionary<Step, LocalText>();
 
@@ -76,6 +79,7 @@ public sealed class Lesson : Component, IRallyObserver
         if (!Game.GameObject.ActiveInHierarchy || Game.m_winView.GameObject.ActiveInHierarchy || Game.m_failView.GameObject.ActiveInHierarchy) Hide();
         else if (Current == Step.SecondSmash && Host.Clock.Time - _secondShownAt > SecondSmashSeconds) End("done");
         else Show(Current); // the control's name follows the device in use
+        Skip.SetActive(Current != Step.Off && Game.m_PauseView.GameObject.ActiveInHierarchy);
     }
 
     /// <inheritdoc />

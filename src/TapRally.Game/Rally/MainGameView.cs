@@ -171,6 +171,8 @@ public class MainGameView : Component
     public void initGameView()
     {
         CancelInvoke();
+        _wipe?.Kill();
+        _wipe = null;
         InvokeRepeating(nameof(IsAdCatch), 1f, 6f);
         removeAllChild(m_ballBg);
         removeAllChild(m_playerBg);
@@ -362,7 +364,11 @@ public class MainGameView : Component
         seq.AppendInterval(0.2f);
         seq.Append(m_efBg.FadeTo(0f, 0.2f).SetEase(Ease.Linear));
         seq.AppendCallback(RebuildRally);
+        _wipe = seq;
     }
+
+    // The wipe under way between two points: a match started afresh (RESTART from the pause) must not be rebuilt by it.
+    private Sequence? _wipe;
 
     /// <summary>Revive: the AI's winning point is taken back and play goes on with the weak opponent.</summary>
     public void saveGame()
@@ -593,7 +599,7 @@ public class MainGameView : Component
         HideRallyControls();
         m_isEnd = false;
         m_isStartGame = false;
-        m_PauseView.GameObject.SetActive(false);
+        // A pause that came as the wipe ended stays: the match may be paused between two points.
         flushScore();
 
         startGameViewPri();

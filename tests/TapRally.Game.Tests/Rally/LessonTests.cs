@@ -58,6 +58,8 @@ public class LessonTests
                 var (menu, lesson) = Boot(t.Host);
                 ScreenRoutes.StartLeagueMatch(t.Host);
                 Assert.True(lesson.Panel.ActiveInHierarchy);
+                Assert.False(lesson.Skip.ActiveInHierarchy); // in play a key taps, and must not skip
+                ScreenRoutes.PressBack(t.Host); // SKIP is on the pause panel's band
                 lesson.Panel.GetComponentsInChildren<Platform.Ui.Button>().Single(b => b.GameObject.Name == "skip").Click();
                 t.Host.Step(2);
                 Assert.False(lesson.Panel.ActiveInHierarchy);

@@ -102,6 +102,30 @@ public class ResultAndPauseTests
         }
     }
 
+    [Fact]
+    public void APauseAtAnyFrameOfTheWipeBetweenTwoPointsNeverLeavesTheGameFrozenWithoutItsPanel()
+    {
+        var (t, game) = InMatch(seed: 5);
+        using var _ = t;
+        var host = t.Host;
+        var pause = game.m_PauseView;
+        for (var k = 0; k < 40; k++)
+        {
+            // A point for the AI: the wipe runs 2 s later and rebuilds the court at its end.
+            var gm = GameManager.Instance;
+            (gm.m_userPoint, gm.m_aiPoint) = (0, 0);
+            game.m_ballView!.Transform.Position = new System.Numerics.Vector3(3f, 0.4f, 0f);
+            game.downBall(game.m_ballView.Transform);
+            host.Step(120 + k);
+            host.Input.TapKey(Key.Escape);
+            host.Step(1);
+            Assert.True(pause.GameObject.ActiveSelf, $"frame {k} of the wipe: the pause panel went, the game {(host.Clock.TimeScale == 0f ? "frozen" : "running")}");
+            pause.clickClose();
+            host.RunFor(1.5);
+            Assert.True(game.m_isStartGame && !game.m_isEnd, $"frame {k} of the wipe: play did not go on after the pause");
+        }
+    }
+
     private static bool LabResultsShowing(MainGameView game) => TapRally.Rally.Lab.LabResults.Showing(game);
 
     [Fact]

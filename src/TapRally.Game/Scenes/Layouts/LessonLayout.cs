@@ -44,13 +44,15 @@ public static class LessonLayout
         // The band sits low, so the middle of the court (where the keys tap) and the pause panel's buttons stay uncovered.
         ui.Panel("band", "Texture/Ui/common/panel", at: (0, 6), size: (920, 112), anchor: Anchor.Bottom).Out(out GameObject band)
             .Text("prompt", "", 25, at: (-110, 0), box: (660, 100)).Wrap(true).Outline().Out(out Text prompt)
-            .Button("skip", "Texture/Ui/common/button_grey", at: (345, 0), size: (210, 70), onClick: lesson.clickSkip)
+            .Button("skip", "Texture/Ui/common/button_grey", at: (345, 0), size: (210, 70), onClick: lesson.clickSkip).Out(out GameObject skip)
                 .Begin().Text("label", Skip, 22, box: (196, 60)).Outline().End()
         .End();
         band.SetActive(false);
         lesson.Game = game;
         lesson.Panel = band;
         lesson.Prompt = prompt;
+        lesson.Skip = skip;
+        skip.SetActive(false);
         lesson.Texts = new Dictionary<Lesson.Step, LocalText> { [Lesson.Step.Jump] = Jump, [Lesson.Step.Smash] = Smash, [Lesson.Step.SecondSmash] = SecondSmash };
         lesson.Controls = (PressSpace, Click, PressA);
         return lesson;
