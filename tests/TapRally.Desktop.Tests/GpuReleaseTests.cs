@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TapRally.Desktop.Rendering;
 using TapRally.Desktop.Tests.Window;
 using TapRally.Platform;
@@ -26,7 +27,16 @@ public sealed partial class GpuReleaseTests : IDisposable, IClassFixture<SkipNot
         finally { SetDisplay(before); }
     }
 
-    private static void SetDisplay(string? name) => ProcessDisplay.Set(name);
+    // GLFW reads the C library's environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
+    private static void SetDisplay(string? name)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (name == null) unsetenv("DISPLAY");
+        else setenv("DISPLAY", name, 1);
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)] private static partial int setenv(string name, string value, int overwrite);
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)] private static partial int unsetenv(string name);
 
     private void DrawAndHide()
     {

@@ -10,8 +10,8 @@ namespace TapRally.Desktop.Tests;
 
 // A picture whose file is refused or does not decode when it comes to be drawn is not drawn (a white box would look
 // like the game's own), and one line names it.
-// The window is this process's own, on an X server of the test's own: DISPLAY is set for it, so the test runs alone.
-[Collection(ProcessEnvironment.Name)]
+// The window is this process's own, on the run's display, one after another with the other tests that open one here.
+[Collection(InProcess.Name)]
 public sealed class RefusedPictureTests : IDisposable
 {
     private readonly string _dir = TempFolders.NewPath();
@@ -20,7 +20,7 @@ public sealed class RefusedPictureTests : IDisposable
 
     private static string GoodPng => Path.Combine(AppContext.BaseDirectory, "content", "Texture", "Ui", "common", "button_green.png");
 
-    [Window.RealInputTheory]
+    [WindowTheory]
     [InlineData("a damaged body")]
     [InlineData("a named pipe")]
     [InlineData("past the bound")]
@@ -51,15 +51,6 @@ public sealed class RefusedPictureTests : IDisposable
                 break;
         }
 
-        using var display = Window.VirtualDisplay.Start();
-        var before = Environment.GetEnvironmentVariable("DISPLAY");
-        ProcessDisplay.Set(display.Name);
-        try { Draw(picture); }
-        finally { ProcessDisplay.Set(before); }
-    }
-
-    private void Draw(Texture? picture)
-    {
         var (backend, failure) = RaylibBackend.Open(new WindowSettings(320, 240, Fullscreen: false, VSync: false, Msaa: false));
         Assert.True(backend != null, failure);
         using var host = GameHost.Start(new HostOptions { DataDir = Path.Combine(_dir, "data"), LogToConsole = false, Seed = 1 }, backend);
