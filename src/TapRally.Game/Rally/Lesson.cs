@@ -128,11 +128,17 @@ public sealed class Lesson : Component, IRallyObserver
             _ => Controls.Keyboard,
         };
         var language = Host.Environment.Language;
+        // Worded again only when the step, the device or the language changed, not every frame it shows.
+        if (_worded == (step, control, language)) return;
+        _worded = (step, control, language);
         Prompt.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts[step].Pick(language), control.Pick(language));
     }
 
+    private (Step, LocalText?, string?) _worded;
+
     private void Hide()
     {
+        _worded = default;
         Panel.SetActive(false);
         Current = Step.Off;
     }
