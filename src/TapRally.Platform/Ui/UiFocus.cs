@@ -149,9 +149,7 @@ public sealed class UiFocus
             // The screen is ready: a keyboard or pad player sees where a press will go.
             if (input.LastDevice != InputDevice.Pointer && !asked)
             {
-                Refresh();
-                Validate();
-                Visible = true;
+                Show();
                 Trace();
                 return false;
             }

@@ -38,7 +38,8 @@ public sealed class PauseWindowTests(ITestOutputHelper output)
             Thread.Sleep(200);
             if (press % 4 == 3)
             {
-                var (rx, ry) = ListedTarget(game, x, "restart");
+                game.ListTargets(x);
+                var (rx, ry) = game.Target("restart");
                 x.MovePointer(rx, ry);
                 x.Click(TimeSpan.FromMilliseconds(60));
             }
@@ -50,13 +51,4 @@ public sealed class PauseWindowTests(ITestOutputHelper output)
     }
 
     private static long Frame(string line) => long.Parse(line[..line.IndexOf(' ')], CultureInfo.InvariantCulture);
-
-    // The pause panel's button, listed by a click on an empty corner (the listing follows every click).
-    private static (int X, int Y) ListedTarget(WindowedGame game, XClient x, string name)
-    {
-        x.MovePointer(1275, 715);
-        x.Click(TimeSpan.FromMilliseconds(40));
-        game.Settle(TimeSpan.FromMilliseconds(250));
-        return game.Target(name);
-    }
 }

@@ -124,7 +124,7 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
         for (var tries = 0; tries < 10 && !Started(); tries++)
         {
             Thread.Sleep(1500);
-            ListTargets(game, x);
+            game.ListTargets(x);
             // PLAY when it shows; a pop-up after the win first (the rating prompt, a promotion) is closed.
             var listed = game.Lines().Reverse().TakeWhile(l => !l.EndsWith(" button Primary up", StringComparison.Ordinal) || l.Contains("target", StringComparison.Ordinal))
                 .Select(l => l.Split(' ')).Where(p => p is [_, "target", _, _, _]).Select(p => p[2]).ToHashSet();
@@ -138,14 +138,6 @@ public sealed class RunOfTapsWindowTests(ITestOutputHelper output)
             }
             else x.PressKey("Escape", Hold); // an offer over the menu (a character's upgrade) goes with Back
         }
-    }
-
-    // A click on an empty corner of the window lists the buttons a click can reach now (and presses none).
-    private static void ListTargets(WindowedGame game, XClient x)
-    {
-        x.MovePointer(1270, 700);
-        x.Click(Hold);
-        game.Settle(TimeSpan.FromMilliseconds(300));
     }
 
     private static void ClickTarget(WindowedGame game, XClient x, string name)

@@ -62,9 +62,7 @@ public sealed class ScreenChangeClickTests(ITestOutputHelper output)
         x.MovePointer(shop.X, shop.Y);
         x.Click(Hold);
         Thread.Sleep(2000);
-        x.MovePointer(1275, 715);
-        x.Click(Hold); // a click on nothing lists what a click can reach
-        game.Settle(TimeSpan.FromMilliseconds(300));
+        game.ListTargets(x);
         var back = game.Target("back");
         x.MovePointer(back.X, back.Y);
         x.Click(Hold);

@@ -117,6 +117,17 @@ internal sealed class WindowedGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clicks an empty corner of the 1280 x 720 window (nothing is there to press), so that the trace lists the buttons a
+    /// click can reach now: the listing follows every click.
+    /// </summary>
+    public void ListTargets(XClient x)
+    {
+        x.MovePointer(1275, 715);
+        x.Click(TimeSpan.FromMilliseconds(60));
+        Settle(TimeSpan.FromMilliseconds(300));
+    }
+
     /// <summary>Where the button named <paramref name="name"/> was last listed as clickable, in window pixels.</summary>
     public (int X, int Y) Target(string name)
     {
